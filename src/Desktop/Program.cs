@@ -1,0 +1,1 @@
+namespace Match3Hall.Desktop; public static class Program { public static int Main() => 0; }
