@@ -16,8 +16,12 @@ public static class Program
 
         var sink = new SpriteSink(resources);
         PieceArt.Draw(sink);
+        SpecialArt.Draw(sink);
+        ObstacleArt.Draw(sink);
+        CreatureArt.Draw(sink);
         DigitArt.Draw(sink);
-        Console.WriteLine($"ArtGen: {sink.Written.Count} sprites written under {resources}");
+        int sounds = args.Contains("--no-sound") ? 0 : SoundBank.Write(resources);
+        Console.WriteLine($"ArtGen: {sink.Written.Count} sprites and {sounds} sounds written under {resources}");
         if (sheet is not null)
         {
             ContactSheet.Write(sink.Written, sheet);
