@@ -19,7 +19,10 @@ public static class Program
         SpecialArt.Draw(sink);
         ObstacleArt.Draw(sink);
         CreatureArt.Draw(sink);
+        BoardArt.Draw(sink);
+        EffectArt.Draw(sink);
         DigitArt.Draw(sink);
+        UiArt.Draw(sink);
         int sounds = args.Contains("--no-sound") ? 0 : SoundBank.Write(resources);
         Console.WriteLine($"ArtGen: {sink.Written.Count} sprites and {sounds} sounds written under {resources}");
         if (sheet is not null)
