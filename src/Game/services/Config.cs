@@ -91,7 +91,7 @@ public static partial class Config
     {
         string? env = Environment.GetEnvironmentVariable("M3H_SERVER_SETTINGS");
         if (!string.IsNullOrEmpty(env)) return env;
-        return Path.Combine(dataFolder(), "servers.cfg");
+        return Path.Combine(PlayerPrefs.DefaultDirectory(), "servers.cfg");
     }
 
     private static Dictionary<string, string>? s_fileSettings;
@@ -106,6 +106,12 @@ public static partial class Config
             s_fileSettings.TryGetValue(key, out value);
             source = "servers.cfg:" + key;
         }
+        return httpsSetting(value, fallback, source);
+    }
+
+    /// <summary>The configured address without a trailing "/", or the fallback (logged) unless it is an absolute https address.</summary>
+    public static string httpsSetting(string? value, string fallback, string source)
+    {
         if (string.IsNullOrWhiteSpace(value)) return fallback;
         value = value.Trim().TrimEnd('/');
         if (!Uri.TryCreate(value, UriKind.Absolute, out Uri? uri) || uri.Scheme != Uri.UriSchemeHttps)
@@ -146,15 +152,5 @@ public static partial class Config
             Debug.LogWarning("服务器设置文件无法读取: " + path + " (" + e.Message + ")");
         }
         return result;
-    }
-
-    // Same folder rule as the settings store: $M3H_DATA_DIR, $XDG_DATA_HOME/match3hall, ~/.local/share/match3hall.
-    private static string dataFolder()
-    {
-        string? dir = Environment.GetEnvironmentVariable("M3H_DATA_DIR");
-        if (!string.IsNullOrEmpty(dir)) return dir;
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg)) return Path.Combine(xdg, "match3hall");
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "match3hall");
     }
 }

@@ -1,7 +1,5 @@
 using System.Globalization;
 using Match3Hall.Engine;
-using Object = Match3Hall.Engine.Object;
-using Random = Match3Hall.Engine.Random;
 
 namespace Match3Hall.Game;
 

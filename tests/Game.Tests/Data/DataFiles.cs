@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Match3Hall.Game;
 
 namespace Match3Hall.Game.Tests;
@@ -5,19 +6,22 @@ namespace Match3Hall.Game.Tests;
 /// <summary>Finds the packed data on disk and loads the board tables from it (text only, no sprites).</summary>
 internal static class DataFiles
 {
-    public static string ResourcesDir
+    public static string ResourcesDir => s_dir ??= FindResources();
+    private static string? s_dir;
+
+    private static string FindResources([CallerFilePath] string source = "")
     {
-        get
+        string? env = Environment.GetEnvironmentVariable("M3H_RESOURCES");
+        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return env;
+        foreach (string? start in new[] { Path.GetDirectoryName(source), AppContext.BaseDirectory })
         {
-            string? dir = AppContext.BaseDirectory;
-            while (dir != null)
+            for (string? dir = start; dir != null; dir = Path.GetDirectoryName(dir))
             {
                 if (File.Exists(Path.Combine(dir, "Match3Hall.slnx")) && Directory.Exists(Path.Combine(dir, "Resources")))
                     return Path.Combine(dir, "Resources");
-                dir = Path.GetDirectoryName(dir);
             }
-            throw new DirectoryNotFoundException("Resources folder not found above " + AppContext.BaseDirectory);
         }
+        throw new DirectoryNotFoundException("Resources folder not found above " + source);
     }
 
     public static string Read(string relative) => File.ReadAllText(Path.Combine(ResourcesDir, relative));
@@ -37,8 +41,8 @@ internal static class DataFiles
         ClearTables();
         ItemRead.parse(Read("Item.txt"), false);
         PanelRead.parse(Read("PanelBG.txt"), false);
-        RandomRead.parse(Read("Random.txt"), false);
-        DaojuRead.parse(Read("Daoju.txt"), false);
+        RandomRead.parse(Read("Random.txt"));
+        DaojuRead.parse(Read("Daoju.txt"));
         EffRead.parse(Read("Eff.txt"), false);
     }
 

@@ -126,4 +126,13 @@ public class PackedDataTests : IDisposable
             Assert.True(EffRead.m_arrEffData[id].m_fTime >= 10000, "effect " + id + " must outlive a level");
         Assert.All(EffRead.m_arrEffData.Values, e => Assert.True(e.m_fTime > 0));
     }
+
+    [Fact]
+    public void EveryTemplateAndSpriteTheTablesNameIsPacked()
+    {
+        bool packed(string path) => File.Exists(Path.Combine(DataFiles.ResourcesDir, path + ".png")) || File.Exists(Path.Combine(DataFiles.ResourcesDir, path + ".json"));
+        var missing = EffRead.m_arrEffPath.Where(kv => !packed(kv.Value)).Select(kv => "effect " + kv.Key + ": " + kv.Value).ToList();
+        missing.AddRange(ItemRead.ITEMDATA.Keys.Where(code => !packed("Item/" + code)).Select(code => "piece sprite Item/" + code));
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
+    }
 }

@@ -98,3 +98,28 @@ public class ToolsTests
         Assert.Equal(0, Tools.getRandom(0));
     }
 }
+
+[Collection("Engine")]
+public class ConfigTests
+{
+    [Theory]
+    [InlineData("https://act.example.org/", "https://act.example.org")]
+    [InlineData("  https://act.example.org:8443  ", "https://act.example.org:8443")]
+    [InlineData("http://127.0.0.1:19080", "https://fallback.example")]
+    [InlineData("not a url", "https://fallback.example")]
+    [InlineData("", "https://fallback.example")]
+    public void ServerAddressesMustBeHttps(string value, string expected)
+    {
+        Assert.Equal(expected, Config.httpsSetting(value, "https://fallback.example", "test"));
+    }
+
+    [Fact]
+    public void DefaultAddressesAreHttpsAndColumnsAreNumbered()
+    {
+        foreach (string url in new[] { Config.HTTPRUL, Config.GAMEHTTPRUL, Config.VeveZivuReGAMEHTTPRUL, Config.HallceshiHuodongRUL, Config.QINIUURL, Config.TZUURL })
+            Assert.StartsWith("https://", url);
+        Assert.EndsWith("/tamsel", Config.GAMEHTTPRUL);
+        Assert.EndsWith("/", Config.VeveZivuReGAMEHTTPRUL);
+        Assert.Equal((0, 14, 19, 46), (Config.TYPEINDEX, Config.XIAOCHU, Config.JIFEN, Config.ADDJIFEN));
+    }
+}
