@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Match3Hall.Engine;
-using Object = Match3Hall.Engine.Object;
 
 namespace Match3Hall.Game;
 

@@ -1,10 +1,9 @@
 using Match3Hall.Engine;
-using Object = Match3Hall.Engine.Object;
 
 namespace Match3Hall.Game;
 
 /// <summary>The network-wait overlay: a spinner that, after 15 seconds, opens the network-retry dialog.</summary>
-public class LoadDataImage : MyHallUIPanel
+public class LoadDataImage : MonoBehaviour
 {
     public const int TIMEOUT_SECONDS = 15;
 
@@ -18,7 +17,7 @@ public class LoadDataImage : MyHallUIPanel
         Object.DontDestroyOnLoad(gameObject);
     }
 
-    public override void init()
+    public void init()
     {
         m_fTime = Time.time;
         m_zhuan?.SetActive(true);

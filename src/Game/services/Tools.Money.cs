@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Match3Hall.Engine;
-using Random = Match3Hall.Engine.Random;
 
 namespace Match3Hall.Game;
 
