@@ -3,7 +3,7 @@ using Match3Hall.Engine;
 namespace Match3Hall.Game;
 
 /// <summary>The network-wait overlay: a spinner that, after 15 seconds, opens the network-retry dialog.</summary>
-public class LoadDataImage : MonoBehaviour
+public class LoadDataImage : MyHallUIPanel
 {
     public const int TIMEOUT_SECONDS = 15;
 
@@ -17,7 +17,7 @@ public class LoadDataImage : MonoBehaviour
         Object.DontDestroyOnLoad(gameObject);
     }
 
-    public void init()
+    public override void init()
     {
         m_fTime = Time.time;
         m_zhuan?.SetActive(true);

@@ -577,7 +577,8 @@ public partial class PlayerManager
         m_XingGetid = rec.canGet;
         if (Object.IsAlive(LevelManager.m_LevelManager))
         {
-            DQXingNumManager.SetXingNum(rec.currentStar, rec.jobStar);
+            var counter = DQXingNumManager.m_DQXingNumManager;
+            if (Object.IsAlive(counter)) counter!.SetXingNum(rec.currentStar, rec.jobStar);
             LevelManager.isYindao();
         }
     }
@@ -599,7 +600,7 @@ public partial class PlayerManager
     static Transform? messageParent()
     {
         var gm = GameManager.m_GameManager;
-        if (Object.IsAlive(gm) && Object.IsAlive(gm!.m_objUI2)) return gm.m_objUI2!.transform;
+        if (Object.IsAlive(gm) && Object.IsAlive(gm!.m_objUI2)) return gm.m_objUI2.transform;
         var map = LevelManager.m_LevelManager;
         if (Object.IsAlive(map) && Object.IsAlive(map!.m_Camera3)) return map.m_Camera3!.transform;
         return null;

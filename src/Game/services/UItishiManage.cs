@@ -250,7 +250,7 @@ public class UItishiManage : MonoBehaviour
                     m_iState = 4;
                     gameObject.SetActive(false);
                     var gm = GameManager.m_GameManager;
-                    if (Object.IsAlive(gm)) gm!.m_iState = GameManager.GAMESTATE.WaitInput;
+                    if (Object.IsAlive(gm)) gm!.m_iState = GameManager.GAMESTATE.Await;
                     YindaoManager.openYindao(GameManager.CURMAPID);
                 }
                 break;
