@@ -48,40 +48,27 @@ public static class MusicRead
     // skipped with a log line; the rest of the table still loads.
     private static void read(string text, bool logLines)
     {
-        UILoadManager.readTable(text, "music", line =>
+        Tools.readTable("music", text, line =>
         {
-            string idText = Tools.getString(ref line, ",").Trim();
+            int id = Tools.getInt(ref line);
             string path = Tools.getString(ref line, ",").Trim();
-            string loopText = Tools.getString(ref line, ",").Trim();
-            if (!int.TryParse(idText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
-            {
-                return "sound id '" + idText + "' is not an integer";
-            }
-            if (!int.TryParse(loopText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int loop))
-            {
-                return "loop flag '" + loopText + "' is not an integer";
-            }
+            int loop = Tools.getInt(ref line);
             if (MUSICRES.ContainsKey(id))
             {
-                return "duplicate sound id " + idText;
+                throw new FormatException("duplicate sound id " + id.ToString(CultureInfo.InvariantCulture));
             }
-            var clip = Resources.Load<AudioClip>(path);
-            if (clip == null)
-            {
-                return "no audio clip at " + path;
-            }
+            var clip = Resources.Load<AudioClip>(path) ?? throw new FormatException("no audio clip at " + path);
             if (MUSICRESNAME.ContainsKey(clip.name))
             {
-                return "duplicate clip name " + clip.name;
+                throw new FormatException("duplicate clip name " + clip.name);
             }
             if (logLines)
             {
-                Debug.Log("音乐" + idText + clip.name);
+                Debug.Log("音乐" + id.ToString(CultureInfo.InvariantCulture) + clip.name);
             }
             MUSICRESNAME[clip.name] = id;
             MUSICRES[id] = clip;
             MUSICLOOP[id] = loop;
-            return null;
         });
     }
 }

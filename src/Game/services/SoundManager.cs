@@ -51,8 +51,9 @@ public class SoundManager : Singleton<SoundManager>
         m_isSoundPlay = true;
         m_AudioBG.clip = clip;
         m_AudioBG.volume = m_fMaxVolume;
-        m_AudioBG.Play();
+        // The loop flag is taken when playback starts, so it is set first.
         m_AudioBG.loop = MusicRead.MUSICLOOP.TryGetValue(id, out int loop) && loop == 0;
+        m_AudioBG.Play();
     }
 
     public void stopBGSound()

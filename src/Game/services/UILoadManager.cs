@@ -193,9 +193,7 @@ public static class UILoadManager
     /// <summary>Loads a table by file name, cut at its first ".".</summary>
     internal static TextAsset? loadTableAsset(string fileName)
     {
-        int dot = fileName.IndexOf('.', StringComparison.Ordinal);
-        string name = dot >= 0 ? fileName.Substring(0, dot) : fileName;
-        return Resources.Load<TextAsset>(name);
+        return Resources.Load<TextAsset>(Tools.resName(fileName));
     }
 
     /// <summary>
@@ -204,22 +202,19 @@ public static class UILoadManager
     /// </summary>
     internal static void readIdPathTable(string text, string table, Dictionary<int, string> names, Action<int> added, bool logLines)
     {
-        readTable(text, table, line =>
+        Tools.readTable(table, text, line =>
         {
             string raw = line;
-            string idText = Tools.getString(ref line, ",");
+            string idText = Tools.getString(ref line, ",").Trim();
             string path = Tools.getString(ref line, ",").Trim();
-            if (!int.TryParse(idText.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
-            {
-                return "id '" + idText + "' is not an integer";
-            }
+            int id = int.Parse(idText, NumberStyles.Integer, CultureInfo.InvariantCulture);
             if (names.ContainsKey(id))
             {
-                return "duplicate id " + id.ToString(CultureInfo.InvariantCulture);
+                throw new FormatException("duplicate id " + idText);
             }
-            if (path.Length == 0)
+            if (path.Length == 0 || path == idText)
             {
-                return "no path";
+                throw new FormatException("no path");
             }
             if (logLines)
             {
@@ -227,42 +222,6 @@ public static class UILoadManager
             }
             names[id] = path;
             added(id);
-            return null;
         });
-    }
-
-    /// <summary>
-    /// The shape shared by the id tables: line 1 the record count n, then n records. The record
-    /// reader returns an error text for a bad line, which is logged and skipped.
-    /// </summary>
-    internal static void readTable(string text, string table, Func<string, string?> readRecord)
-    {
-        var lines = text.Replace("\r", "", StringComparison.Ordinal).Split('\n');
-        if (!int.TryParse(lines[0].Trim().TrimStart('\uFEFF'), NumberStyles.Integer, CultureInfo.InvariantCulture, out int count) || count < 0)
-        {
-            Debug.LogError(table + ": line 1: record count '" + lines[0] + "' is not a number");
-            return;
-        }
-        if (lines.Length - 1 < count)
-        {
-            Debug.LogWarning(table + ": " + count.ToString(CultureInfo.InvariantCulture) + " records announced, "
-                + (lines.Length - 1).ToString(CultureInfo.InvariantCulture) + " lines present");
-        }
-        for (int i = 1; i <= count && i < lines.Length; i++)
-        {
-            string? error;
-            try
-            {
-                error = lines[i].Trim().Length == 0 ? "empty line" : readRecord(lines[i]);
-            }
-            catch (Exception e) when (e is FormatException or OverflowException or ArgumentException)
-            {
-                error = e.Message;
-            }
-            if (error != null)
-            {
-                Debug.LogError(table + ": line " + (i + 1).ToString(CultureInfo.InvariantCulture) + " skipped: " + error);
-            }
-        }
     }
 }
