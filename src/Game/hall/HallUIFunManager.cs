@@ -1,4 +1,3 @@
-using Match3Hall.Engine;
 
 namespace Match3Hall.Game;
 

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Match3Hall.Engine;
-using Object = Match3Hall.Engine.Object;
 
 namespace Match3Hall.Game;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Match3Hall.Engine;
 
 namespace Match3Hall.Game;
 

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Match3Hall.Engine;
 using Match3Hall.Game;
 
 namespace Match3Hall.Game.Tests;
@@ -25,11 +24,7 @@ public static class ServicesStage
 
     public static void Start(string scene = Portrait)
     {
-        EngineLoop.Reset();
-        Time.UseClock(new FakeClock());
-        Resources.Mount(Path.Combine(RepoRoot(), "Resources"));
-        Platform.Audio = new SilentAudio();
-        Log.Clear();
+        Headless.Start(Path.Combine(RepoRoot(), "Resources"));
         ClearTables();
         SceneManager.Register(Portrait, s => new GameObject("Canvas").AddComponent<Canvas>(), portrait: true);
         SceneManager.Register(Landscape, s => new GameObject("Canvas").AddComponent<Canvas>(), portrait: false);
@@ -41,10 +36,7 @@ public static class ServicesStage
 
     public static void Frames(int n)
     {
-        for (int i = 0; i < n; i++)
-        {
-            EngineLoop.Tick();
-        }
+        Headless.Step(n);
     }
 
     public static void ClearTables()
@@ -68,7 +60,7 @@ public static class ServicesStage
         LevelManager.m_Camera500 = null;
     }
 
-    public static SilentAudio Audio => (SilentAudio)Platform.Audio;
+    public static SilentAudio Audio => Headless.Audio;
 
     public static TextAsset Table(string name, string text) => new(name, System.Text.Encoding.UTF8.GetBytes(text));
 }

@@ -1,4 +1,3 @@
-using Match3Hall.Engine;
 using Match3Hall.Game;
 
 namespace Match3Hall.Game.Tests;
@@ -88,16 +87,18 @@ public class SoundTests
     }
 
     [Fact]
-    public void A_finished_effect_source_is_used_again()
+    public void Finished_effect_sources_are_used_again_before_the_pool_grows()
     {
         var sm = SoundManager.Instance;
-        sm.playEFFSound(32);
-        var clip = MusicRead.MUSICRES[32];
-        var clock = (FakeClock)Time.Clock;
-        clock.Advance(clip.length + 1f);
+        for (int i = 0; i < SoundManager.INITEFFSOURCES; i++)
+        {
+            sm.playEFFSound(32);
+        }
+        Headless.Clock.Advance(MusicRead.MUSICRES[32].length + 1f);
         EngineLoop.Tick();
         sm.playEFFSound(32);
-        Assert.Equal(1, ServicesStage.Audio.Played.Select(p => p.Source).Distinct().Count());
+        Assert.Equal(SoundManager.INITEFFSOURCES, SoundManager.m_listSourceEff.Count);
+        Assert.Equal(SoundManager.INITEFFSOURCES, ServicesStage.Audio.Played.Select(p => p.Source).Distinct().Count());
     }
 
     [Fact]
