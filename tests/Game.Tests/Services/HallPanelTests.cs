@@ -99,3 +99,40 @@ public class HallPanelTests
         Assert.Single(Log.Lines, l => l.Contains("138", StringComparison.Ordinal));
     }
 }
+
+[Collection("Engine")]
+public class HallUIDepthTests
+{
+    public HallUIDepthTests()
+    {
+        ServicesStage.Start(ServicesStage.Landscape);
+    }
+
+    [Fact]
+    public void Depth_components_sort_their_canvas_once_at_start()
+    {
+        var ui = new GameObject("Ui");
+        var depth = ui.AddComponent<HallUIDepth>();
+        depth.order = 510;
+
+        var eff = new GameObject("Eff");
+        var child = new GameObject("Child").AddComponent<Canvas>();
+        child.transform.SetParent(eff.transform);
+        var effDepth = eff.AddComponent<HallUIDepth>();
+        effDepth.isUI = false;
+        effDepth.order = 20;
+
+        var hall = new GameObject("Hall").AddComponent<HallUIFunManager>();
+        hall.m_Canvas = new GameObject("HallCanvas");
+        var two = new GameObject("Two").AddComponent<HallUIDepthTwo>();
+        two.order = 300;
+
+        EngineLoop.Tick();
+        var canvas = ui.GetComponent<Canvas>()!;
+        Assert.True(canvas.overrideSorting);
+        Assert.Equal(510, canvas.sortingOrder);
+        Assert.Equal(20, child.sortingOrder);
+        Assert.Equal(300, hall.m_Canvas.GetComponent<Canvas>()!.sortingOrder);
+        Assert.NotNull(two.GetComponent<Canvas>());
+    }
+}
