@@ -13,8 +13,6 @@ public class GameInitManager
 
     public static string m_SceneName = "Hall";
     public static int m_NextStateNum;
-    public static List<HttpChongshiPost> m_listHttpPost = new();
-    public static List<HttpChongshiGet> m_listHttpGet = new();
 
     public GameObject? m_LateGQGameObject;
     public GameObject? m_DangqianGQObj;
@@ -46,11 +44,6 @@ public class GameInitManager
         if (Object.IsAlive(LevelManager.m_Camera500))
         {
             return LevelManager.m_Camera500;
-        }
-        var board = GameManager.m_GameManager;
-        if (Object.IsAlive(board) && Object.IsAlive(board!.m_objUI3))
-        {
-            return board.m_objUI3!.transform;
         }
         var hall = HallUIFunManager.m_HallUIFunManager;
         if (Object.IsAlive(hall) && Object.IsAlive(hall!.m_Canvas4_510))

@@ -59,7 +59,5 @@ public class GameInitManagerTests
     {
         Assert.Same(GameInitManager.GIM_Manager(), GameInitManager.GIM_Manager());
         Assert.True(GameInitManager.GetPingTai());
-        Assert.NotNull(GameInitManager.m_listHttpGet);
-        Assert.NotNull(GameInitManager.m_listHttpPost);
     }
 }
