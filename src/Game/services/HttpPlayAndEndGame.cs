@@ -1,7 +1,7 @@
 namespace Match3Hall.Game;
 
 /// <summary>A queued level report: the begin request, the used props and the end report.</summary>
-public class HttpPlayAndEndGame
+public partial class HttpPlayAndEndGame
 {
     public string httpid = "";
     public string playurl = "";
@@ -45,11 +45,16 @@ public class HttpPlayAndEndGame
         listdaoju.RemoveRange(0, Math.Min(sent.Count, listdaoju.Count));
         if (endjson != null && endjson.endTime != 0)
         {
-            http.linkHttpPost2(Config.VeveZivuReGAMEHTTPRUL + GameManager.HttpTopStr + "/end/" + Uri.EscapeDataString(uuid),
+            string top = "eliminate";
+            levelPath(ref top);
+            http.linkHttpPost2(Config.VeveZivuReGAMEHTTPRUL + top + "/end/" + Uri.EscapeDataString(uuid),
                 HttpJson.ToJson(endjson), callbackEndGame, httpid);
         }
         return -1;
     }
+
+    /// <summary>The first path word of the level calls, from the board.</summary>
+    static partial void levelPath(ref string top);
 
     public void callbackPlayGame(HttpWWWReply? www)
     {

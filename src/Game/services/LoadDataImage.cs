@@ -3,7 +3,7 @@ using Match3Hall.Engine;
 namespace Match3Hall.Game;
 
 /// <summary>The network-wait overlay: a spinner that, after 15 seconds, opens the network-retry dialog.</summary>
-public class LoadDataImage : MyHallUIPanel
+public partial class LoadDataImage : MyHallUIPanel
 {
     public const int TIMEOUT_SECONDS = 15;
 
@@ -50,13 +50,17 @@ public class LoadDataImage : MyHallUIPanel
         }
     }
 
+    static partial void boardLoaded(ref bool loaded);
+
     void openRetry()
     {
         var parent = GameInitManager.GetMessParentObj();
         if (parent != null)
         {
             GameObject? dialog;
-            if (Object.IsAlive(LevelManager.m_LevelManager) || Object.IsAlive(GameManager.m_GameManager))
+            bool board = false;
+            boardLoaded(ref board);
+            if (Object.IsAlive(LevelManager.m_LevelManager) || board)
             {
                 dialog = UILoadManager.getMinUIObj(UItishiManage.PANEL_RETRY_GAME, parent, true);
             }

@@ -599,8 +599,9 @@ public partial class PlayerManager
     /// <summary>Where the player state puts its short messages: the board's UI layer, else the level map's.</summary>
     static Transform? messageParent()
     {
-        var gm = GameManager.m_GameManager;
-        if (Object.IsAlive(gm) && Object.IsAlive(gm!.m_objUI2)) return gm.m_objUI2.transform;
+        Transform? board = null;
+        boardMessageParent(ref board);
+        if (board != null) return board;
         var map = LevelManager.m_LevelManager;
         if (Object.IsAlive(map) && Object.IsAlive(map!.m_Camera3)) return map.m_Camera3!.transform;
         return null;
@@ -621,8 +622,7 @@ public partial class PlayerManager
         if (www != null)
         {
             ShowMessage(Tools.GetExcleData("无网络，请检查网络连接", language), parent);
-            var gm = GameManager.m_GameManager;
-            if (Object.IsAlive(gm) && gm!.m_iState == GameManager.GAMESTATE.Suspend) gm.m_iState = gm.m_DangqianState;
+            boardResume();
             return;
         }
         var prop = m_ListPlayerProp.Find(p => p.m_PropID == propId);
@@ -639,7 +639,12 @@ public partial class PlayerManager
             HttpManager.BODY_NULL, callbackUserProp, false, false, false);
     }
 
-    public void callbackUserProp(HttpWebReply? www) => BottomPropManager.BackoverUserDaoju();
+    public void callbackUserProp(HttpWebReply? www) => boardPropUsed();
+
+    // The board's side of the player state (its UI layer, its pause, its prop bar).
+    static partial void boardMessageParent(ref Transform? parent);
+    static partial void boardResume();
+    static partial void boardPropUsed();
 
     public void callbackUseDaoju(HttpWWWReply? www)
     {

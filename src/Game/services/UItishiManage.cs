@@ -5,7 +5,7 @@ namespace Match3Hall.Game;
 /// <summary>The component behind the small hint panels: the short timed message, the level-goal banner,
 /// the shop's purchase confirmation, the network-retry dialog, the logout confirmation, the strategy
 /// button and the Lantern Festival row. Each template wires the fields and buttons it needs.</summary>
-public class UItishiManage : MonoBehaviour
+public partial class UItishiManage : MonoBehaviour
 {
     /// <summary>Hall panel of the short message.</summary>
     public const int PANEL_MESSAGE = 30;
@@ -185,8 +185,7 @@ public class UItishiManage : MonoBehaviour
 
     public void ChongshiClick()
     {
-        var gm = GameManager.m_GameManager;
-        if (Object.IsAlive(gm)) gm!.RLinkHttp();
+        boardRetry();
         gameObject.SetActive(false);
     }
 
@@ -249,9 +248,7 @@ public class UItishiManage : MonoBehaviour
                 {
                     m_iState = 4;
                     gameObject.SetActive(false);
-                    var gm = GameManager.m_GameManager;
-                    if (Object.IsAlive(gm)) gm!.m_iState = GameManager.GAMESTATE.Await;
-                    YindaoManager.openYindao(GameManager.CURMAPID);
+                    boardBannerDone();
                 }
                 break;
         }
@@ -261,6 +258,10 @@ public class UItishiManage : MonoBehaviour
             m_DaojutishiState = 2;
         }
     }
+
+    // The board's side: the level report retry, and play starting after the banner.
+    partial void boardRetry();
+    partial void boardBannerDone();
 
     void setBannerScale()
     {
