@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Debug = Match3Hall.Engine.Debug;
 using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
 using System.Reflection.PortableExecutable;

@@ -5,6 +5,8 @@ using Color = Raylib_cs.Color;
 using EngineColor = Match3Hall.Engine.Color;
 using EngineTexture = Match3Hall.Engine.Texture2D;
 using Texture2D = Raylib_cs.Texture2D;
+using Vector2 = System.Numerics.Vector2;
+using Vector4 = Match3Hall.Engine.Vector4;
 
 namespace Match3Hall.Desktop;
 
@@ -116,7 +118,7 @@ public sealed class Renderer : IDisposable
 
     private void SetClip(Rect? clip)
     {
-        if (clip == currentClip)
+        if (SameClip(clip, currentClip))
             return;
         Rlgl.DrawRenderBatchActive();
         if (clip is { } c)
@@ -133,6 +135,9 @@ public sealed class Renderer : IDisposable
         }
         currentClip = clip;
     }
+
+    private static bool SameClip(Rect? a, Rect? b)
+        => a is { } x ? b is { } y && x.x == y.x && x.y == y.y && x.width == y.width && x.height == y.height : b is null;
 
     private void SetTransform(DrawCommand cmd)
     {
@@ -249,7 +254,7 @@ public sealed class Renderer : IDisposable
         }
         fixed (byte* data = rgba)
         {
-            var image = new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Raylib_cs.Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var t = Raylib.LoadTextureFromImage(image);
             // Codes and pixel art stay sharp.
             Raylib.SetTextureFilter(t, TextureFilter.Point);
