@@ -65,5 +65,5 @@ stop_xvfb() {
 
 # build_game OUTDIR : Release build of the desktop program into OUTDIR.
 build_game() {
-    dotnet build "$REPO/src/Desktop/Desktop.csproj" -c Release -o "$1" -nologo -v quiet -clp:ErrorsOnly
+    dotnet build "$REPO/src/Desktop/Desktop.csproj" -c Release -o "$1" -nologo -v quiet "-clp:ErrorsOnly;NoSummary"
 }

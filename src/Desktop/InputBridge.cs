@@ -7,6 +7,10 @@ namespace Match3Hall.Desktop;
 public sealed class InputBridge
 {
     private static readonly (KeyboardKey Key, KeyCode Code)[] Keys = BuildKeys();
+    private static readonly Dictionary<KeyboardKey, KeyCode> KeyMap = Keys.ToDictionary(k => k.Key, k => k.Code);
+
+    // The smoke test turns this on to see that a click arrives where it was aimed.
+    private readonly bool logInput = Environment.GetEnvironmentVariable("M3H_LOG_INPUT") == "1";
 
     private static (KeyboardKey, KeyCode)[] BuildKeys()
     {
@@ -37,13 +41,24 @@ public sealed class InputBridge
         float y = (m.Y - view.Y) / view.Scale;
         feed.SetPointer(x, designHeight - y);
 
+        if (logInput && Raylib.IsMouseButtonPressed(MouseButton.Left))
+            Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"input: pointer down at {x:0},{designHeight - y:0} of {designWidth}x{designHeight}"));
         Button(feed, 0, MouseButton.Left);
         Button(feed, 1, MouseButton.Right);
         Button(feed, 2, MouseButton.Middle);
 
+        // The queue keeps taps that went down and up between two frames.
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (!KeyMap.TryGetValue(k, out var code))
+                continue;
+            feed.PressKey(code);
+            if (logInput)
+                Debug.Log($"input: key {code}");
+        }
         foreach (var (key, code) in Keys)
         {
-            if (Raylib.IsKeyPressed(key) || (code == KeyCode.Backspace && Raylib.IsKeyPressedRepeat(key)))
+            if (code == KeyCode.Backspace && Raylib.IsKeyPressedRepeat(key))
                 feed.PressKey(code);
             if (Raylib.IsKeyDown(key))
                 feed.HeldKeys.Add(code);

@@ -60,7 +60,7 @@ for scene in "${scenes[@]}"; do
 done
 
 # 3. The default start: window appears, a screen grab is not blank, a click is taken, Escape, then quit.
-"$GAME" "${COMMON_ARGS[@]}" >"$WORK/run.log" 2>&1 &
+M3H_LOG_INPUT=1 "$GAME" "${COMMON_ARGS[@]}" >"$WORK/run.log" 2>&1 &
 pid=$!
 wid=""
 for i in $(seq 1 300); do
@@ -85,10 +85,26 @@ eval "$(xdotool getwindowgeometry --shell "$wid")"
 # A click must be held for at least one frame to be seen.
 xdotool mousemove --window "$wid" $((WIDTH / 2)) $((HEIGHT / 2)) mousedown 1 sleep 0.05 mouseup 1
 sleep 0.5
-if kill -0 $pid 2>/dev/null; then ok "survives a click"; else fail "died after a click: $(tail -5 "$WORK/run.log")"; fi
+if ! kill -0 $pid 2>/dev/null; then
+    fail "died after a click: $(tail -5 "$WORK/run.log")"
+else
+    # The click must reach the game at the middle of the design screen (the picture is letterboxed).
+    at="$(grep -o 'pointer down at [0-9-]*,[0-9-]* of [0-9]*x[0-9]*' "$WORK/run.log" | tail -1)"
+    if [ -z "$at" ]; then
+        fail "click not seen by the game"
+    else
+        read -r px py dw dh < <(sed -E 's/pointer down at ([0-9-]+),([0-9-]+) of ([0-9]+)x([0-9]+)/\1 \2 \3 \4/' <<<"$at")
+        if [ $((px - dw / 2)) -ge -3 ] && [ $((px - dw / 2)) -le 3 ] && [ $((py - dh / 2)) -ge -3 ] && [ $((py - dh / 2)) -le 3 ]; then
+            ok "click arrives at the design centre ($px,$py of ${dw}x$dh)"
+        else
+            fail "click arrived at $px,$py, expected the centre of ${dw}x$dh"
+        fi
+    fi
+fi
 
-xdotool key --window "$wid" Escape 2>/dev/null
+xdotool windowfocus --sync "$wid" 2>/dev/null; xdotool key Escape 2>/dev/null
 sleep 0.5
+if grep -q "input: key Escape" "$WORK/run.log"; then ok "Escape reaches the game as the back key"; else fail "Escape not seen by the game"; fi
 # Escape is the game's back key; whatever it did, a close request must end the program cleanly.
 kill -0 $pid 2>/dev/null && kill -TERM $pid
 rc=""
