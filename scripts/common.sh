@@ -63,7 +63,15 @@ stop_xvfb() {
     fi
 }
 
-# build_game OUTDIR : Release build of the desktop program into OUTDIR.
+# build_game OUTDIR : Release build of the desktop program into OUTDIR; its output only shows on failure.
 build_game() {
-    dotnet build "$REPO/src/Desktop/Desktop.csproj" -c Release -o "$1" -nologo -v quiet "-clp:ErrorsOnly;NoSummary"
+    local log
+    log="$(mktemp)"
+    if dotnet build "$REPO/src/Desktop/Desktop.csproj" -c Release -o "$1" -nologo >"$log" 2>&1; then
+        rm -f "$log"
+    else
+        grep -E "error|Error" "$log" >&2 || cat "$log" >&2
+        rm -f "$log"
+        return 1
+    fi
 }
