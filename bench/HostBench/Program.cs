@@ -45,20 +45,29 @@ public static class Program
         host.Open();
         SceneManager.LoadScene(BenchScene.Name);
 
-        for (int i = 0; i < 60; i++) { host.Frame(); host.Present(); }
-        var hostTimes = Measure(frames, () => { host.Frame(); host.Present(); });
-        int commands = host.LastCommandCount, switches = host.LastTextureSwitches;
-
         var bare = new BareLoop(host);
-        for (int i = 0; i < 60; i++) bare.Frame(i);
+        for (int i = 0; i < 60; i++) { host.Frame(); host.Present(); bare.Frame(i); }
+        // Interleaved blocks, so that a busy moment of the machine hits both loops alike.
+        var hostTimes = new List<double>();
+        var bareTimes = new List<double>();
         int frame = 60;
-        var bareTimes = Measure(frames, () => bare.Frame(frame++));
+        const int blocks = 10;
+        for (int b = 0; b < blocks; b++)
+        {
+            hostTimes.AddRange(Measure(frames / blocks, () => { host.Frame(); host.Present(); }));
+            bareTimes.AddRange(Measure(frames / blocks, () => bare.Frame(frame++)));
+        }
+        int commands = host.LastCommandCount, switches = host.LastTextureSwitches;
         bare.Dispose();
 
-        Console.WriteLine($"frames measured: {frames} each, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, design 640x1138");
-        Console.WriteLine($"host: {Summary(hostTimes)}  ({commands} draw commands, {switches} texture switches a frame)");
-        Console.WriteLine($"bare: {Summary(bareTimes)}  (atlas + raylib font: 2 textures)");
-        double ratio = Median(hostTimes) / Median(bareTimes);
+        // Where the host's time goes, without presenting.
+        var tick = Measure(200, EngineLoop.Tick);
+        var build = Measure(200, () => DrawList.Build());
+        Console.WriteLine($"frames measured: {frames / blocks * blocks} each, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, design 640x1138");
+        Console.WriteLine($"host: {Summary(hostTimes.ToArray())}  ({commands} draw commands, {switches} texture switches a frame)");
+        Console.WriteLine($"bare: {Summary(bareTimes.ToArray())}  (atlas + raylib font: 2 textures)");
+        Console.WriteLine($"host parts: engine tick {Summary(tick)}; draw list {Summary(build)}");
+        double ratio = Median(hostTimes.ToArray()) / Median(bareTimes.ToArray());
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio host/bare (median): {ratio:0.00} (aim <= 1.25)"));
         return 0;
     }
