@@ -13,6 +13,8 @@ public class GameInitManager
 
     public static string m_SceneName = "Hall";
     public static int m_NextStateNum;
+    public static List<HttpChongshiPost> m_listHttpPost = new();
+    public static List<HttpChongshiGet> m_listHttpGet = new();
 
     public GameObject? m_LateGQGameObject;
     public GameObject? m_DangqianGQObj;
