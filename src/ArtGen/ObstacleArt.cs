@@ -182,18 +182,20 @@ public static class ObstacleArt
     /// <summary>Spreading goo: a chocolate-purple blob with drips and shiny bubbles.</summary>
     private static void Goo(SKCanvas c)
     {
-        using var blob = new SKPath();
-        var pts = new List<SKPoint>();
+        // a soft lumpy blob: a core with lobes merged into one outline
+        var body = Ink.Circle(42, 44, 27);
         var rng = new Ink.Rng(35);
-        for (int i = 0; i < 12; i++)
+        for (int i = 0; i < 7; i++)
         {
-            float a = (float)(i * Math.PI * 2 / 12);
-            float r = (i % 2 == 0 ? 36 : 30) + rng.Range(-2, 2);
-            pts.Add(new SKPoint(42 + r * MathF.Cos(a), 42 + r * MathF.Sin(a)));
+            float a = i * 0.8976f + rng.Range(-0.2f, 0.2f), d = rng.Range(18, 21);
+            using var lobe = Ink.Circle(42 + d * MathF.Cos(a), 44 + d * MathF.Sin(a) * 0.85f, rng.Range(10, 14));
+            var merged = body.Op(lobe, SKPathOp.Union);
+            body.Dispose();
+            body = merged;
         }
-        using var body = Ink.RoundedPoly([.. pts], 0.5f);
         var color = Ink.Hex(0x7A3E6A);
         Ink.Candy(c, body, color, 2.6f, true, 0.6f);
+        body.Dispose();
         using (var drip = Ink.Fill(Ink.Darken(color, 0.1f)))
         {
             c.DrawRoundRect(new SKRect(24, 60, 31, 79), 3.5f, 3.5f, drip);

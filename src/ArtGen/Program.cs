@@ -28,6 +28,7 @@ public static class Program
         if (sheet is not null)
         {
             ContactSheet.Write(sink.Written, sheet);
+            ContactSheet.WriteMock(sink.Written, Path.Combine(Path.GetTempPath(), "mock.png"));
             Console.WriteLine($"ArtGen: contact sheet {sheet}");
         }
         return 0;

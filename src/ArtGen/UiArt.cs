@@ -362,7 +362,36 @@ public static class UiArt
 
     private static void Map(SKCanvas c)
     {
-        Sky(c, 640, 1138, 2);
+        // a garden seen from above: meadow, patches of lighter grass, a pond, flowers
+        var all = new SKRect(0, 0, 640, 1138);
+        using (var f = Ink.Fill(SKColors.White))
+        {
+            f.Shader = Ink.Vertical(all, Ink.Hex(0x9BE27A), Ink.Hex(0x6CCB5A), Ink.Hex(0x8FDC70));
+            c.DrawRect(all, f);
+        }
+        var grass = new Ink.Rng(4);
+        using (var patch = Ink.Fill(Ink.Hex(0xC4F29A, 90)))
+            for (int i = 0; i < 16; i++)
+                c.DrawOval(grass.Range(0, 640), grass.Range(0, 1138), grass.Range(40, 110), grass.Range(20, 50), patch);
+        for (int i = 0; i < 60; i++)
+        {
+            float x = grass.Range(0, 640), y = grass.Range(0, 1138), s = grass.Range(3, 5);
+            using var petal = Ink.Fill(Ink.Hex(new[] { 0xFFFFFFu, 0xFFE04Au, 0xFF8AC0u }[i % 3], 220));
+            for (int k = 0; k < 5; k++) c.DrawCircle(x + s * MathF.Cos(k * 1.2566f), y + s * MathF.Sin(k * 1.2566f), s * 0.8f, petal);
+            using var centre = Ink.Fill(Ink.Hex(0xFFB21A));
+            c.DrawCircle(x, y, s * 0.6f, centre);
+        }
+        using (var pond = Ink.Fill(SKColors.White))
+        {
+            var r = new SKRect(430, 560, 610, 660);
+            pond.Shader = Ink.Vertical(r, Ink.Hex(0x8FD8FF), Ink.Hex(0x3EA8FF));
+            using var shore = Ink.Stroke(Ink.Hex(0xE8D8A0), 8);
+            c.DrawOval(r, shore);
+            c.DrawOval(r, pond);
+            using var glint = Ink.Stroke(Ink.Hex(0xFFFFFF, 170), 3);
+            c.DrawLine(470, 590, 510, 590, glint);
+            c.DrawLine(530, 620, 560, 620, glint);
+        }
         // a winding sandy path for the level buttons
         using var road = new SKPath();
         road.MoveTo(320, 1160);
@@ -377,7 +406,12 @@ public static class UiArt
         dots.PathEffect = SKPathEffect.CreateDash([2, 22], 0);
         c.DrawPath(road, dots);
         var rng = new Ink.Rng(8);
-        for (int i = 0; i < 10; i++) Tree(c, i % 2 == 0 ? rng.Range(30, 150) : rng.Range(490, 610), 80 + i * 105 + rng.Range(-20, 20), rng.Range(0.8f, 1.2f));
+        var pondArea = new SKRect(400, 500, 640, 700);
+        for (int i = 0; i < 10; i++)
+        {
+            float x = i % 2 == 0 ? rng.Range(30, 150) : rng.Range(490, 610), y = 80 + i * 105 + rng.Range(-20, 20), s = rng.Range(0.8f, 1.2f);
+            if (!pondArea.Contains(x, y)) Tree(c, x, y, s);
+        }
     }
 
     private static void Tree(SKCanvas c, float x, float y, float s)
