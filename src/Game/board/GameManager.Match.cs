@@ -1,4 +1,5 @@
 using Match3Hall.Engine;
+using Object = Match3Hall.Engine.Object;
 
 namespace Match3Hall.Game;
 

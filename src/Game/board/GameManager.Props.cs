@@ -1,4 +1,5 @@
 using Match3Hall.Engine;
+using Object = Match3Hall.Engine.Object;
 
 namespace Match3Hall.Game;
 
@@ -95,7 +96,7 @@ public partial class GameManager
         if (refuse < 0) return true;
         if (it.m_arrData[refuse] == -1)
         {
-            LevelManager.SetGameMessageFun(Tools.GetExcleData(DAOJUREFUSE, PlayerManager.PM_Manager().language));
+            LevelManager.SetGameMessageFun(Tools.GetExcleData(DAOJUREFUSE, PlayerManager.language));
             return true;
         }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Match3Hall.Engine;
+using Object = Match3Hall.Engine.Object;
 
 namespace Match3Hall.Game;
 
@@ -176,10 +177,12 @@ public partial class GameManager
         {
             if (m_iCurNum < map.m_listStar[j] || m_listStart.Count >= j + 1) continue;
             EffData e = ResPoolManager.getEff(46);
-            if (j < m_listStarObj.Count && Object.IsAlive(m_listStarObj[j])) e.m_objEff.transform.SetParent(m_listStarObj[j].transform);
-            e.m_objEff.transform.localPosition = Vector3.zero;
-            e.m_objEff.transform.localScale = Vector3.one;
             m_listStart.Add(e);
+            if (!Object.IsAlive(e.m_objEff)) continue;
+            Transform t = e.m_objEff!.transform;
+            if (j < m_listStarObj.Count && Object.IsAlive(m_listStarObj[j])) t.SetParent(m_listStarObj[j].transform);
+            t.localPosition = Vector3.zero;
+            t.localScale = Vector3.one;
         }
     }
 
@@ -198,7 +201,7 @@ public partial class GameManager
         int font = kind >= 1 && kind <= 6 ? kind : 0;
         if (j.m_text != null && font < m_listMaterial.Count) j.m_text.outlineColor = m_listMaterial[font];
         int jifen = item.m_arrData[Config.JIFEN];
-        if (jifen != 0) j.m_text.text = (jifen * m_iJifenBeiShu * m_iLianjiBeishu).ToString(CultureInfo.InvariantCulture);
+        if (jifen != 0 && j.m_text != null) j.m_text.text = (jifen * m_iJifenBeiShu * m_iLianjiBeishu).ToString(CultureInfo.InvariantCulture);
         addNum(jifen);
     }
 
@@ -208,7 +211,7 @@ public partial class GameManager
         if (item.m_iType == 0) return;
         JifenItem j = getLostLife();
         placeJifen(j, item);
-        if (item.m_arrData[Config.JIFEN] != 0) j.m_text.text = (-item.m_iAtkLife).ToString(CultureInfo.InvariantCulture);
+        if (item.m_arrData[Config.JIFEN] != 0 && j.m_text != null) j.m_text.text = (-item.m_iAtkLife).ToString(CultureInfo.InvariantCulture);
     }
 
     void placeJifen(JifenItem j, Item item)
@@ -262,10 +265,14 @@ public partial class GameManager
     void startOverBanner()
     {
         EffData e = ResPoolManager.getEff(86);
-        e.m_objEff.transform.SetParent(getBoardTrans());
-        e.m_objEff.transform.localScale = Vector3.one;
-        e.m_objEff.transform.localPosition = new Vector3(0, 100, 0);
-        e.m_objEff.SetActive(true);
+        if (Object.IsAlive(e.m_objEff))
+        {
+            Transform t = e.m_objEff!.transform;
+            t.SetParent(getBoardTrans());
+            t.localScale = Vector3.one;
+            t.localPosition = new Vector3(0, 100, 0);
+            e.m_objEff.SetActive(true);
+        }
         Singleton<SoundManager>.Instance.playBGSound(6);
         m_fPlayDaojuEffTime = Time.time;
         m_iState = GAMESTATE.ShowFrelmEff;

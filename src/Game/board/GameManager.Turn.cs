@@ -1,5 +1,6 @@
 using System.Globalization;
 using Match3Hall.Engine;
+using Object = Match3Hall.Engine.Object;
 
 namespace Match3Hall.Game;
 
@@ -668,11 +669,13 @@ public partial class GameManager
     EffData placeEff(int id, int x, int y)
     {
         EffData e = ResPoolManager.getEff(id);
-        Transform t = e.m_objEff.transform;
+        GameObject? o = e.m_objEff;
+        if (!Object.IsAlive(o)) return e;
+        Transform t = o!.transform;
         t.SetParent(getBoardTrans());
         t.localScale = Vector3.one;
         t.localPosition = Tools.getPosChangeEff(x, y);
-        e.m_objEff.SetActive(true);
+        o.SetActive(true);
         return e;
     }
 }
