@@ -1,1 +1,46 @@
-namespace Match3Hall.ArtGen; public static class Program { public static int Main() => 0; }
+namespace Match3Hall.ArtGen;
+
+/// <summary>Draws every sprite and synthesises every sound into the Resources folder.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        string? resources = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal));
+        resources ??= FindRepoResources();
+        if (resources is null)
+        {
+            Console.Error.WriteLine("ArtGen: cannot find Match3Hall.slnx above the current folder; pass the Resources folder.");
+            return 1;
+        }
+        string? sheet = args.Contains("--no-sheet") ? null : Path.Combine(Path.GetTempPath(), "contact.png");
+
+        var sink = new SpriteSink(resources);
+        PieceArt.Draw(sink);
+        SpecialArt.Draw(sink);
+        ObstacleArt.Draw(sink);
+        CreatureArt.Draw(sink);
+        BoardArt.Draw(sink);
+        EffectArt.Draw(sink);
+        DigitArt.Draw(sink);
+        UiArt.Draw(sink);
+        int sounds = args.Contains("--no-sound") ? 0 : SoundBank.Write(resources);
+        Console.WriteLine($"ArtGen: {sink.Written.Count} sprites and {sounds} sounds written under {resources}");
+        if (sheet is not null)
+        {
+            ContactSheet.Write(sink.Written, sheet);
+            ContactSheet.WriteMock(sink.Written, Path.Combine(Path.GetTempPath(), "mock.png"));
+            Console.WriteLine($"ArtGen: contact sheet {sheet}");
+        }
+        return 0;
+    }
+
+    private static string? FindRepoResources()
+    {
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Match3Hall.slnx")))
+                return Path.Combine(dir.FullName, "Resources");
+        }
+        return null;
+    }
+}

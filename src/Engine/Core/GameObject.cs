@@ -1,0 +1,174 @@
+namespace Match3Hall.Engine;
+
+/// <summary>An object of a scene: a transform, components and an active flag.</summary>
+public sealed class GameObject : Object
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    public GameObject() : this("New Game Object") { }
+
+    public GameObject(string name) : this(name, isTemplate: false) { }
+
+    public GameObject(string name, params Type[] components) : this(name, isTemplate: false)
+    {
+        foreach (var t in components) AddComponent(t);
+    }
+
+    internal GameObject(string name, bool isTemplate)
+    {
+        this.name = name;
+        IsTemplate = isTemplate;
+        transform = new Transform();
+        transform.Attach(this);
+        _components.Add(transform);
+        if (!isTemplate) SceneManager.AddRoot(this);
+    }
+
+    public Transform transform { get; }
+    public string tag { get; set; } = "Untagged";
+    public int layer { get; set; }
+
+    /// <summary>Template objects (loaded prototypes) are never updated or drawn.</summary>
+    public bool IsTemplate { get; internal set; }
+    internal bool IsLive => !IsTemplate && !destroyed;
+
+    public bool activeSelf => _activeSelf;
+    public bool activeInHierarchy => !destroyed && !IsTemplate && _activeSelf && (transform.parent is null || transform.parent.gameObject.activeInHierarchy);
+    internal bool activeInTemplateHierarchy => _activeSelf && (transform.parent is null || transform.parent.gameObject.activeInTemplateHierarchy);
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value) return;
+        bool wasActive = activeInHierarchy;
+        _activeSelf = value;
+        if (!IsLive) return;
+        bool nowActive = activeInHierarchy;
+        if (!wasActive && nowActive) EngineLoop.Activate(this);
+        else if (wasActive && !nowActive) EngineLoop.Deactivate(this);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
+
+    public Component AddComponent(Type type)
+    {
+        if (type == typeof(Transform)) return transform;
+        var c = (Component)(Activator.CreateInstance(type) ?? throw new InvalidOperationException("cannot create " + type.Name));
+        AttachComponent(c);
+        if (IsLive && activeInHierarchy) EngineLoop.Awaken(c);
+        return c;
+    }
+
+    internal void AttachComponent(Component c)
+    {
+        c.Attach(this);
+        _components.Add(c);
+        EngineLoop.Register(c);
+    }
+
+    internal void RemoveComponent(Component c)
+    {
+        if (c is Transform || !_components.Remove(c)) return;
+        if (c.enabledCalled) { c.enabledCalled = false; c.InvokeOnDisable(); }
+        if (c.awoken) c.InvokeOnDestroy();
+        c.destroyed = true;
+        EngineLoop.Unregister(c);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components) if (c is T t) return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type) => _components.FirstOrDefault(type.IsInstanceOfType);
+
+    public T[] GetComponents<T>() where T : class => _components.OfType<T>().ToArray();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy && IsLive) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in transform.Children)
+        {
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        Collect(this, list, includeInactive);
+        return list.ToArray();
+
+        static void Collect(GameObject go, List<T> into, bool inactive)
+        {
+            if (!inactive && go.IsLive && !go.activeInHierarchy) return;
+            into.AddRange(go._components.OfType<T>());
+            foreach (var child in go.transform.Children) Collect(child.gameObject, into, inactive);
+        }
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            var c = t.gameObject.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Finds an active object by name, or by a path "root/child/grandchild".</summary>
+    public static GameObject? Find(string nameOrPath)
+    {
+        var parts = nameOrPath.Trim('/').Split('/');
+        foreach (var root in SceneManager.AllRoots())
+        {
+            if (parts.Length > 1)
+            {
+                if (root.name != parts[0] || !root.activeInHierarchy) continue;
+                var t = root.transform.Find(string.Join('/', parts.Skip(1)));
+                if (t is not null && t.gameObject.activeInHierarchy) return t.gameObject;
+                continue;
+            }
+            var hit = FindDeep(root, parts[0]);
+            if (hit is not null) return hit;
+        }
+        return null;
+
+        static GameObject? FindDeep(GameObject go, string n)
+        {
+            if (!go.activeInHierarchy) return null;
+            if (go.name == n) return go;
+            foreach (var c in go.transform.Children)
+            {
+                var hit = FindDeep(c.gameObject, n);
+                if (hit is not null) return hit;
+            }
+            return null;
+        }
+    }
+
+    internal void DestroyNow()
+    {
+        if (destroyed) return;
+        bool wasActive = activeInHierarchy;
+        foreach (var child in transform.Children.ToArray()) child.gameObject.DestroyNow();
+        foreach (var c in _components.ToArray())
+        {
+            if (wasActive && c.enabledCalled) { c.enabledCalled = false; c.InvokeOnDisable(); }
+            if (c.awoken) { try { c.InvokeOnDestroy(); } catch (Exception e) { Debug.LogError($"OnDestroy of {c.GetType().Name} failed: {e.Message}"); } }
+            c.destroyed = true;
+            EngineLoop.Unregister(c);
+        }
+        destroyed = true;
+        transform.DetachFromParent();
+        SceneManager.RemoveRoot(this);
+    }
+}

@@ -1,0 +1,87 @@
+namespace Match3Hall.Engine;
+
+/// <summary>
+/// Runs the engine without a window: a fixed clock, silent audio, a private data folder and scripted
+/// pointer input. Tests, benchmarks and tools use it.
+/// </summary>
+public static class Headless
+{
+    public static FakeClock Clock { get; private set; } = new();
+    public static SilentAudio Audio { get; private set; } = new();
+
+    /// <summary>Resets the engine and prepares a fresh headless run.</summary>
+    public static void Start(string? resourcesDir = null, string? dataDir = null, int seed = 12345, bool quietLog = true)
+    {
+        EngineLoop.Reset();
+        Application.ResetForTests();
+        Clock = new FakeClock();
+        Time.UseClock(Clock);
+        Audio = new SilentAudio();
+        Platform.Audio = Audio;
+        Platform.Statistics = new RecordingStatistics();
+        Platform.Urls = new RecordingUrlOpener();
+        Platform.Android = new NullAndroidBridge();
+        Random.Seed(seed);
+        Resources.Mount(resourcesDir ?? Resources.Root);
+        dataDir ??= Path.Combine(Path.GetTempPath(), "m3h-test-" + Guid.NewGuid().ToString("N"));
+        PlayerPrefs.Close(flush: false);
+        PlayerPrefs.Open(dataDir);
+        Platform.Files = new LocalFileSystem(dataDir);
+        if (quietLog) Log.Sink = null;
+        Log.Clear();
+        TemplateLoader.ClearProblems();
+    }
+
+    public static string DataDir => PlayerPrefs.Store.Folder;
+
+    public static void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) EngineLoop.Tick();
+    }
+
+    /// <summary>Steps until the condition holds; false when the frame cap is reached first.</summary>
+    public static bool RunUntil(Func<bool> condition, int maxFrames = 6000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            EngineLoop.Tick();
+        }
+        return condition();
+    }
+
+    /// <summary>Pointer position in centre-origin design units (y up), as the UI places objects.</summary>
+    public static void PointerAt(Vector2 design)
+    {
+        var s = SceneManager.GetActiveScene();
+        Input.Feed.SetPointer(design.x + s.designWidth / 2f, design.y + s.designHeight / 2f);
+    }
+
+    /// <summary>Press, hold for a frame and release at one point.</summary>
+    public static void Click(Vector2 design)
+    {
+        PointerAt(design);
+        Input.Feed.SetButton(0, true);
+        Step(2);
+        Input.Feed.SetButton(0, false);
+        Step(1);
+    }
+
+    /// <summary>Press at one point, move over a few frames to another, release.</summary>
+    public static void Drag(Vector2 from, Vector2 to, int frames = 4)
+    {
+        PointerAt(from);
+        Input.Feed.SetButton(0, true);
+        Step(1);
+        for (int i = 1; i <= frames; i++)
+        {
+            PointerAt(Vector2.Lerp(from, to, i / (float)frames));
+            Step(1);
+        }
+        Input.Feed.SetButton(0, false);
+        Step(1);
+    }
+
+    /// <summary>Clicks the centre of a live object (its world position).</summary>
+    public static void Click(GameObject target) => Click((Vector2)target.transform.position);
+}

@@ -1,0 +1,150 @@
+namespace Match3Hall.Engine;
+
+/// <summary>Position, scale and z-rotation of an object, in design units (y up), and its place in the tree.</summary>
+public sealed class Transform : Component
+{
+    private readonly List<Transform> _children = new();
+    private Transform? _parent;
+
+    public Vector3 localPosition;
+    public Vector3 localScale = Vector3.one;
+    /// <summary>Only z is used: degrees, counter-clockwise.</summary>
+    public Vector3 localEulerAngles;
+    /// <summary>Width and height of the object's rectangle; zero means "use the content's own size".</summary>
+    public Vector2 sizeDelta;
+    /// <summary>Where the rectangle sits relative to the position: (0.5, 0.5) is centred.</summary>
+    public Vector2 pivot = new(0.5f, 0.5f);
+
+    public Transform? parent
+    {
+        get => _parent;
+        set => SetParent(value, true);
+    }
+
+    public Transform root { get { var t = this; while (t._parent is not null) t = t._parent; return t; } }
+    public int childCount => _children.Count;
+    internal IReadOnlyList<Transform> Children => _children;
+
+    public Transform GetChild(int index) => _children[index];
+
+    public void SetParent(Transform? newParent, bool worldPositionStays = false)
+    {
+        if (newParent == _parent) return;
+        for (var p = newParent; p is not null; p = p._parent)
+            if (p == this) throw new InvalidOperationException("cannot parent a transform under itself");
+        var go = gameObject;
+        bool wasActive = go.activeInHierarchy;
+        var worldPos = position;
+        var worldScale = lossyScale;
+        float worldRot = WorldRotation;
+
+        DetachFromParent();
+        if (newParent is null)
+        {
+            if (!go.IsTemplate) SceneManager.AddRoot(go);
+        }
+        else
+        {
+            SceneManager.RemoveRoot(go);
+            _parent = newParent;
+            newParent._children.Add(this);
+            if (newParent.gameObject.IsTemplate) go.IsTemplate = true;
+        }
+
+        if (worldPositionStays)
+        {
+            position = worldPos;
+            var ps = _parent?.lossyScale ?? Vector3.one;
+            localScale = new Vector3(Div(worldScale.x, ps.x), Div(worldScale.y, ps.y), localScale.z);
+            localEulerAngles = new Vector3(0, 0, worldRot - (_parent?.WorldRotation ?? 0));
+        }
+
+        if (!go.IsLive) return;
+        bool nowActive = go.activeInHierarchy;
+        if (!wasActive && nowActive) EngineLoop.Activate(go);
+        else if (wasActive && !nowActive) EngineLoop.Deactivate(go);
+    }
+
+    internal void DetachFromParent()
+    {
+        if (_parent is null) return;
+        _parent._children.Remove(this);
+        _parent = null;
+    }
+
+    public Transform? Find(string path)
+    {
+        Transform? t = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (t is null) return null;
+            Transform? next = null;
+            foreach (var c in t._children) if (c.gameObject.name == part) { next = c; break; }
+            t = next;
+        }
+        return t;
+    }
+
+    public Transform? FindChild(string path) => Find(path);
+
+    public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? SceneManager.RootIndex(gameObject);
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent is null) { SceneManager.SetRootIndex(gameObject, index); return; }
+        var list = _parent._children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public float WorldRotation => localEulerAngles.z + (_parent?.WorldRotation ?? 0);
+
+    public Vector3 lossyScale
+    {
+        get
+        {
+            if (_parent is null) return localScale;
+            var p = _parent.lossyScale;
+            return new Vector3(localScale.x * p.x, localScale.y * p.y, localScale.z * p.z);
+        }
+    }
+
+    public Vector3 position
+    {
+        get => _parent is null ? localPosition : _parent.TransformPoint(localPosition);
+        set => localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => new(0, 0, WorldRotation);
+        set => localEulerAngles = new Vector3(0, 0, value.z - (_parent?.WorldRotation ?? 0));
+    }
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var s = lossyScale;
+        float rad = WorldRotation * Mathf.Deg2Rad;
+        float sx = local.x * s.x, sy = local.y * s.y;
+        float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        var p = position;
+        return new Vector3(p.x + sx * cos - sy * sin, p.y + sx * sin + sy * cos, p.z + local.z);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var p = position;
+        float rad = -WorldRotation * Mathf.Deg2Rad;
+        float dx = world.x - p.x, dy = world.y - p.y;
+        float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        var s = lossyScale;
+        return new Vector3(Div(dx * cos - dy * sin, s.x), Div(dx * sin + dy * cos, s.y), world.z - p.z);
+    }
+
+    public void Translate(Vector3 delta) => localPosition += delta;
+    public void Rotate(float z) => localEulerAngles = new Vector3(0, 0, localEulerAngles.z + z);
+
+    private static float Div(float a, float b) => MathF.Abs(b) < 1e-6f ? 0 : a / b;
+}

@@ -1,0 +1,142 @@
+using System.Globalization;
+using System.Text;
+using Match3Hall.Engine;
+
+namespace Match3Hall.Game;
+
+/// <summary>A level file: star thresholds, goals, element limits, refill table, limit and the two 8 by 7 grids.</summary>
+public class MapRead
+{
+    public int star1;
+    public int star2;
+    public int star3;
+    public List<int> m_listStar = new List<int>();
+    public int[,] m_arrMapData = new int[Config.MAPH, Config.MAPW];
+    public int[,] m_arrPanelData = new int[Config.MAPH, Config.MAPW];
+    public List<int> m_arrShouji = new List<int>();
+    public List<int> m_arrMax = new List<int>();
+    public int m_iNewRandomIndex;
+    public int m_iOverType;
+    public int m_iOverNum;
+    public int m_iOverMaxNum;
+
+    /// <summary>True once a level file was read in full; false when it was missing or did not parse.</summary>
+    public bool m_isLoadOK;
+
+    /// <summary>The file name given to the reader (for log lines).</summary>
+    public string m_strFileName = "";
+
+    public const int MAXGOALS = 4;
+
+    public MapRead(string? fileName, bool isResLoad)
+    {
+        if (string.IsNullOrEmpty(fileName))
+        {
+            star1 = 1000;
+            star2 = 2000;
+            star3 = 3000;
+            return;
+        }
+        m_strFileName = fileName;
+        if (!isResLoad) return;
+        string res = "MapData/" + Tools.resName(fileName);
+        TextAsset? asset = Resources.Load<TextAsset>(res);
+        if (asset == null)
+        {
+            Debug.LogError("关卡文件无法加载: " + res);
+            return;
+        }
+        parse(asset.text);
+    }
+
+    /// <summary>Fills this level from the bytes of a downloaded copy of a level file.</summary>
+    public bool setData(byte[] bytes)
+    {
+        return parse(Encoding.UTF8.GetString(bytes));
+    }
+
+    /// <summary>Parses level text into this object. On a bad line it logs the file and line, leaves the
+    /// level empty and answers false.</summary>
+    public bool parse(string text)
+    {
+        reset();
+        string[] lines = text.Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
+        int lineNo = 0;
+        try
+        {
+            lineNo = 1;
+            string line = lineAt(lines, 0);
+            star1 = Tools.getInt(ref line);
+            star2 = Tools.getInt(ref line);
+            star3 = Tools.getInt(ref line);
+            m_listStar.Add(star1);
+            m_listStar.Add(star2);
+            m_listStar.Add(star3);
+
+            lineNo = 2;
+            line = lineAt(lines, 1);
+            int k = Tools.getInt(ref line);
+            if (k < 0 || k > MAXGOALS) throw new FormatException("目标数必须在 0 到 4 之间: " + k.ToString(CultureInfo.InvariantCulture));
+            for (int i = 0; i < 2 * k; i++) m_arrShouji.Add(Tools.getInt(ref line));
+
+            lineNo = 3;
+            line = lineAt(lines, 2);
+            int m = Tools.getInt(ref line);
+            if (m < 0 || m > 1000) throw new FormatException("元素上限数无效: " + m.ToString(CultureInfo.InvariantCulture));
+            for (int i = 0; i < 2 * m; i++) m_arrMax.Add(Tools.getInt(ref line));
+
+            lineNo = 4;
+            line = lineAt(lines, 3);
+            m_iNewRandomIndex = Tools.getInt(ref line);
+
+            lineNo = 5;
+            line = lineAt(lines, 4);
+            m_iOverType = Tools.getInt(ref line);
+            if (m_iOverType != 0 && m_iOverType != 1) throw new FormatException("结束类型只能是 0（步数）或 1（时间）");
+            m_iOverNum = Tools.getInt(ref line);
+            m_iOverMaxNum = m_iOverNum;
+
+            for (int r = 0; r < Config.MAPH; r++)
+            {
+                lineNo = 6 + r;
+                line = lineAt(lines, 5 + r);
+                for (int c = 0; c < Config.MAPW; c++) m_arrPanelData[r, c] = Tools.getInt(ref line);
+            }
+            for (int r = 0; r < Config.MAPH; r++)
+            {
+                lineNo = 6 + Config.MAPH + r;
+                line = lineAt(lines, 5 + Config.MAPH + r);
+                for (int c = 0; c < Config.MAPW; c++) m_arrMapData[r, c] = Tools.getInt(ref line);
+            }
+        }
+        catch (Exception e) when (e is FormatException || e is OverflowException)
+        {
+            Debug.LogError(string.Format(CultureInfo.InvariantCulture, "关卡文件 {0} 第 {1} 行无法解析: {2}", m_strFileName, lineNo, e.Message));
+            reset();
+            return false;
+        }
+        m_isLoadOK = true;
+        return true;
+    }
+
+    private static string lineAt(string[] lines, int index)
+    {
+        if (index >= lines.Length) throw new FormatException("文件在此行之前结束");
+        return lines[index];
+    }
+
+    private void reset()
+    {
+        star1 = star2 = star3 = 0;
+        m_listStar.Clear();
+        m_arrShouji.Clear();
+        m_arrMax.Clear();
+        m_arrMapData = new int[Config.MAPH, Config.MAPW];
+        m_arrPanelData = new int[Config.MAPH, Config.MAPW];
+        m_iNewRandomIndex = 0;
+        m_iOverType = 0;
+        m_iOverNum = 0;
+        m_iOverMaxNum = 0;
+        m_isLoadOK = false;
+    }
+}

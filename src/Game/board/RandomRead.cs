@@ -1,0 +1,113 @@
+using System.Globalization;
+using Match3Hall.Engine;
+
+namespace Match3Hall.Game;
+
+/// <summary>The refill table "Random": table id → flat (piece type, weight) pairs; and the refill draw.</summary>
+public static class RandomRead
+{
+    public static Dictionary<int, int[]> RANDOMDATA = new Dictionary<int, int[]>();
+
+    public static void loadData(TextAsset? asset)
+    {
+        if (RANDOMDATA.Count > 0) return;
+        if (asset == null)
+        {
+            Debug.LogError("表 Random 无法加载");
+            return;
+        }
+        parse(asset.text);
+    }
+
+    public static void getRandomData(string fileName, bool isload)
+    {
+        if (RANDOMDATA.Count > 0 || !isload) return;
+        loadData(Resources.Load<TextAsset>(Tools.resName(fileName)));
+    }
+
+    public static void parse(string text)
+    {
+        Tools.readTable("Random", text, line =>
+        {
+            int key = Tools.getInt(ref line);
+            int n = Tools.getInt(ref line);
+            if (n < 1 || n > 1000) throw new ArgumentException("随机表 " + key.ToString(CultureInfo.InvariantCulture) + " 的组数无效: " + n.ToString(CultureInfo.InvariantCulture));
+            int[] pairs = new int[2 * n];
+            for (int i = 0; i < pairs.Length; i++) pairs[i] = Tools.getInt(ref line);
+            if (RANDOMDATA.ContainsKey(key)) throw new ArgumentException("重复的随机表 " + key.ToString(CultureInfo.InvariantCulture));
+            RANDOMDATA.Add(key, pairs);
+        });
+    }
+
+    /// <summary>The piece type for a new piece drawn from refill table id (the live board and player state decide
+    /// the Lantern and forced-goal steps).</summary>
+    public static int getRandom(int id)
+    {
+        return getRandom(id, lanternOpen(), currentGoals(), isOnBoard);
+    }
+
+    /// <summary>The refill draw: a Lantern piece, then an absent goal piece, then the weighted pairs, in that order.
+    /// goals holds the level's goal pairs flat (type, count still to collect); onBoard answers whether a goal
+    /// type is present on the board (itself, or a piece standing for it).</summary>
+    public static int getRandom(int id, bool lanternOpen, IReadOnlyList<int>? goals, Func<int, bool>? onBoard)
+    {
+        if (lanternOpen && Tools.getRandom(400) == 0)
+        {
+            int r = Tools.getRandom(100);
+            if (r < 25) return 150;
+            if (r < 50) return 151;
+            if (r < 75) return 152;
+            return 153;
+        }
+        if (goals != null && onBoard != null)
+        {
+            for (int i = 0; i + 1 < goals.Count; i += 2)
+            {
+                int t = goals[i];
+                int c = goals[i + 1];
+                if (c < 2) continue;
+                if (!ItemRead.ITEMDATA.TryGetValue(t, out int[]? row) || row[Config.CREATEITEMXIANZHI] != 1) continue;
+                if (!onBoard(t)) return t;
+            }
+        }
+        return weighted(id, Tools.getRandom(10000));
+    }
+
+    /// <summary>The weighted step with a given draw r (0..9999): the first pair whose running sum exceeds r,
+    /// else the first pair. An unknown table gives the empty piece with a log line.</summary>
+    public static int weighted(int id, int r)
+    {
+        if (!RANDOMDATA.TryGetValue(id, out int[]? pairs) || pairs.Length < 2)
+        {
+            Debug.LogError("随机表中没有编号 " + id.ToString(CultureInfo.InvariantCulture));
+            return 0;
+        }
+        int sum = 0;
+        for (int i = 0; i + 1 < pairs.Length; i += 2)
+        {
+            sum += pairs[i + 1];
+            if (sum > r) return pairs[i];
+        }
+        return pairs[0];
+    }
+
+    private static bool lanternOpen()
+    {
+        return false;
+    }
+
+    private static IReadOnlyList<int>? currentGoals()
+    {
+        return null;
+    }
+
+    private static bool isOnBoard(int type)
+    {
+        return false;
+    }
+
+    public static void clear()
+    {
+        RANDOMDATA.Clear();
+    }
+}
