@@ -1,5 +1,4 @@
 using Match3Hall.Engine;
-using Object = Match3Hall.Engine.Object;
 
 namespace Match3Hall.Game;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Match3Hall.Engine;
-using Object = Match3Hall.Engine.Object;
 
 namespace Match3Hall.Game;
 
