@@ -200,6 +200,17 @@ public partial class GameManager : MonoBehaviour
     {
         Tools.setSceneDisplay();
         m_GameManager = this;
+        // Opened straight from the host the level map has not run the player's start-up: the prop bar
+        // and the labels need the player's props and the language table.
+        var player = PlayerManager.PM_Manager();
+        if (player.m_ListPlayerProp.Count == 0)
+        {
+            player.curLoadPropData(Resources.Load<TextAsset>("DaojuText"));
+        }
+        if (PlayerManager.dic.Count == 0)
+        {
+            PlayerManager.DuoYuYanJieXi(Resources.Load<TextAsset>("duoyuyan"));
+        }
         // The effect table must be there before the first layout places belt effects; when the board
         // scene is opened directly the level map has not filled it.
         EffRead.getEffData("Eff.txt", true);
