@@ -386,8 +386,10 @@ public partial class GameManager : MonoBehaviour
         ItemRead.getItemData("Item.txt", true);
         PanelRead.getPanelData("PanelBG.txt", true);
         EffRead.getEffData("Eff.txt", true);
-        // The chosen props are applied below; opened straight from the host, nothing loaded the prop table yet.
+        // The chosen props and the goal banner come below; opened straight from the host, nothing has
+        // loaded the prop and panel tables yet.
         DaojuRead.getDaojuData("Daoju.txt", true);
+        UILoadManager.getUIData("UIName.txt", true);
 
         var map = m_MapRead;
         for (int y = 0; y < Config.MAPH; y++)
@@ -608,7 +610,15 @@ public partial class GameManager : MonoBehaviour
                     icon!.gameObject.SetActive(false);
                 }
             }
+            goalSlotOf(icon)?.SetActive(has);
         }
+    }
+
+    // The slot frame around a goal icon (icon in a holder in the slot), hidden with an empty goal.
+    static GameObject? goalSlotOf(Image? icon)
+    {
+        var slot = Object.IsAlive(icon) ? icon!.transform.parent?.parent : null;
+        return slot != null && slot.gameObject.name.StartsWith("Goal", StringComparison.Ordinal) ? slot.gameObject : null;
     }
 
     void layoutPropBar()

@@ -42,6 +42,7 @@ public partial class GameManager
             return;
         }
         bar.SetPropIcon("fdaojusuo");
+        bar.m_PropBg.gameObject.SetActive(false);
         bar.m_PropNum1.gameObject.SetActive(false);
         bar.m_PropNum2.gameObject.SetActive(false);
         bar.m_PropNum3.gameObject.SetActive(false);
