@@ -37,12 +37,13 @@ public sealed class Host : IDisposable
         int w = options.WindowWidth ?? (portrait ? 450 : 800);
         int h = options.WindowHeight ?? (portrait ? 800 : 450);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.ScreenshotPath == null ? ConfigFlags.VSyncHint : 0));
+        bool throttle = options.ScreenshotPath == null && !options.Unthrottled;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (throttle ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(w, h, "Match3Hall");
         Raylib.SetWindowMinSize(160, 160);
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.ScreenshotPath == null)
+        if (throttle)
             Raylib.SetTargetFPS(Math.Clamp(Application.targetFrameRate, 30, 240));
 
         foreach (var sig in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
@@ -88,50 +89,88 @@ public sealed class Host : IDisposable
     /// <summary>Runs frames until the window closes, the game quits, or the screenshot is taken.</summary>
     public int Run()
     {
-        int frame = 0;
-        while (!closeRequested && !Application.QuitRequested && !Raylib.WindowShouldClose())
+        while (!ShouldClose)
         {
-            var before = SceneManager.GetActiveScene();
-            var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), before.designWidth, before.designHeight);
-            input.Feed(view, before.designWidth, before.designHeight);
-
-            EngineLoop.Tick();
-            Platform.Audio.Update();
-
-            var scene = SceneManager.GetActiveScene();
-            EnsureTarget(scene);
-            var commands = DrawList.Build();
-
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(SceneClear);
-            // Colour blends as usual, but alpha accumulates towards opaque; plain alpha blending would
-            // also multiply the target's alpha and leave half-transparent pixels dark.
-            Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            renderer!.Draw(commands, scene.designHeight);
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-
-            frame++;
-            if (options.ScreenshotPath != null && frame >= options.Frames)
-            {
-                bool saved = Screenshot.Save(target, options.ScreenshotPath);
-                Console.WriteLine(saved ? $"screenshot: {options.ScreenshotPath} ({scene.name}, {commands.Count} draw commands, {renderer.TextureSwitches} texture switches)" : $"screenshot: could not write {options.ScreenshotPath}");
-                return saved ? 0 : 1;
-            }
-
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Backdrop);
-            view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), scene.designWidth, scene.designHeight);
-            // Render textures are upside down: flip with a negative source height.
-            Raylib.DrawTexturePro(target.Texture,
-                new Rectangle(0, 0, scene.designWidth, -scene.designHeight),
-                new Rectangle(view.X, view.Y, scene.designWidth * view.Scale, scene.designHeight * view.Scale),
-                System.Numerics.Vector2.Zero, 0, Color.White);
-            Raylib.EndDrawing();
+            Frame();
+            if (options.ScreenshotPath != null && frames >= options.Frames)
+                return SaveScreenshot(options.ScreenshotPath) ? 0 : 1;
+            Present();
         }
         return 0;
     }
+
+    public bool ShouldClose => closeRequested || Application.QuitRequested || Raylib.WindowShouldClose();
+
+    /// <summary>Draw commands and texture switches of the last frame.</summary>
+    public int LastCommandCount { get; private set; }
+    public int LastTextureSwitches => renderer?.TextureSwitches ?? 0;
+
+    private int frames;
+
+    /// <summary>One engine frame drawn into the scene's texture (not yet shown).</summary>
+    public void Frame()
+    {
+        var before = SceneManager.GetActiveScene();
+        var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), before.designWidth, before.designHeight);
+        input.Feed(view, before.designWidth, before.designHeight);
+
+        EngineLoop.Tick();
+        Platform.Audio.Update();
+
+        var scene = SceneManager.GetActiveScene();
+        EnsureTarget(scene);
+        var commands = DrawList.Build();
+        LastCommandCount = commands.Count;
+
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(SceneClear);
+        BeginSceneBlend();
+        renderer!.Draw(commands, scene.designHeight);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        frames++;
+    }
+
+    /// <summary>
+    /// Colour blends as usual, but alpha accumulates towards opaque: plain alpha blending would also
+    /// multiply the target's alpha and leave half-transparent pixels dark once the texture is shown.
+    /// </summary>
+    public static void BeginSceneBlend()
+    {
+        const int srcAlpha = 0x0302, oneMinusSrcAlpha = 0x0303, one = 1, add = 0x8006;
+        Rlgl.SetBlendFactorsSeparate(srcAlpha, oneMinusSrcAlpha, one, oneMinusSrcAlpha, add, add);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>Shows the scene's texture letterboxed in the window.</summary>
+    public void Present()
+    {
+        var scene = SceneManager.GetActiveScene();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Backdrop);
+        var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), scene.designWidth, scene.designHeight);
+        // Render textures are upside down: flip with a negative source height.
+        Raylib.DrawTexturePro(target.Texture,
+            new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height),
+            new Rectangle(view.X, view.Y, target.Texture.Width * view.Scale, target.Texture.Height * view.Scale),
+            System.Numerics.Vector2.Zero, 0, Color.White);
+        Raylib.EndDrawing();
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        bool saved = Screenshot.Save(target, path);
+        var scene = SceneManager.GetActiveScene();
+        Console.WriteLine(saved
+            ? $"screenshot: {path} ({scene.name}, {LastCommandCount} draw commands, {LastTextureSwitches} texture switches)"
+            : $"screenshot: could not write {path}");
+        return saved;
+    }
+
+    /// <summary>The atlas and fonts, for tools that draw next to the host (the benchmark).</summary>
+    public AtlasBuilder Atlas => atlas!;
+    public Renderer Renderer => renderer!;
+    public RenderTexture2D Target => target;
 
     public void Dispose()
     {

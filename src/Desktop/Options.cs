@@ -16,6 +16,8 @@ public sealed class Options
     public int? WindowHeight;
     public bool ShowHelp;
     public bool ListScenes;
+    /// <summary>No frame-rate cap and no vsync (benchmarks).</summary>
+    public bool Unthrottled;
 
     public const string Usage =
         "Usage: Match3Hall [options]\n" +

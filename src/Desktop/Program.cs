@@ -47,6 +47,8 @@ public static class Program
             PlayerPrefs.Open(dir);
             Platform.Files = new LocalFileSystem(dir);
         }
+        // The desktop's Android side: start-up answers from a settings file, rewarded videos as a pane.
+        Platform.Android = new Match3Hall.Game.AndroidStandIn();
         LaunchOptions.Scene = options.Scene;
         LaunchOptions.Level = options.Level;
         LaunchOptions.Seed = options.Seed;

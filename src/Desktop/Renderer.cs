@@ -74,6 +74,9 @@ public sealed class Renderer : IDisposable
 
     private static string Key(string file) => Path.GetFullPath(file);
 
+    /// <summary>Where a packed PNG sits on the atlas (null when it was not packed).</summary>
+    public AtlasRegion? RegionForFile(string file) => regionsByFile.TryGetValue(Key(file), out var r) ? r : null;
+
     private AtlasRegion? RegionOf(EngineTexture texture)
     {
         if (texture.Path == null)

@@ -13,11 +13,36 @@ public sealed class TextLayout
 
     private readonly FontSet fonts;
 
+    // Labels rarely change between frames: keep the last layout of each until its inputs change.
+    private readonly record struct Key(string Text, int FontSize, Color Color, float BoxW, float BoxH, float Scale,
+        TextAnchor Alignment, FontStyle Style, bool Rich, float LineSpacing, HorizontalWrapMode Wrap);
+
+    private sealed class Cached
+    {
+        public Key Key;
+        public List<PlacedGlyph> Glyphs = new();
+    }
+
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Text, Cached> cache = new();
+
     private readonly record struct Item(int Codepoint, char Character, float Size, Color Color, bool Bold, float Advance);
 
     public TextLayout(FontSet fonts) => this.fonts = fonts;
 
+    /// <summary>The glyphs of a label; the list is shared with later calls, do not change it.</summary>
     public List<PlacedGlyph> Layout(Text text, Color color, float boxW, float boxH, float scale)
+    {
+        var key = new Key(text.text, text.fontSize, color, boxW, boxH, scale, text.alignment, text.fontStyle,
+            text.supportRichText, text.lineSpacing, text.horizontalOverflow);
+        var entry = cache.GetOrCreateValue(text);
+        if (entry.Key == key && entry.Glyphs.Count > 0)
+            return entry.Glyphs;
+        entry.Key = key;
+        entry.Glyphs = Compute(text, color, boxW, boxH, scale);
+        return entry.Glyphs;
+    }
+
+    private List<PlacedGlyph> Compute(Text text, Color color, float boxW, float boxH, float scale)
     {
         var result = new List<PlacedGlyph>();
         if (scale <= 0)
