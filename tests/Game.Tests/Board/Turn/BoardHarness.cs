@@ -7,7 +7,7 @@ namespace Match3Hall.Game.Tests.Board.Turn;
 /// A headless board: real tables from Resources, a fixed clock, a seeded random source and a
 /// scripted pointer. Small fixture levels are laid out on the running board from text grids.
 /// </summary>
-internal sealed class BoardHarness
+public sealed class BoardHarness
 {
     public const int FrameCap = 20000;
 

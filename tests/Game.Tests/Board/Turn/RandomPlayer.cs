@@ -3,7 +3,7 @@ using Match3Hall.Game;
 namespace Match3Hall.Game.Tests.Board.Turn;
 
 /// <summary>Picks legal moves at random, mostly ones that make a line, and plays them by pointer.</summary>
-internal sealed class RandomPlayer
+public sealed class RandomPlayer
 {
     readonly System.Random _rng;
 
