@@ -1,1 +1,87 @@
-namespace Match3Hall.Desktop; public static class Program { public static int Main() => 0; }
+using Match3Hall.Engine;
+
+namespace Match3Hall.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Options options;
+        try
+        {
+            options = Options.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine("Match3Hall: " + e.Message);
+            Console.Error.WriteLine(Options.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(Options.Usage);
+            return 0;
+        }
+
+        if (options.ResourcesDir != null)
+        {
+            if (!Directory.Exists(options.ResourcesDir))
+            {
+                Console.Error.WriteLine($"Match3Hall: resources folder '{options.ResourcesDir}' does not exist");
+                return 2;
+            }
+            Resources.Mount(options.ResourcesDir);
+        }
+        if (options.DataDir != null)
+        {
+            try
+            {
+                Directory.CreateDirectory(options.DataDir);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Match3Hall: cannot use data folder '{options.DataDir}': {e.Message}");
+                return 2;
+            }
+            var dir = Path.GetFullPath(options.DataDir);
+            PlayerPrefs.Open(dir);
+            Platform.Files = new LocalFileSystem(dir);
+        }
+        // The desktop's Android side: start-up answers from a settings file, rewarded videos as a pane.
+        Platform.Android = new Match3Hall.Game.AndroidStandIn();
+        LaunchOptions.Scene = options.Scene;
+        LaunchOptions.Level = options.Level;
+        LaunchOptions.Seed = options.Seed;
+        if (options.Seed is { } seed)
+            Engine.Random.Seed(seed);
+
+        SceneChooser.RegisterAll();
+        if (options.ListScenes)
+        {
+            foreach (var name in SceneChooser.Names())
+                Console.WriteLine(name);
+            return 0;
+        }
+        var start = SceneChooser.Choose(options.Scene);
+        if (start == null)
+        {
+            Console.Error.WriteLine($"Match3Hall: no scene '{options.Scene}'; there are: {string.Join(", ", SceneChooser.Names())}");
+            return 2;
+        }
+
+        // Creating the window without a display would abort the process; say why instead.
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"Match3Hall: cannot open a window: {problem}.");
+            Console.Error.WriteLine("Run it on a desktop, or with scripts/play.sh, which starts a virtual screen (Xvfb) when there is none.");
+            return 2;
+        }
+
+        // Screenshots are made on a fixed clock so the same frame comes out every time.
+        Time.UseClock(options.ScreenshotPath != null ? new FakeClock() : new SystemClock());
+        using var host = new Host(options);
+        host.Open();
+        SceneManager.LoadScene(start);
+        return host.Run();
+    }
+}

@@ -1,0 +1,15 @@
+#!/usr/bin/env bash
+# Runs the host benchmark in Release under a virtual screen (or the current display with --here).
+set -euo pipefail
+REPO="$(cd "$(dirname "$0")/../.." && pwd)"
+. "$REPO/scripts/common.sh"
+OUT="${M3H_ARTIFACTS:-$REPO/artifacts}/hostbench"
+dotnet build "$REPO/bench/HostBench/HostBench.csproj" -c Release -o "$OUT" -nologo -v quiet >/dev/null
+if [ "${1:-}" != "--here" ]; then
+    start_xvfb
+    trap stop_xvfb EXIT
+    echo "under Xvfb :$XVFB_DISPLAY"
+else
+    shift
+fi
+"$OUT/HostBench" --resources "$REPO/Resources" "$@"

@@ -1,0 +1,25 @@
+#!/usr/bin/env bash
+# Builds the game (Release) and runs it. Arguments go to the program, e.g. --scene Levelscene.
+set -euo pipefail
+REPO="$(cd "$(dirname "$0")/.." && pwd)"
+. "$REPO/scripts/common.sh"
+
+command -v dotnet >/dev/null || { echo "the .NET 10 SDK (dotnet) is needed: https://dotnet.microsoft.com/download" >&2; exit 1; }
+ensure_packages "to open the window and show text" "${RUNTIME_PACKAGES[@]}"
+
+OUT="${M3H_ARTIFACTS:-$REPO/artifacts}/play"
+echo "building (Release)..."
+build_game "$OUT"
+
+if [ -z "${DISPLAY:-}" ]; then
+    ensure_packages "no display: a virtual screen is needed" "${XVFB_PACKAGES[@]}"
+    start_xvfb
+    trap stop_xvfb EXIT
+    echo "no display: running under Xvfb :$XVFB_DISPLAY (a virtual screen)"
+fi
+
+set +e
+"$OUT/Match3Hall" --resources "$REPO/Resources" "$@"
+rc=$?
+set -e
+exit $rc

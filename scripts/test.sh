@@ -1,0 +1,54 @@
+#!/usr/bin/env bash
+# Runs every test: the headless game tests (xunit), then the real window under Xvfb (smoke test).
+# Ends with one line "N passed, N failed" that adds both up; exits non-zero when anything failed.
+set -uo pipefail
+REPO="$(cd "$(dirname "$0")/.." && pwd)"
+. "$REPO/scripts/common.sh"
+
+command -v dotnet >/dev/null || { echo "the .NET 10 SDK (dotnet) is needed: https://dotnet.microsoft.com/download" >&2; exit 1; }
+ensure_packages "for the smoke test" "${RUNTIME_PACKAGES[@]}" "${XVFB_PACKAGES[@]}" xdotool || exit 1
+# Optional: lets the smoke test count the colours of a screenshot.
+ensure_packages "optional, to check screenshots" imagemagick >/dev/null 2>&1 || true
+
+passed=0
+failed=0
+status=0
+
+results="$(mktemp -d)"
+trap 'rm -rf "$results"' EXIT
+
+echo "== unit tests (tests/Game.Tests)"
+dotnet test "$REPO/tests/Game.Tests" -nologo --logger "trx;LogFileName=game.trx" --results-directory "$results"
+unit_rc=$?
+trx="$results/game.trx"
+if [ -f "$trx" ]; then
+    counters="$(grep -o '<Counters [^>]*>' "$trx" | head -1)"
+    p="$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$counters")"
+    f="$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$counters")"
+    passed=$((passed + ${p:-0}))
+    failed=$((failed + ${f:-0}))
+fi
+if [ $unit_rc -ne 0 ]; then
+    status=1
+    # A build failure runs no test at all: count it as one failure so it shows.
+    if [ ! -f "$trx" ] || [ "${f:-0}" = 0 ]; then failed=$((failed + 1)); fi
+fi
+
+echo "== smoke test (tests/smoke)"
+smoke_out="$results/smoke.txt"
+bash "$REPO/tests/smoke/run.sh" 2>&1 | tee "$smoke_out"
+smoke_rc=${PIPESTATUS[0]}
+line="$(grep -E '^smoke: [0-9]+ passed, [0-9]+ failed$' "$smoke_out" | tail -1)"
+if [ -n "$line" ]; then
+    sp="$(sed -E 's/^smoke: ([0-9]+) passed.*/\1/' <<<"$line")"
+    sf="$(sed -E 's/.* ([0-9]+) failed$/\1/' <<<"$line")"
+    passed=$((passed + sp))
+    failed=$((failed + sf))
+elif [ $smoke_rc -ne 0 ]; then
+    failed=$((failed + 1))
+fi
+[ $smoke_rc -ne 0 ] && status=1
+[ $failed -gt 0 ] && status=1
+
+echo "$passed passed, $failed failed"
+exit $status

@@ -1,0 +1,260 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Match3Hall.Desktop;
+
+/// <summary>
+/// Packs every sprite (and every glyph) into as few large textures as possible, so that a frame
+/// draws with almost no texture switches. Shelf packing: items are placed left to right on rows
+/// ("shelves") of similar height. Items can be added after the pages are on the GPU (glyphs for
+/// typed text); those are uploaded region by region.
+/// </summary>
+public sealed class AtlasBuilder : IDisposable
+{
+    private sealed class Shelf
+    {
+        public int Y;
+        public int Height;
+        public int X;
+    }
+
+    private sealed class Page
+    {
+        // CPU copy until the page is on the GPU; later additions go up region by region.
+        public byte[]? Pixels;
+        public readonly List<Shelf> Shelves = new();
+        public int Bottom;
+        public Texture2D Texture;
+        public bool Uploaded;
+        public Page(int size) => Pixels = new byte[size * size * 4];
+    }
+
+    private readonly List<Page> pages = new();
+    private readonly int padding;
+
+    public int PageSize { get; }
+    public int PageCount => pages.Count;
+
+    public AtlasBuilder(int pageSize = 4096, int padding = 2)
+    {
+        PageSize = pageSize;
+        this.padding = padding;
+    }
+
+    public Texture2D Texture(int page) => pages[page].Texture;
+
+    /// <summary>
+    /// Places an RGBA image (row-major, 4 bytes a pixel) and copies its pixels; edges are
+    /// repeated into the padding so bilinear sampling never picks up a neighbour.
+    /// Returns null when the image is larger than a page.
+    /// </summary>
+    public AtlasRegion? Add(ReadOnlySpan<byte> rgba, int width, int height, bool extrudeEdges)
+    {
+        if (width <= 0 || height <= 0)
+            return null;
+        int w = width + 2 * padding, h = height + 2 * padding;
+        if (w > PageSize || h > PageSize)
+            return null;
+
+        for (int p = 0; p <= pages.Count; p++)
+        {
+            if (p == pages.Count)
+                pages.Add(new Page(PageSize));
+            var page = pages[p];
+            if (TryPlace(page, w, h, out int x, out int y))
+            {
+                if (page.Pixels != null)
+                {
+                    Blit(page.Pixels, PageSize, rgba, width, height, x + padding, y + padding, extrudeEdges);
+                }
+                else
+                {
+                    var buffer = new byte[w * h * 4];
+                    Blit(buffer, w, rgba, width, height, padding, padding, extrudeEdges);
+                    UploadRegion(page, buffer, x, y, w, h);
+                }
+                return new AtlasRegion(p, x + padding, y + padding, width, height);
+            }
+        }
+        return null;
+    }
+
+    private bool TryPlace(Page page, int w, int h, out int x, out int y)
+    {
+        // First shelf that is tall enough without wasting more than a third of its height.
+        foreach (var s in page.Shelves)
+        {
+            if (h <= s.Height && h * 3 >= s.Height * 2 && s.X + w <= PageSize)
+            {
+                x = s.X;
+                y = s.Y;
+                s.X += w;
+                return true;
+            }
+        }
+        if (page.Bottom + h <= PageSize)
+        {
+            var shelf = new Shelf { Y = page.Bottom, Height = h, X = w };
+            page.Shelves.Add(shelf);
+            page.Bottom += h;
+            x = 0;
+            y = shelf.Y;
+            return true;
+        }
+        // Page full of shelves: any shelf with room left, whatever the waste.
+        foreach (var s in page.Shelves)
+        {
+            if (h <= s.Height && s.X + w <= PageSize)
+            {
+                x = s.X;
+                y = s.Y;
+                s.X += w;
+                return true;
+            }
+        }
+        x = y = 0;
+        return false;
+    }
+
+    private void Blit(byte[] dst, int dstWidth, ReadOnlySpan<byte> src, int width, int height, int dx, int dy, bool extrude)
+    {
+        int stride = dstWidth * 4;
+        for (int row = 0; row < height; row++)
+            src.Slice(row * width * 4, width * 4).CopyTo(dst.AsSpan((dy + row) * stride + dx * 4));
+        if (!extrude || padding == 0)
+            return;
+        var px = dst.AsSpan();
+        for (int row = 0; row < height; row++)
+        {
+            int y = dy + row;
+            var left = px.Slice(y * stride + dx * 4, 4);
+            var right = px.Slice(y * stride + (dx + width - 1) * 4, 4);
+            for (int k = 1; k <= padding; k++)
+            {
+                left.CopyTo(px.Slice(y * stride + (dx - k) * 4));
+                right.CopyTo(px.Slice(y * stride + (dx + width - 1 + k) * 4));
+            }
+        }
+        int spanStart = (dx - padding) * 4, spanLen = (width + 2 * padding) * 4;
+        for (int k = 1; k <= padding; k++)
+        {
+            px.Slice(dy * stride + spanStart, spanLen).CopyTo(px.Slice((dy - k) * stride + spanStart));
+            px.Slice((dy + height - 1) * stride + spanStart, spanLen).CopyTo(px.Slice((dy + height - 1 + k) * stride + spanStart));
+        }
+    }
+
+    /// <summary>Creates the GPU textures of all pages not yet uploaded. Needs the window (GL context).</summary>
+    public unsafe void Upload()
+    {
+        foreach (var page in pages)
+        {
+            if (page.Uploaded || page.Pixels == null)
+                continue;
+            // Full size even when only the top is used, so later glyphs can be placed below.
+            fixed (byte* data = page.Pixels)
+            {
+                var image = new Image
+                {
+                    Data = data,
+                    Width = PageSize,
+                    Height = PageSize,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                page.Texture = Raylib.LoadTextureFromImage(image);
+            }
+            Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(page.Texture, TextureWrap.Clamp);
+            page.Uploaded = true;
+            page.Pixels = null;
+        }
+    }
+
+    private static unsafe void UploadRegion(Page page, byte[] buffer, int x, int y, int w, int h)
+    {
+        fixed (byte* b = buffer)
+            Raylib.UpdateTextureRec(page.Texture, new Rectangle(x, y, w, h), b);
+    }
+
+    /// <summary>Loads a PNG into straight-alpha RGBA with the colour of transparent pixels bled from their neighbours.</summary>
+    public static unsafe byte[]? LoadPng(string path, out int width, out int height)
+    {
+        width = height = 0;
+        var image = Raylib.LoadImage(path);
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+            return null;
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            width = image.Width;
+            height = image.Height;
+            var pixels = new byte[width * height * 4];
+            Marshal.Copy((IntPtr)image.Data, pixels, 0, pixels.Length);
+            BleedTransparentColour(pixels, width, height);
+            return pixels;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>
+    /// Fully transparent pixels take the colour of an opaque neighbour (alpha stays 0), so bilinear
+    /// filtering at a sprite's soft edge does not blend towards black.
+    /// </summary>
+    public static void BleedTransparentColour(byte[] px, int w, int h, int passes = 3)
+    {
+        var done = new bool[w * h];
+        for (int i = 0; i < w * h; i++)
+            done[i] = px[i * 4 + 3] != 0;
+        var next = new List<int>();
+        for (int pass = 0; pass < passes; pass++)
+        {
+            next.Clear();
+            for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int i = y * w + x;
+                if (done[i])
+                    continue;
+                int r = 0, g = 0, b = 0, n = 0;
+                for (int oy = -1; oy <= 1; oy++)
+                for (int ox = -1; ox <= 1; ox++)
+                {
+                    int nx = x + ox, ny = y + oy;
+                    if ((ox | oy) == 0 || nx < 0 || ny < 0 || nx >= w || ny >= h)
+                        continue;
+                    int j = ny * w + nx;
+                    if (!done[j])
+                        continue;
+                    r += px[j * 4];
+                    g += px[j * 4 + 1];
+                    b += px[j * 4 + 2];
+                    n++;
+                }
+                if (n == 0)
+                    continue;
+                px[i * 4] = (byte)(r / n);
+                px[i * 4 + 1] = (byte)(g / n);
+                px[i * 4 + 2] = (byte)(b / n);
+                next.Add(i);
+            }
+            if (next.Count == 0)
+                break;
+            foreach (int i in next)
+                done[i] = true;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in pages)
+        {
+            if (page.Uploaded)
+                Raylib.UnloadTexture(page.Texture);
+            page.Uploaded = false;
+        }
+    }
+}

@@ -1,0 +1,285 @@
+using System.Diagnostics;
+using Debug = Match3Hall.Engine.Debug;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
+using System.Reflection.PortableExecutable;
+using System.Text;
+using Match3Hall.Engine;
+using Raylib_cs;
+
+namespace Match3Hall.Desktop;
+
+/// <summary>
+/// The game's fonts: DejaVu Sans for Latin and Cyrillic, Droid Sans Fallback for what DejaVu lacks
+/// (Chinese). Glyphs are rasterised at two sizes into the shared sprite atlas, so text and sprites
+/// draw from the same texture. Codepoints the packed texts use are rasterised at start; anything else
+/// (typed names) is added the first time it is drawn.
+/// </summary>
+public sealed class FontSet
+{
+    private sealed class FontFile
+    {
+        public required string Path;
+        public required byte[] Bytes;
+        // Baseline as a fraction of the pixel height, measured on 'H', to line up mixed fonts.
+        public float Baseline = 0.8f;
+    }
+
+    private static readonly int[] Tiers = { 32, 64 };
+
+    private readonly AtlasBuilder atlas;
+    private readonly List<FontFile> fonts = new();
+    private readonly Dictionary<(int Codepoint, int Tier), Glyph> glyphs = new();
+
+    public IReadOnlyList<string> FontPaths => fonts.ConvertAll(f => f.Path);
+    public int GlyphCount => glyphs.Count;
+
+    public FontSet(AtlasBuilder atlas) => this.atlas = atlas;
+
+    /// <summary>Finds the fonts and rasterises the given codepoints. Returns false when no usable font exists.</summary>
+    public bool Load(IEnumerable<int> codepoints)
+    {
+        foreach (var family in new[] { "DejaVu Sans", "Droid Sans Fallback" })
+        {
+            var path = FindFont(family);
+            if (path == null)
+            {
+                Debug.LogWarning($"font '{family}' not found through fontconfig; install fonts-dejavu-core and fonts-droid-fallback");
+                continue;
+            }
+            fonts.Add(new FontFile { Path = path, Bytes = File.ReadAllBytes(path) });
+        }
+        if (fonts.Count == 0)
+            return false;
+
+        foreach (var f in fonts)
+        {
+            var h = RasteriseBatch(f, new List<int> { 'H' }, 64)[0];
+            if (h.Image is { } img && img.Height > 0)
+                f.Baseline = (h.Top + img.Height) / 64f;
+        }
+
+        var all = new SortedSet<int>(codepoints.Where(c => c >= 32));
+        var sw = Stopwatch.StartNew();
+        foreach (int tier in Tiers)
+            RasteriseMany(all, tier);
+        int found = glyphs.Values.Count(g => g.Advance > 0);
+        Debug.Log($"fonts: {string.Join(", ", fonts.Select(f => System.IO.Path.GetFileName(f.Path)))}; " +
+                  $"{found} glyphs at {Tiers.Length} sizes in {sw.ElapsedMilliseconds} ms");
+        // A font that cannot be read gives no glyphs at all, not even for Latin letters.
+        if (!glyphs.TryGetValue(('A', Tiers[0]), out var a) || a.Advance <= 0)
+        {
+            Debug.LogError("fonts: no glyph for 'A' could be rasterised; text will not show");
+            return false;
+        }
+        return true;
+    }
+
+    public static int TierFor(float fontSize) => fontSize <= 36 ? Tiers[0] : Tiers[^1];
+
+    /// <summary>The glyph to draw for a codepoint at a size, rasterised on first use.</summary>
+    public Glyph Get(int codepoint, float fontSize)
+    {
+        int tier = TierFor(fontSize);
+        if (glyphs.TryGetValue((codepoint, tier), out var g))
+            return g;
+        RasteriseMany(new[] { codepoint }, tier);
+        return glyphs[(codepoint, tier)];
+    }
+
+    /// <summary>Advance width of a codepoint in design units.</summary>
+    public float Advance(int codepoint, float fontSize)
+    {
+        var g = Get(codepoint, fontSize);
+        return g.Advance * fontSize / g.TierSize;
+    }
+
+    private void RasteriseMany(IEnumerable<int> codepoints, int tier)
+    {
+        var pending = codepoints.Where(c => !glyphs.ContainsKey((c, tier))).ToList();
+        for (int fi = 0; fi < fonts.Count && pending.Count > 0; fi++)
+        {
+            var font = fonts[fi];
+            float shift = (fonts[0].Baseline - font.Baseline) * tier;
+            var missing = new List<int>();
+            foreach (var raw in RasteriseBatch(font, pending, tier))
+            {
+                if (raw.Advance <= 0)
+                {
+                    missing.Add(raw.Codepoint);
+                    continue;
+                }
+                glyphs[(raw.Codepoint, tier)] = Place(raw, tier, shift);
+            }
+            pending = missing;
+        }
+        foreach (int c in pending)
+        {
+            // Neither font has it: keep an empty glyph so it is not tried again every frame.
+            glyphs[(c, tier)] = new Glyph(c, tier, null, 0, 0, c == '\t' ? tier * 2 : tier * 0.5f);
+        }
+        atlas.Upload();
+    }
+
+    private Glyph Place(RawGlyph raw, int tier, float shift)
+    {
+        AtlasRegion? region = null;
+        if (raw.Image is { } img && img.Width > 0 && img.Height > 0)
+        {
+            var rgba = new byte[img.Width * img.Height * 4];
+            for (int i = 0; i < img.Width * img.Height; i++)
+            {
+                rgba[i * 4] = 255;
+                rgba[i * 4 + 1] = 255;
+                rgba[i * 4 + 2] = 255;
+                rgba[i * 4 + 3] = img.Alpha[i];
+            }
+            region = atlas.Add(rgba, img.Width, img.Height, extrudeEdges: false);
+        }
+        return new Glyph(raw.Codepoint, tier, region, raw.Left, raw.Top + shift, raw.Advance);
+    }
+
+    private sealed record GlyphImage(int Width, int Height, byte[] Alpha);
+
+    private sealed record RawGlyph(int Codepoint, GlyphImage? Image, float Left, float Top, float Advance);
+
+    private static unsafe List<RawGlyph> RasteriseBatch(FontFile font, List<int> codepoints, int tier)
+    {
+        var result = new List<RawGlyph>(codepoints.Count);
+        if (codepoints.Count == 0)
+            return result;
+        var cps = codepoints.ToArray();
+        GlyphInfo* infos;
+        fixed (byte* data = font.Bytes)
+        fixed (int* c = cps)
+            infos = Raylib.LoadFontData(data, font.Bytes.Length, tier, c, cps.Length, FontType.Default);
+        if (infos == null)
+        {
+            foreach (int cp in cps)
+                result.Add(new RawGlyph(cp, null, 0, 0, 0));
+            return result;
+        }
+        try
+        {
+            for (int i = 0; i < cps.Length; i++)
+            {
+                var gi = infos[i];
+                GlyphImage? image = null;
+                if (gi.Image.Data != null && gi.Image.Width > 0 && gi.Image.Height > 0)
+                {
+                    int n = gi.Image.Width * gi.Image.Height;
+                    var alpha = new byte[n];
+                    new ReadOnlySpan<byte>(gi.Image.Data, n).CopyTo(alpha);
+                    image = new GlyphImage(gi.Image.Width, gi.Image.Height, alpha);
+                }
+                float advance = gi.AdvanceX;
+                // The space glyph comes back as a blank bitmap: keep its advance, drop the pixels.
+                if (cps[i] == ' ')
+                    image = null;
+                result.Add(new RawGlyph(cps[i], image, gi.OffsetX, gi.OffsetY, advance));
+            }
+        }
+        finally
+        {
+            Raylib.UnloadFontData(infos, cps.Length);
+        }
+        return result;
+    }
+
+    /// <summary>Asks fontconfig for a family; only a real match of a single-font file is taken (no .ttc).</summary>
+    private static string? FindFont(string family)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match", new[] { "-f", "%{family}\n%{file}", family })
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            using var p = Process.Start(psi);
+            if (p == null)
+                return null;
+            string output = p.StandardOutput.ReadToEnd();
+            p.WaitForExit(5000);
+            var lines = output.Split('\n');
+            if (lines.Length < 2)
+                return null;
+            string path = lines[1].Trim();
+            // fc-match always answers with something; make sure it is the family asked for.
+            if (!lines[0].Contains(family, StringComparison.OrdinalIgnoreCase))
+                return null;
+            if (!File.Exists(path) || path.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase))
+                return null;
+            return path;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Every codepoint the packed texts can show: the text tables and templates under Resources,
+    /// the string literals of the game and engine assemblies, ASCII and basic Cyrillic.
+    /// </summary>
+    public static HashSet<int> CollectCodepoints(string? resourcesDir, IEnumerable<System.Reflection.Assembly> assemblies)
+    {
+        var set = new HashSet<int>();
+        for (int c = 32; c < 127; c++)
+            set.Add(c);
+        for (int c = 0x400; c <= 0x45F; c++)
+            set.Add(c);
+        foreach (int c in "…—–“”‘’·×÷°•←→↑↓★☆№€¥￥：，。！？、（）《》【】「」；·～")
+            set.Add(c);
+
+        void AddText(string text)
+        {
+            foreach (var rune in text.EnumerateRunes())
+                if (rune.Value >= 32)
+                    set.Add(rune.Value);
+        }
+
+        if (resourcesDir != null && Directory.Exists(resourcesDir))
+        {
+            foreach (var file in Directory.EnumerateFiles(resourcesDir, "*.*", SearchOption.AllDirectories))
+            {
+                if (!file.EndsWith(".txt", StringComparison.OrdinalIgnoreCase) && !file.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+                    continue;
+                try
+                {
+                    AddText(File.ReadAllText(file, Encoding.UTF8));
+                }
+                catch (IOException e)
+                {
+                    Debug.LogWarning($"fonts: cannot read {file}: {e.Message}");
+                }
+            }
+        }
+
+        foreach (var asm in assemblies)
+        {
+            if (string.IsNullOrEmpty(asm.Location) || !File.Exists(asm.Location))
+                continue;
+            try
+            {
+                using var stream = File.OpenRead(asm.Location);
+                using var pe = new PEReader(stream);
+                var md = pe.GetMetadataReader();
+                if (md.GetHeapSize(HeapIndex.UserString) <= 1)
+                    continue;
+                var handle = MetadataTokens.UserStringHandle(1);
+                while (!handle.IsNil)
+                {
+                    AddText(md.GetUserString(handle));
+                    handle = md.GetNextHandle(handle);
+                }
+            }
+            catch (Exception e) when (e is BadImageFormatException or InvalidOperationException or IOException)
+            {
+                Debug.LogWarning($"fonts: cannot read strings of {asm.GetName().Name}: {e.Message}");
+            }
+        }
+        return set;
+    }
+}

@@ -1,0 +1,199 @@
+using System.Diagnostics;
+using Debug = Match3Hall.Engine.Debug;
+using System.Reflection;
+using System.Runtime.InteropServices;
+using Match3Hall.Engine;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Match3Hall.Desktop;
+
+/// <summary>
+/// The window and its frame loop: input to the engine, one engine frame, the draw list into the
+/// scene's render texture, the texture letterboxed into the window.
+/// </summary>
+public sealed class Host : IDisposable
+{
+    private static readonly Color Backdrop = new(24, 28, 36, 255);
+    private static readonly Color SceneClear = new(40, 46, 58, 255);
+
+    private readonly Options options;
+    private readonly InputBridge input = new();
+    private AtlasBuilder? atlas;
+    private FontSet? fonts;
+    private Renderer? renderer;
+    private RaylibAudio? audio;
+    private RenderTexture2D target;
+    private bool hasTarget;
+    private bool portrait = true;
+    private volatile bool closeRequested;
+    private readonly List<PosixSignalRegistration> signals = new();
+
+    public Host(Options options) => this.options = options;
+
+    /// <summary>Opens the window and loads sprites and fonts. The display must have been checked.</summary>
+    public void Open()
+    {
+        int w = options.WindowWidth ?? (portrait ? 450 : 800);
+        int h = options.WindowHeight ?? (portrait ? 800 : 450);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        bool throttle = options.ScreenshotPath == null && !options.Unthrottled;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (throttle ? ConfigFlags.VSyncHint : 0));
+        Raylib.InitWindow(w, h, "Match3Hall");
+        Raylib.SetWindowMinSize(160, 160);
+        // Escape is the game's back key, not a way to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (throttle)
+            Raylib.SetTargetFPS(Math.Clamp(Application.targetFrameRate, 30, 240));
+
+        foreach (var sig in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+            signals.Add(PosixSignalRegistration.Create(sig, ctx => { ctx.Cancel = true; closeRequested = true; }));
+
+        var sw = Stopwatch.StartNew();
+        atlas = new AtlasBuilder();
+        fonts = new FontSet(atlas);
+        renderer = new Renderer(atlas, fonts);
+        renderer.PackSprites(Resources.Root);
+        var assemblies = AppDomain.CurrentDomain.GetAssemblies().Where(a => a.GetName().Name is "Match3Hall.Game" or "Match3Hall.Engine");
+        if (!fonts.Load(FontSet.CollectCodepoints(Resources.Root, assemblies)))
+            Debug.LogError("no font could be loaded: install fonts-dejavu-core and fonts-droid-fallback");
+        atlas.Upload();
+        Debug.Log($"host: {renderer.SpriteCount} sprites and {fonts.GlyphCount} glyphs on {atlas.PageCount} atlas page(s) in {sw.ElapsedMilliseconds} ms");
+
+        audio = RaylibAudio.TryCreate();
+        Platform.Audio = audio != null ? audio : new SilentAudio();
+
+    }
+
+    private void EnsureTarget(Scene scene)
+    {
+        int w = scene.designWidth, h = scene.designHeight;
+        if (hasTarget && target.Texture.Width == w && target.Texture.Height == h)
+            return;
+        if (hasTarget)
+            Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        hasTarget = true;
+
+        // The window turns with the scene (unless it was sized by hand on the command line).
+        if (scene.portrait != portrait)
+        {
+            portrait = scene.portrait;
+            int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
+            if ((portrait && ww > wh) || (!portrait && wh > ww))
+                Raylib.SetWindowSize(wh, ww);
+        }
+    }
+
+    /// <summary>Runs frames until the window closes, the game quits, or the screenshot is taken.</summary>
+    public int Run()
+    {
+        while (!ShouldClose)
+        {
+            Frame();
+            if (options.ScreenshotPath != null && frames >= options.Frames)
+                return SaveScreenshot(options.ScreenshotPath) ? 0 : 1;
+            Present();
+        }
+        return 0;
+    }
+
+    public bool ShouldClose => closeRequested || Application.QuitRequested || Raylib.WindowShouldClose();
+
+    /// <summary>Draw commands and texture switches of the last frame.</summary>
+    public int LastCommandCount { get; private set; }
+    public int LastTextureSwitches => renderer?.TextureSwitches ?? 0;
+
+    private int frames;
+
+    /// <summary>One engine frame drawn into the scene's texture (not yet shown).</summary>
+    public void Frame()
+    {
+        var before = SceneManager.GetActiveScene();
+        var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), before.designWidth, before.designHeight);
+        input.Feed(view, before.designWidth, before.designHeight);
+
+        EngineLoop.Tick();
+        Platform.Audio.Update();
+
+        var scene = SceneManager.GetActiveScene();
+        EnsureTarget(scene);
+        var commands = DrawList.Build();
+        LastCommandCount = commands.Count;
+
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(SceneClear);
+        BeginSceneBlend();
+        renderer!.Draw(commands, scene.designHeight);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        frames++;
+    }
+
+    /// <summary>
+    /// Colour blends as usual, but alpha accumulates towards opaque: plain alpha blending would also
+    /// multiply the target's alpha and leave half-transparent pixels dark once the texture is shown.
+    /// </summary>
+    public static void BeginSceneBlend()
+    {
+        const int srcAlpha = 0x0302, oneMinusSrcAlpha = 0x0303, one = 1, add = 0x8006;
+        Rlgl.SetBlendFactorsSeparate(srcAlpha, oneMinusSrcAlpha, one, oneMinusSrcAlpha, add, add);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>Shows the scene's texture letterboxed in the window.</summary>
+    public void Present()
+    {
+        var scene = SceneManager.GetActiveScene();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Backdrop);
+        var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), scene.designWidth, scene.designHeight);
+        // Render textures are upside down: flip with a negative source height.
+        Raylib.DrawTexturePro(target.Texture,
+            new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height),
+            new Rectangle(view.X, view.Y, target.Texture.Width * view.Scale, target.Texture.Height * view.Scale),
+            System.Numerics.Vector2.Zero, 0, Color.White);
+        Raylib.EndDrawing();
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        bool saved = Screenshot.Save(target, path);
+        var scene = SceneManager.GetActiveScene();
+        Console.WriteLine(saved
+            ? $"screenshot: {path} ({scene.name}, {LastCommandCount} draw commands, {LastTextureSwitches} texture switches)"
+            : $"screenshot: could not write {path}");
+        return saved;
+    }
+
+    /// <summary>The atlas and fonts, for tools that draw next to the host (the benchmark).</summary>
+    public AtlasBuilder Atlas => atlas!;
+    public Renderer Renderer => renderer!;
+    public RenderTexture2D Target => target;
+
+    public void Dispose()
+    {
+        // Progress first: nothing below may stop it from being written.
+        try
+        {
+            PlayerPrefs.Close(flush: true);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("saving settings failed: " + e.Message);
+        }
+        audio?.Dispose();
+        Platform.Audio = new SilentAudio();
+        renderer?.Dispose();
+        atlas?.Dispose();
+        if (hasTarget)
+            Raylib.UnloadRenderTexture(target);
+        hasTarget = false;
+        if (Raylib.IsWindowReady())
+            Raylib.CloseWindow();
+        foreach (var s in signals)
+            s.Dispose();
+        signals.Clear();
+    }
+}

@@ -1,0 +1,503 @@
+using System.Numerics;
+using Match3Hall.Engine;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using EngineColor = Match3Hall.Engine.Color;
+using EngineTexture = Match3Hall.Engine.Texture2D;
+using Texture2D = Raylib_cs.Texture2D;
+using Vector2 = System.Numerics.Vector2;
+using Vector4 = Match3Hall.Engine.Vector4;
+
+namespace Match3Hall.Desktop;
+
+/// <summary>
+/// Draws the engine's draw list into the current target (the scene's render texture), in order.
+/// Sprites and glyphs come from the shared atlas, so a frame of sprites and text is usually a single
+/// texture; only pictures made at run time (RawImage pixels) have textures of their own.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    private readonly AtlasBuilder atlas;
+    private readonly FontSet fonts;
+    private readonly QuadBatch batch = new();
+    private readonly Dictionary<string, AtlasRegion?> regionsByFile = new();
+    private readonly Dictionary<EngineTexture, (Texture2D Texture, int Version)> madeTextures = new();
+    private readonly TextLayout layout;
+    private readonly AtlasRegion white;
+    private Rect? currentClip;
+    private int targetHeight;
+
+    // The transform of the command being drawn: centre, rotation, mirror.
+    private Vector2 center;
+    private float cos = 1, sin;
+    private bool flipX, flipY;
+
+    public int TextureSwitches => batch.TextureSwitches;
+    public int Quads => batch.Quads;
+    public int SpriteCount => regionsByFile.Count;
+
+    public Renderer(AtlasBuilder atlas, FontSet fonts)
+    {
+        this.atlas = atlas;
+        this.fonts = fonts;
+        layout = new TextLayout(fonts);
+        var px = new byte[4 * 4 * 4];
+        Array.Fill(px, (byte)255);
+        white = atlas.Add(px, 4, 4, extrudeEdges: true) ?? throw new InvalidOperationException("atlas has no room");
+    }
+
+    /// <summary>Packs every PNG under the folder, tallest first (shelves fill best that way).</summary>
+    public void PackSprites(string resourcesDir)
+    {
+        if (!Directory.Exists(resourcesDir))
+            return;
+        var loaded = new List<(string File, byte[] Pixels, int W, int H)>();
+        foreach (var file in Directory.EnumerateFiles(resourcesDir, "*.png", SearchOption.AllDirectories))
+        {
+            var px = AtlasBuilder.LoadPng(file, out int w, out int h);
+            if (px == null)
+            {
+                Debug.LogWarning($"sprite {file} could not be read as PNG");
+                regionsByFile[Key(file)] = null;
+                continue;
+            }
+            loaded.Add((file, px, w, h));
+        }
+        foreach (var s in loaded.OrderByDescending(s => s.H).ThenByDescending(s => s.W))
+        {
+            var region = atlas.Add(s.Pixels, s.W, s.H, extrudeEdges: true);
+            if (region == null)
+                Debug.LogWarning($"sprite {s.File} ({s.W}x{s.H}) is larger than an atlas page; it is not drawn");
+            regionsByFile[Key(s.File)] = region;
+        }
+    }
+
+    private static string Key(string file) => Path.GetFullPath(file);
+
+    /// <summary>Where a packed PNG sits on the atlas (null when it was not packed).</summary>
+    public AtlasRegion? RegionForFile(string file) => regionsByFile.TryGetValue(Key(file), out var r) ? r : null;
+
+    private AtlasRegion? RegionOf(EngineTexture texture)
+    {
+        if (texture.Path == null)
+            return null;
+        string key = Key(texture.Path);
+        if (regionsByFile.TryGetValue(key, out var region))
+            return region;
+        // A picture that was not there at start (written by a tool, say): add it now.
+        var px = AtlasBuilder.LoadPng(texture.Path, out int w, out int h);
+        region = px == null ? null : atlas.Add(px, w, h, extrudeEdges: true);
+        atlas.Upload();
+        regionsByFile[key] = region;
+        return region;
+    }
+
+    public void Draw(IReadOnlyList<DrawCommand> commands, int designHeight)
+    {
+        targetHeight = designHeight;
+        batch.BeginFrame();
+        currentClip = null;
+        // Mirrored objects would otherwise lose their back-facing triangles.
+        Rlgl.DisableBackfaceCulling();
+        foreach (var cmd in commands)
+        {
+            SetClip(cmd.Clip);
+            SetTransform(cmd);
+            switch (cmd.Kind)
+            {
+                case DrawKind.Sprite when cmd.Sprite is { } sprite:
+                    DrawSprite(cmd, sprite);
+                    break;
+                case DrawKind.Texture:
+                    DrawTexture(cmd);
+                    break;
+                case DrawKind.Text when cmd.Text is { } text:
+                    DrawText(cmd, text);
+                    break;
+            }
+        }
+        SetClip(null);
+    }
+
+    private void SetClip(Rect? clip)
+    {
+        if (SameClip(clip, currentClip))
+            return;
+        Rlgl.DrawRenderBatchActive();
+        if (clip is { } c)
+        {
+            int x = (int)MathF.Floor(c.x), y = (int)MathF.Floor(c.y);
+            int w = Math.Max(0, (int)MathF.Ceiling(c.x + c.width) - x), h = Math.Max(0, (int)MathF.Ceiling(c.y + c.height) - y);
+            Rlgl.EnableScissorTest();
+            // GL counts scissor rows from the bottom of the target.
+            Rlgl.Scissor(x, targetHeight - (y + h), w, h);
+        }
+        else
+        {
+            Rlgl.DisableScissorTest();
+        }
+        currentClip = clip;
+    }
+
+    private static bool SameClip(Rect? a, Rect? b)
+        => a is { } x ? b is { } y && x.x == y.x && x.y == y.y && x.width == y.width && x.height == y.height : b is null;
+
+    private void SetTransform(DrawCommand cmd)
+    {
+        center = new Vector2(cmd.X, cmd.Y);
+        float r = cmd.Rotation * MathF.PI / 180f;
+        cos = MathF.Cos(r);
+        sin = MathF.Sin(r);
+        flipX = cmd.FlipX;
+        flipY = cmd.FlipY;
+    }
+
+    /// <summary>A point in the command's local frame (centre origin, y down) to target pixels.</summary>
+    private Vector2 ToTarget(float x, float y)
+    {
+        if (flipX) x = -x;
+        if (flipY) y = -y;
+        return new Vector2(center.X + x * cos - y * sin, center.Y + x * sin + y * cos);
+    }
+
+    private static Color ToRaylib(EngineColor c) => new(
+        (byte)(Math.Clamp(c.r, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f));
+
+    /// <summary>Texture coordinates of a pixel rectangle (x, y from the top-left) on an atlas page.</summary>
+    private readonly record struct UvRect(Texture2D Texture, float U0, float V0, float U1, float V1)
+    {
+        public float U(float f) => U0 + (U1 - U0) * f;
+        public float V(float f) => V0 + (V1 - V0) * f;
+    }
+
+    private UvRect PageUv(int page, float x, float y, float w, float h)
+    {
+        float size = atlas.PageSize;
+        return new UvRect(atlas.Texture(page), x / size, y / size, (x + w) / size, (y + h) / size);
+    }
+
+    private UvRect WhiteUv() => PageUv(white.Page, white.X + 1.5f, white.Y + 1.5f, 1, 1);
+
+    /// <summary>Local rectangle (x0,y0)-(x1,y1) with the part (f) of the texture rectangle.</summary>
+    private void LocalQuad(UvRect uv, float x0, float y0, float x1, float y1, float fu0, float fv0, float fu1, float fv1, Color c)
+    {
+        float u0 = uv.U(fu0), u1 = uv.U(fu1), v0 = uv.V(fv0), v1 = uv.V(fv1);
+        batch.Quad(uv.Texture,
+            ToTarget(x0, y0), ToTarget(x0, y1), ToTarget(x1, y1), ToTarget(x1, y0),
+            new(u0, v0), new(u0, v1), new(u1, v1), new(u1, v0),
+            c, c, c, c);
+    }
+
+    private void DrawSprite(DrawCommand cmd, Sprite sprite)
+    {
+        var tex = sprite.texture;
+        var region = RegionOf(tex);
+        if (region is not { } r)
+        {
+            DrawMadeOrMissing(cmd, tex, new Rect(sprite.rect.x / tex.width, sprite.rect.y / tex.height, sprite.rect.width / tex.width, sprite.rect.height / tex.height));
+            return;
+        }
+        // Sprite rectangles count rows from the bottom; the atlas from the top.
+        var sr = sprite.rect;
+        float sx = r.X + sr.x, sy = r.Y + (tex.height - sr.y - sr.height);
+        var uv = PageUv(r.Page, sx, sy, sr.width, sr.height);
+        DrawImage(cmd, uv, sr.width, sr.height, sprite.border);
+    }
+
+    private void DrawTexture(DrawCommand cmd)
+    {
+        if (cmd.Texture is not { } tex)
+        {
+            DrawImage(cmd, WhiteUv(), 1, 1, Vector4.zero, forceSimple: true);
+            return;
+        }
+        var region = RegionOf(tex);
+        if (region is { } r)
+        {
+            // uvRect counts from the bottom-left of the picture.
+            var u = cmd.Uv;
+            float x = r.X + u.x * r.Width, y = r.Y + (1 - u.y - u.height) * r.Height;
+            DrawImage(cmd, PageUv(r.Page, x, y, u.width * r.Width, u.height * r.Height), tex.width * u.width, tex.height * u.height, Vector4.zero);
+            return;
+        }
+        DrawMadeOrMissing(cmd, tex, cmd.Uv);
+    }
+
+    /// <summary>Pictures made in memory get a texture of their own, re-uploaded when changed.</summary>
+    private void DrawMadeOrMissing(DrawCommand cmd, EngineTexture tex, Rect uvRect)
+    {
+        if (tex.pixels is not { } pixels || tex.width <= 0 || tex.height <= 0)
+            return;
+        if (!madeTextures.TryGetValue(tex, out var made) || made.Version != tex.Version)
+        {
+            if (made.Texture.Id != 0)
+                Raylib.UnloadTexture(made.Texture);
+            made = (UploadMade(tex, pixels), tex.Version);
+            madeTextures[tex] = made;
+        }
+        float v0 = 1 - uvRect.y - uvRect.height;
+        var uv = new UvRect(made.Texture, uvRect.x, v0, uvRect.x + uvRect.width, v0 + uvRect.height);
+        DrawImage(cmd, uv, tex.width * uvRect.width, tex.height * uvRect.height, Vector4.zero);
+    }
+
+    private static unsafe Texture2D UploadMade(EngineTexture tex, Color32[] pixels)
+    {
+        int w = tex.width, h = tex.height;
+        var rgba = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+        {
+            // Made pictures store row 0 at the bottom.
+            var p = pixels[(h - 1 - y) * w + x];
+            int i = (y * w + x) * 4;
+            rgba[i] = p.r; rgba[i + 1] = p.g; rgba[i + 2] = p.b; rgba[i + 3] = p.a;
+        }
+        fixed (byte* data = rgba)
+        {
+            var image = new Raylib_cs.Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var t = Raylib.LoadTextureFromImage(image);
+            // Codes and pixel art stay sharp.
+            Raylib.SetTextureFilter(t, TextureFilter.Point);
+            return t;
+        }
+    }
+
+    private void DrawImage(DrawCommand cmd, UvRect uv, float srcW, float srcH, Vector4 border, bool forceSimple = false)
+    {
+        var color = ToRaylib(cmd.Color);
+        float w = cmd.Width, h = cmd.Height;
+        if (cmd.PreserveAspect && srcW > 0 && srcH > 0 && w > 0 && h > 0)
+        {
+            float s = MathF.Min(w / srcW, h / srcH);
+            w = srcW * s;
+            h = srcH * s;
+        }
+        var type = forceSimple && cmd.ImageType != ImageType.Filled ? ImageType.Simple : cmd.ImageType;
+        switch (type)
+        {
+            case ImageType.Sliced when border.x + border.y + border.z + border.w > 0:
+                DrawSliced(uv, w, h, srcW, srcH, border, color);
+                break;
+            case ImageType.Tiled when srcW > 0 && srcH > 0:
+                DrawTiled(uv, w, h, srcW, srcH, color);
+                break;
+            case ImageType.Filled:
+                DrawFilled(cmd, uv, w, h, color);
+                break;
+            default:
+                LocalQuad(uv, -w / 2, -h / 2, w / 2, h / 2, 0, 0, 1, 1, color);
+                break;
+        }
+    }
+
+    private void DrawSliced(UvRect uv, float w, float h, float srcW, float srcH, Vector4 border, Color color)
+    {
+        // border: left, bottom, right, top in sprite pixels, drawn at one design unit a pixel.
+        float l = border.x, b = border.y, r = border.z, t = border.w;
+        float sx = (l + r) > w ? w / (l + r) : 1, sy = (t + b) > h ? h / (t + b) : 1;
+        float[] xs = { -w / 2, -w / 2 + l * sx, w / 2 - r * sx, w / 2 };
+        float[] ys = { -h / 2, -h / 2 + t * sy, h / 2 - b * sy, h / 2 };
+        float[] us = { 0, l / srcW, 1 - r / srcW, 1 };
+        float[] vs = { 0, t / srcH, 1 - b / srcH, 1 };
+        for (int j = 0; j < 3; j++)
+        for (int i = 0; i < 3; i++)
+        {
+            if (xs[i + 1] - xs[i] <= 0 || ys[j + 1] - ys[j] <= 0)
+                continue;
+            LocalQuad(uv, xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j], us[i + 1], vs[j + 1], color);
+        }
+    }
+
+    private void DrawTiled(UvRect uv, float w, float h, float srcW, float srcH, Color color)
+    {
+        // At most a few hundred tiles; more would be a layout mistake, not a pattern.
+        if (w / srcW * (h / srcH) > 400)
+        {
+            LocalQuad(uv, -w / 2, -h / 2, w / 2, h / 2, 0, 0, 1, 1, color);
+            return;
+        }
+        for (float y = 0; y < h; y += srcH)
+        for (float x = 0; x < w; x += srcW)
+        {
+            float tw = MathF.Min(srcW, w - x), th = MathF.Min(srcH, h - y);
+            LocalQuad(uv, -w / 2 + x, -h / 2 + y, -w / 2 + x + tw, -h / 2 + y + th, 0, 0, tw / srcW, th / srcH, color);
+        }
+    }
+
+    private void DrawFilled(DrawCommand cmd, UvRect uv, float w, float h, Color color)
+    {
+        float a = Math.Clamp(cmd.FillAmount, 0f, 1f);
+        if (a <= 0)
+            return;
+        float x0 = -w / 2, y0 = -h / 2, x1 = w / 2, y1 = h / 2;
+        switch (cmd.FillMethod)
+        {
+            case FillMethod.Horizontal:
+                if (cmd.FillOrigin == 1)
+                    LocalQuad(uv, x1 - a * w, y0, x1, y1, 1 - a, 0, 1, 1, color);
+                else
+                    LocalQuad(uv, x0, y0, x0 + a * w, y1, 0, 0, a, 1, color);
+                return;
+            case FillMethod.Vertical:
+                // Origin 0 is the bottom; y is down here.
+                if (cmd.FillOrigin == 1)
+                    LocalQuad(uv, x0, y0, x1, y0 + a * h, 0, 0, 1, a, color);
+                else
+                    LocalQuad(uv, x0, y1 - a * h, x1, y1, 0, 1 - a, 1, 1, color);
+                return;
+        }
+        if (a >= 1)
+        {
+            LocalQuad(uv, x0, y0, x1, y1, 0, 0, 1, 1, color);
+            return;
+        }
+        // Radial: a fan from a pivot, angles clockwise on screen from the +x axis (y down).
+        int o = cmd.FillOrigin & 3;
+        Vector2 pivot;
+        float cwStart, span;
+        switch (cmd.FillMethod)
+        {
+            case FillMethod.Radial90:
+                span = 90;
+                (pivot, cwStart) = o switch
+                {
+                    0 => (new Vector2(x0, y1), 270f),
+                    1 => (new Vector2(x0, y0), 0f),
+                    2 => (new Vector2(x1, y0), 90f),
+                    _ => (new Vector2(x1, y1), 180f),
+                };
+                break;
+            case FillMethod.Radial180:
+                span = 180;
+                (pivot, cwStart) = o switch
+                {
+                    0 => (new Vector2(0, y1), 180f),
+                    1 => (new Vector2(x0, 0), 270f),
+                    2 => (new Vector2(0, y0), 0f),
+                    _ => (new Vector2(x1, 0), 90f),
+                };
+                break;
+            default:
+                span = 360;
+                pivot = Vector2.Zero;
+                cwStart = o switch { 0 => 90f, 1 => 0f, 2 => 270f, _ => 180f };
+                break;
+        }
+        float sweep = a * span;
+        float start = cmd.FillClockwise ? cwStart : cwStart + span;
+        float dir = cmd.FillClockwise ? 1 : -1;
+
+        // Break the sweep at the corners so every piece of the outline is straight.
+        var angles = new List<float> { 0, sweep };
+        foreach (var corner in new[] { new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x1, y1), new Vector2(x0, y1) })
+        {
+            var d = corner - pivot;
+            if (d.LengthSquared() < 1e-6f)
+                continue;
+            float ang = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
+            float rel = ((ang - start) * dir % 360 + 360) % 360;
+            if (rel > 0 && rel < sweep)
+                angles.Add(rel);
+        }
+        angles.Sort();
+        Vector2 Edge(float rel)
+        {
+            float ang = (start + dir * rel) * MathF.PI / 180f;
+            var d = new Vector2(MathF.Cos(ang), MathF.Sin(ang));
+            float tx = d.X > 1e-6f ? (x1 - pivot.X) / d.X : d.X < -1e-6f ? (x0 - pivot.X) / d.X : float.MaxValue;
+            float ty = d.Y > 1e-6f ? (y1 - pivot.Y) / d.Y : d.Y < -1e-6f ? (y0 - pivot.Y) / d.Y : float.MaxValue;
+            return pivot + d * MathF.Min(tx, ty);
+        }
+        Vector2 Uv(Vector2 p) => new(uv.U((p.X - x0) / w), uv.V((p.Y - y0) / h));
+        var pt = ToTarget(pivot.X, pivot.Y);
+        var puv = Uv(pivot);
+        for (int i = 0; i + 1 < angles.Count; i++)
+        {
+            if (angles[i + 1] - angles[i] < 1e-4f)
+                continue;
+            var e0 = Edge(angles[i]);
+            var e1 = Edge(angles[i + 1]);
+            batch.Triangle(uv.Texture, pt, ToTarget(e0.X, e0.Y), ToTarget(e1.X, e1.Y), puv, Uv(e0), Uv(e1), color);
+        }
+    }
+
+    private void DrawText(DrawCommand cmd, Text text)
+    {
+        var glyphs = layout.Layout(text, cmd.Color, cmd.Width, cmd.Height, cmd.TextScale);
+        if (glyphs.Count == 0)
+            return;
+        // Letter spacing and gradients: quads in y-up units around the text centre.
+        var modifiers = text.gameObject.GetComponents<IGlyphModifier>();
+        if (modifiers.Length > 0)
+        {
+            var quads = glyphs.Select(g => g.ToQuad()).ToList();
+            foreach (var m in modifiers)
+            {
+                try
+                {
+                    m.ModifyGlyphs(quads);
+                }
+                catch (Exception e)
+                {
+                    Debug.LogError($"glyph modifier {m.GetType().Name} on \"{text.gameObject.name}\" failed: {e.Message}");
+                }
+            }
+            DrawQuads(quads, glyphs);
+            return;
+        }
+
+        if (text.outlineWidth > 0)
+        {
+            var oc = ToRaylib(text.outlineColor with { a = text.outlineColor.a * cmd.Color.a });
+            float ow = text.outlineWidth * cmd.TextScale;
+            for (int k = 0; k < 8; k++)
+            {
+                float ang = k * MathF.PI / 4;
+                float dx = MathF.Cos(ang) * ow, dy = MathF.Sin(ang) * ow;
+                foreach (var g in glyphs)
+                    GlyphQuadAt(g, dx, dy, oc);
+            }
+        }
+        foreach (var g in glyphs)
+        {
+            var c = ToRaylib(g.Color);
+            GlyphQuadAt(g, 0, 0, c);
+            if (g.Bold)
+                GlyphQuadAt(g, MathF.Max(0.6f, g.Size / 28f), 0, c);
+        }
+    }
+
+    private void GlyphQuadAt(PlacedGlyph g, float dx, float dy, Color c)
+    {
+        if (g.Glyph.Region is not { } r)
+            return;
+        var uv = PageUv(r.Page, r.X, r.Y, r.Width, r.Height);
+        LocalQuad(uv, g.X + dx, g.Y + dy, g.X + dx + g.W, g.Y + dy + g.H, 0, 0, 1, 1, c);
+    }
+
+    private void DrawQuads(List<GlyphQuad> quads, List<PlacedGlyph> glyphs)
+    {
+        foreach (var q in quads)
+        {
+            if (q.Index < 0 || q.Index >= glyphs.Count || glyphs[q.Index].Glyph.Region is not { } r)
+                continue;
+            var uv = PageUv(r.Page, r.X, r.Y, r.Width, r.Height);
+            // Quads are y up around the text centre; the local frame here is y down.
+            batch.Quad(uv.Texture,
+                ToTarget(q.TopLeft.x, -q.TopLeft.y), ToTarget(q.BottomLeft.x, -q.BottomLeft.y),
+                ToTarget(q.BottomRight.x, -q.BottomRight.y), ToTarget(q.TopRight.x, -q.TopRight.y),
+                new(uv.U0, uv.V0), new(uv.U0, uv.V1), new(uv.U1, uv.V1), new(uv.U1, uv.V0),
+                ToRaylib(q.ColorTopLeft), ToRaylib(q.ColorBottomLeft), ToRaylib(q.ColorBottomRight), ToRaylib(q.ColorTopRight));
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var (tex, _) in madeTextures.Values)
+            Raylib.UnloadTexture(tex);
+        madeTextures.Clear();
+    }
+}

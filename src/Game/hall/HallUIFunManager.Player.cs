@@ -1,0 +1,7 @@
+namespace Match3Hall.Game;
+
+public partial class HallUIFunManager
+{
+    /// <summary>The logged-in hall user; none until a hall login.</summary>
+    public static S_UserGameValueData? m_S_UserGameValueData;
+}

@@ -1,0 +1,11 @@
+using Match3Hall.Engine;
+
+namespace Match3Hall.Game;
+
+/// <summary>Delivers the desktop Android stand-in's messages, once per frame.</summary>
+public class AndroidStandInDriver : MonoBehaviour
+{
+    public AndroidStandIn? Owner;
+
+    public override void Update() => Owner?.Deliver();
+}

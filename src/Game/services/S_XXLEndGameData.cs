@@ -1,0 +1,11 @@
+namespace Match3Hall.Game;
+
+/// <summary>Reply of the level-end report.</summary>
+public class S_XXLEndGameData
+{
+    public bool firstPass;
+    public int historyScore;
+    public int multiple;
+    public int rewardScore;
+    public int rewardSpecies;
+}

@@ -1,0 +1,12 @@
+namespace Match3Hall.Game;
+
+/// <summary>Levels that have a strategy page.</summary>
+public class S_XXLGongLueLevelData
+{
+    public List<S_XXLGongLueLevelValue> list = new();
+}
+
+public class S_XXLGongLueLevelValue
+{
+    public string level = "";
+}

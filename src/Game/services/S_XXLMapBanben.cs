@@ -1,0 +1,9 @@
+namespace Match3Hall.Game;
+
+/// <summary>Level-data version.</summary>
+public class S_XXLMapBanben
+{
+    public string version = "";
+    public string android = "";
+    public string ios = "";
+}

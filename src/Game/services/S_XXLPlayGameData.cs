@@ -1,0 +1,7 @@
+namespace Match3Hall.Game;
+
+/// <summary>A one-value reply: the play id of a begun level, or the points price of five more moves.</summary>
+public class S_XXLPlayGameData
+{
+    public string value = "";
+}

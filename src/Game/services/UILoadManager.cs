@@ -1,0 +1,225 @@
+using System.Globalization;
+
+namespace Match3Hall.Game;
+
+/// <summary>
+/// Game panels and game sprites by numeric id ("UIName" and "MenuUIName" tables), and the holiday
+/// event's sprite groups. A panel is instantiated once per scene and cached by id.
+/// </summary>
+public static class UILoadManager
+{
+    public static Dictionary<int, string> m_arrUILoadName = new();
+    public static Dictionary<int, GameObject?> m_arrUILoadObj = new();
+    public static Dictionary<int, string> m_arrMenuUILoadName = new();
+    public static Dictionary<int, Sprite?> m_arrMenuUILoadObj = new();
+    public static Dictionary<int, List<string>> m_arrShengdanUILoadName = new();
+    public static Dictionary<int, List<Sprite>> m_arrShengdanUILoadObj = new();
+
+    public const int SOUND_OPEN = 10;
+
+    public static void getUIData(string fileName, bool isLoad)
+    {
+        if (m_arrUILoadName.Count > 0 || !isLoad)
+        {
+            return;
+        }
+        var asset = loadTableAsset(fileName);
+        if (asset != null)
+        {
+            readIdPathTable(asset.text, "UIName", m_arrUILoadName, id => m_arrUILoadObj[id] = null, false);
+        }
+    }
+
+    public static void loadDataUI(TextAsset? asset)
+    {
+        if (m_arrUILoadName.Count > 0 || asset == null)
+        {
+            return;
+        }
+        readIdPathTable(asset.text, "UIName", m_arrUILoadName, id => m_arrUILoadObj[id] = null, false);
+    }
+
+    public static void getMenuUIData(string fileName)
+    {
+        if (m_arrMenuUILoadName.Count > 0)
+        {
+            return;
+        }
+        var asset = loadTableAsset(fileName);
+        if (asset != null)
+        {
+            readIdPathTable(asset.text, "MenuUIName", m_arrMenuUILoadName, id => m_arrMenuUILoadObj[id] = null, true);
+        }
+    }
+
+    public static void loadDataMinUI(TextAsset? asset)
+    {
+        if (m_arrMenuUILoadName.Count > 0 || asset == null)
+        {
+            return;
+        }
+        readIdPathTable(asset.text, "MenuUIName", m_arrMenuUILoadName, id => m_arrMenuUILoadObj[id] = null, false);
+    }
+
+    /// <summary>Opens game panel <paramref name="id"/> at scale zero; its own frames grow it.</summary>
+    public static GameObject? getUIObj(int id, Transform? parent, bool isSound)
+    {
+        return openPanel(id, parent, isSound, Vector3.zero);
+    }
+
+    /// <summary>Opens game panel <paramref name="id"/> at full size (banners that animate themselves).</summary>
+    public static GameObject? getMinUIObj(int id, Transform? parent, bool isSound)
+    {
+        return openPanel(id, parent, isSound, Vector3.one);
+    }
+
+    public static Sprite? getUISprite(int id)
+    {
+        if (!m_arrMenuUILoadName.TryGetValue(id, out var path))
+        {
+            Debug.LogWarning("MenuUIName: no game sprite " + id.ToString(CultureInfo.InvariantCulture));
+            return null;
+        }
+        if (m_arrMenuUILoadObj.TryGetValue(id, out var cached) && cached != null)
+        {
+            return cached;
+        }
+        var sprite = templateSprite(path, "MenuUIName " + id.ToString(CultureInfo.InvariantCulture));
+        m_arrMenuUILoadObj[id] = sprite;
+        return sprite;
+    }
+
+    public static List<Sprite> getShengdanUISprite(int key)
+    {
+        if (!m_arrShengdanUILoadName.TryGetValue(key, out var paths))
+        {
+            Debug.LogWarning("Shengdan sprites: group " + key.ToString(CultureInfo.InvariantCulture) + " is not registered");
+            return new List<Sprite>();
+        }
+        if (m_arrShengdanUILoadObj.TryGetValue(key, out var group) && group.Count > 0)
+        {
+            return group;
+        }
+        group = new List<Sprite>();
+        foreach (var path in paths)
+        {
+            var sprite = templateSprite(path, "Shengdan group " + key.ToString(CultureInfo.InvariantCulture));
+            if (sprite != null)
+            {
+                group.Add(sprite);
+            }
+        }
+        m_arrShengdanUILoadObj[key] = group;
+        return group;
+    }
+
+    /// <summary>A fresh, uncached instance of a template under the parent, shown.</summary>
+    public static GameObject? getNewObj(GameObject? template, Transform? parent)
+    {
+        if (template == null)
+        {
+            return null;
+        }
+        var obj = Object.Instantiate(template, parent);
+        obj.transform.localScale = Vector3.one;
+        obj.transform.localPosition = Vector3.zero;
+        obj.SetActive(true);
+        return obj;
+    }
+
+    public static GameObject? getNewObj(int id, Transform? parent)
+    {
+        if (!m_arrUILoadName.TryGetValue(id, out var path))
+        {
+            Debug.LogWarning("UIName: no game panel " + id.ToString(CultureInfo.InvariantCulture));
+            return null;
+        }
+        return getNewObj(Resources.Load<GameObject>(path), parent);
+    }
+
+    private static GameObject? openPanel(int id, Transform? parent, bool isSound, Vector3 scale)
+    {
+        if (!m_arrUILoadName.TryGetValue(id, out var path))
+        {
+            Debug.LogWarning("UIName: no game panel " + id.ToString(CultureInfo.InvariantCulture));
+            return null;
+        }
+        m_arrUILoadObj.TryGetValue(id, out var obj);
+        if (!Object.IsAlive(obj))
+        {
+            var template = Resources.Load<GameObject>(path);
+            if (template == null)
+            {
+                return null;
+            }
+            obj = Object.Instantiate(template);
+            m_arrUILoadObj[id] = obj;
+        }
+        obj!.transform.SetParent(parent, false);
+        obj.transform.localScale = scale;
+        obj.transform.localPosition = Vector3.zero;
+        obj.SetActive(true);
+        var panel = obj.GetComponent<MyUIPanel>();
+        if (panel != null)
+        {
+            panel.init();
+        }
+        if (isSound)
+        {
+            SoundManager.Instance.playEFFSound(SOUND_OPEN);
+        }
+        return obj;
+    }
+
+    /// <summary>The sprite of the image at the root of the template at <paramref name="path"/>.</summary>
+    internal static Sprite? templateSprite(string path, string what)
+    {
+        var template = Resources.Load<GameObject>(path);
+        if (template == null)
+        {
+            return null;
+        }
+        var image = template.GetComponent<Image>();
+        if (image == null || image.sprite == null)
+        {
+            Debug.LogWarning(what + ": template " + path + " carries no image sprite");
+            return null;
+        }
+        return image.sprite;
+    }
+
+    /// <summary>Loads a table by file name, cut at its first ".".</summary>
+    internal static TextAsset? loadTableAsset(string fileName)
+    {
+        return Resources.Load<TextAsset>(Tools.resName(fileName));
+    }
+
+    /// <summary>
+    /// Reads an "id,path" table into <paramref name="names"/>. A line whose id is not an integer,
+    /// or repeats an earlier id, is skipped with a log line; the records after it still load.
+    /// </summary>
+    internal static void readIdPathTable(string text, string table, Dictionary<int, string> names, Action<int> added, bool logLines)
+    {
+        Tools.readTable(table, text, line =>
+        {
+            string raw = line;
+            string idText = Tools.getString(ref line, ",").Trim();
+            string path = Tools.getString(ref line, ",").Trim();
+            int id = int.Parse(idText, NumberStyles.Integer, CultureInfo.InvariantCulture);
+            if (names.ContainsKey(id))
+            {
+                throw new FormatException("duplicate id " + idText);
+            }
+            if (path.Length == 0 || path == idText)
+            {
+                throw new FormatException("no path");
+            }
+            if (logLines)
+            {
+                Debug.Log("图片" + raw);
+            }
+            names[id] = path;
+            added(id);
+        });
+    }
+}

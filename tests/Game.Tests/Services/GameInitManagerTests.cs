@@ -1,0 +1,63 @@
+using Match3Hall.Game;
+
+namespace Match3Hall.Game.Tests;
+
+[Collection("Engine")]
+public class GameInitManagerTests
+{
+    public GameInitManagerTests()
+    {
+        ServicesStage.Start();
+    }
+
+    [Theory]
+    [InlineData(3725f, "01：02：05")]
+    [InlineData(36000f, "10：00：00")]
+    [InlineData(0f, "00：00：00")]
+    [InlineData(59.9f, "00：00：59")]
+    [InlineData(360000f, "100：00：00")]
+    public void FloatChangeDateTimeFun_formats_hours_minutes_seconds(float seconds, string expected)
+    {
+        Assert.Equal(expected, GameInitManager.FloatChangeDateTimeFun(seconds));
+    }
+
+    [Fact]
+    public void Message_parent_prefers_loading_screen_then_map_then_hall()
+    {
+        Assert.Null(GameInitManager.GetMessParentObj());
+
+        var hall = new GameObject("Hall").AddComponent<HallUIFunManager>();
+        hall.m_Canvas4_510 = new GameObject("Canvas4_510");
+        Assert.Same(hall.m_Canvas4_510.transform, GameInitManager.GetMessParentObj());
+
+        var camera500 = new GameObject("Camera500").transform;
+        LevelManager.m_Camera500 = camera500;
+        Assert.Same(camera500, GameInitManager.GetMessParentObj());
+
+        var loading = new GameObject("LoadScene").AddComponent<HallGXManager>();
+        HallGXManager.m_HallGXManager = loading;
+        Assert.Same(loading.transform, GameInitManager.GetMessParentObj());
+
+        // A layer destroyed with its scene no longer counts.
+        Object.Destroy(loading.gameObject);
+        Assert.Same(camera500, GameInitManager.GetMessParentObj());
+    }
+
+    [Fact]
+    public void Server_and_tick_times_convert()
+    {
+        Assert.Equal(new DateTime(2020, 1, 1, 8, 0, 0), GameInitManager.UnixTimestampToDateTime(1577836800000L));
+        var local = TimeZoneInfo.ConvertTimeFromUtc(new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc), TimeZoneInfo.Local);
+        Assert.Equal(local.AddDays(1), GameInitManager.GetDateTime(TimeSpan.TicksPerDay));
+        var day = local.AddMilliseconds(1577836800000L);
+        Assert.Equal(day.ToString("MM", System.Globalization.CultureInfo.InvariantCulture) + "月"
+            + day.ToString("dd", System.Globalization.CultureInfo.InvariantCulture) + "日", GameInitManager.getTime("1577836800000"));
+    }
+
+    [Fact]
+    public void Start_up_state_is_one_object_with_the_hall_as_first_target()
+    {
+        Assert.Same(GameInitManager.GIM_Manager(), GameInitManager.GIM_Manager());
+        Assert.True(GameInitManager.GetPingTai());
+    }
+}

@@ -1,0 +1,124 @@
+#!/usr/bin/env bash
+# Smoke test of the real program in a real (virtual) window: every scene renders something that is not
+# blank, the window appears, takes a click, and the program quits cleanly.
+# Prints "smoke: N passed, N failed" as its last line.
+set -uo pipefail
+REPO="$(cd "$(dirname "$0")/../.." && pwd)"
+. "$REPO/scripts/common.sh"
+
+passed=0
+failed=0
+ok()   { echo "  ok    $1"; passed=$((passed + 1)); }
+fail() { echo "  FAIL  $1"; failed=$((failed + 1)); }
+finish() {
+    stop_xvfb
+    [ -n "${WORK:-}" ] && rm -rf "$WORK"
+    echo "smoke: $passed passed, $failed failed"
+    [ $failed -eq 0 ]
+    exit $?
+}
+
+for tool in Xvfb xdotool; do
+    command -v $tool >/dev/null || { echo "missing $tool (apt-get install xvfb xdotool)"; fail "tools present"; finish; }
+done
+
+WORK="$(mktemp -d)"
+GAME_DIR="${M3H_ARTIFACTS:-$REPO/artifacts}/smoke"
+if ! build_game "$GAME_DIR"; then fail "Release build"; finish; fi
+GAME="$GAME_DIR/Match3Hall"
+export M3H_DATA_DIR="$WORK/data"
+COMMON_ARGS=(--resources "$REPO/Resources" --data-dir "$WORK/data" --seed 1)
+
+# Distinct colours of a PNG; falls back to the file size when ImageMagick is missing.
+not_blank() {
+    local png="$1"
+    [ -s "$png" ] || return 1
+    if command -v identify >/dev/null; then
+        local colours
+        colours="$(identify -format '%k' "$png" 2>/dev/null)"
+        echo "        $colours colours in $(basename "$png")"
+        [ "${colours:-0}" -ge 64 ]
+    else
+        [ "$(stat -c %s "$png")" -ge 20000 ]
+    fi
+}
+
+# 1. Without a display the program says so and exits 2 instead of crashing.
+out="$(env -u DISPLAY -u WAYLAND_DISPLAY "$GAME" "${COMMON_ARGS[@]}" 2>&1)"; rc=$?
+if [ $rc -eq 2 ] && grep -qi "display" <<<"$out"; then ok "no display: clear error, exit 2"; else fail "no display: got exit $rc: $out"; fi
+
+if ! start_xvfb; then fail "Xvfb starts"; finish; fi
+echo "  (Xvfb on :$XVFB_DISPLAY)"
+
+# 2. Every scene renders a picture with real content (its own screenshot, read back from the render texture).
+mapfile -t scenes < <("$GAME" "${COMMON_ARGS[@]}" --list-scenes 2>/dev/null)
+[ ${#scenes[@]} -gt 0 ] && ok "scenes listed: ${scenes[*]}" || fail "no scene listed"
+for scene in "${scenes[@]}"; do
+    png="$WORK/shot-$scene.png"
+    timeout 120 "$GAME" "${COMMON_ARGS[@]}" --scene "$scene" --level 1 --frames 30 --screenshot "$png" >"$WORK/$scene.log" 2>&1; rc=$?
+    if [ $rc -eq 0 ] && not_blank "$png"; then ok "scene $scene renders"; else fail "scene $scene (exit $rc): $(tail -3 "$WORK/$scene.log")"; fi
+done
+
+# 3. The default start: window appears, a screen grab is not blank, a click is taken, Escape, then quit.
+M3H_LOG_INPUT=1 "$GAME" "${COMMON_ARGS[@]}" >"$WORK/run.log" 2>&1 &
+pid=$!
+wid=""
+for i in $(seq 1 300); do
+    wid="$(xdotool search --onlyvisible --name 'Match3Hall' 2>/dev/null | head -1)"
+    [ -n "$wid" ] && break
+    kill -0 $pid 2>/dev/null || break
+    sleep 0.1
+done
+if [ -z "$wid" ]; then
+    fail "window appears: $(tail -5 "$WORK/run.log")"
+    kill $pid 2>/dev/null; wait $pid 2>/dev/null
+    finish
+fi
+ok "window appears"
+sleep 1.5
+if command -v import >/dev/null; then
+    import -window root "$WORK/root.png" 2>/dev/null
+    if not_blank "$WORK/root.png"; then ok "screen grab not blank"; else fail "screen grab is blank"; fi
+fi
+
+eval "$(xdotool getwindowgeometry --shell "$wid")"
+# A click must be held for at least one frame to be seen.
+xdotool mousemove --window "$wid" $((WIDTH / 2)) $((HEIGHT / 2)) mousedown 1 sleep 0.05 mouseup 1
+sleep 0.5
+if ! kill -0 $pid 2>/dev/null; then
+    fail "died after a click: $(tail -5 "$WORK/run.log")"
+else
+    # The click must reach the game at the middle of the design screen (the picture is letterboxed).
+    at="$(grep -o 'pointer down at [0-9-]*,[0-9-]* of [0-9]*x[0-9]*' "$WORK/run.log" | tail -1)"
+    if [ -z "$at" ]; then
+        fail "click not seen by the game"
+    else
+        read -r px py dw dh < <(sed -E 's/pointer down at ([0-9-]+),([0-9-]+) of ([0-9]+)x([0-9]+)/\1 \2 \3 \4/' <<<"$at")
+        if [ $((px - dw / 2)) -ge -3 ] && [ $((px - dw / 2)) -le 3 ] && [ $((py - dh / 2)) -ge -3 ] && [ $((py - dh / 2)) -le 3 ]; then
+            ok "click arrives at the design centre ($px,$py of ${dw}x$dh)"
+        else
+            fail "click arrived at $px,$py, expected the centre of ${dw}x$dh"
+        fi
+    fi
+fi
+
+xdotool windowfocus --sync "$wid" 2>/dev/null; xdotool key Escape 2>/dev/null
+sleep 0.5
+if grep -q "input: key Escape" "$WORK/run.log"; then ok "Escape reaches the game as the back key"; else fail "Escape not seen by the game"; fi
+# Escape is the game's back key; whatever it did, a close request must end the program cleanly.
+kill -0 $pid 2>/dev/null && kill -TERM $pid
+rc=""
+for i in $(seq 1 100); do
+    if ! kill -0 $pid 2>/dev/null; then wait $pid; rc=$?; break; fi
+    sleep 0.1
+done
+if [ -z "$rc" ]; then
+    fail "quits within 10 s"
+    kill -KILL $pid 2>/dev/null; wait $pid 2>/dev/null
+elif [ "$rc" -eq 0 ]; then
+    ok "quits cleanly (exit 0)"
+else
+    fail "quit with exit $rc: $(tail -5 "$WORK/run.log")"
+fi
+
+finish
