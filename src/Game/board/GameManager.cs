@@ -119,6 +119,8 @@ public partial class GameManager : MonoBehaviour
     /// <summary>Portal marker sprites, one per portal pair.</summary>
     public List<Sprite> m_listChuansong = new();
     public Transform? m_transPanel;
+    /// <summary>Layer under the pieces that holds the cell tiles; markers and belt arrows stay on the cell, over the pieces.</summary>
+    public Transform? m_transCellTile;
     public float biliw;
     public float bilih;
     public float bili;
@@ -189,6 +191,8 @@ public partial class GameManager : MonoBehaviour
     // Frames of the opening fall-in that are still to run; the board is suspended meanwhile.
     bool m_isIntroFall;
     GAMESTATE m_IntroState;
+    // Cell tiles moved to the tile layer, [row][column]; they follow their cell's visibility.
+    readonly List<List<GameObject?>> m_arrCurTile = new();
 
     // ================= scene start =================
 
@@ -196,6 +200,17 @@ public partial class GameManager : MonoBehaviour
     {
         Tools.setSceneDisplay();
         m_GameManager = this;
+        // Opened straight from the host the level map has not run the player's start-up: the prop bar
+        // and the labels need the player's props and the language table.
+        var player = PlayerManager.PM_Manager();
+        if (player.m_ListPlayerProp.Count == 0)
+        {
+            player.curLoadPropData(Resources.Load<TextAsset>("DaojuText"));
+        }
+        if (PlayerManager.dic.Count == 0)
+        {
+            PlayerManager.DuoYuYanJieXi(Resources.Load<TextAsset>("duoyuyan"));
+        }
         // The effect table must be there before the first layout places belt effects; when the board
         // scene is opened directly the level map has not filled it.
         EffRead.getEffData("Eff.txt", true);
@@ -247,10 +262,12 @@ public partial class GameManager : MonoBehaviour
 
         var itemParent = m_itemObj.transform.parent;
         var bgParent = m_itemBGObj.transform.parent;
+        var darkTile = Resources.Load<Sprite>("Board/cell_dark");
         for (int y = 0; y < Config.MAPH; y++)
         {
             var items = new List<Item>();
             var panels = new List<GameObject>();
+            var tiles = new List<GameObject?>();
             for (int x = 0; x < Config.MAPW; x++)
             {
                 var pieceObj = Object.Instantiate(m_itemObj, itemParent);
@@ -263,13 +280,34 @@ public partial class GameManager : MonoBehaviour
                 bg.transform.localScale = Vector3.one;
                 bg.transform.localPosition = Tools.getPosChangeBGItem(x, y);
                 panels.Add(bg);
+                tiles.Add(takeTile(bg, (x + y) % 2 == 1 ? darkTile : null));
             }
             m_arrCurImages.Add(items);
             m_arrCurPanel.Add(panels);
+            m_arrCurTile.Add(tiles);
         }
         m_itemBGObj.SetActive(false);
         m_itemObj.SetActive(false);
         init(0);
+    }
+
+    // Moves the cell's tile into the tile layer (under the pieces), keeping its place; checkered.
+    GameObject? takeTile(GameObject bg, Sprite? alternate)
+    {
+        var tile = bg.transform.Find("Tile");
+        if (tile == null || !Object.IsAlive(m_transCellTile))
+        {
+            return null;
+        }
+        var local = bg.transform.localPosition + tile.localPosition;
+        tile.SetParent(m_transCellTile);
+        tile.localPosition = local;
+        var image = tile.gameObject.GetComponent<Image>();
+        if (alternate != null && image != null)
+        {
+            image.sprite = alternate;
+        }
+        return tile.gameObject;
     }
 
     public void curLoadEff(TextAsset? asset, string path) => EffRead.loadData(asset);
@@ -348,6 +386,8 @@ public partial class GameManager : MonoBehaviour
         ItemRead.getItemData("Item.txt", true);
         PanelRead.getPanelData("PanelBG.txt", true);
         EffRead.getEffData("Eff.txt", true);
+        // The chosen props are applied below; opened straight from the host, nothing loaded the prop table yet.
+        DaojuRead.getDaojuData("Daoju.txt", true);
 
         var map = m_MapRead;
         for (int y = 0; y < Config.MAPH; y++)
@@ -495,6 +535,8 @@ public partial class GameManager : MonoBehaviour
     void layoutPanel(int x, int y, int panel)
     {
         var bg = m_arrCurPanel[y][x];
+        var tile = y < m_arrCurTile.Count ? m_arrCurTile[y][x] : null;
+        tile?.SetActive(panel != -1);
         if (panel == -1)
         {
             bg.SetActive(false);
@@ -774,7 +816,7 @@ public partial class GameManager : MonoBehaviour
         {
             foreach (var it in row)
             {
-                if (!it.MoveTo())
+                if (!it.MoveTo() || it.m_isDuang)
                 {
                     done = false;
                 }

@@ -254,6 +254,9 @@ public class Item
     {
         m_iType = type;
         m_Image.sprite = sprite;
+        // A 2 by 2 piece is drawn from its main cell over the cells right of and below it.
+        bool big = ItemRead.ITEMDATA.TryGetValue(type, out var row) && row[Config.LIFE] > 1;
+        m_Image.transform.pivot = big ? new Vector2(0.25f, 0.75f) : new Vector2(0.5f, 0.5f);
         if (sprite != null)
         {
             m_Image.SetNativeSize();

@@ -17,7 +17,13 @@ public static class ResPoolManager
 
     public static EffData getEff(int id)
     {
-        var idle = m_arrAwait[id];
+        if (!m_arrAwait.TryGetValue(id, out var idle))
+        {
+            // The effect table names the id but its idle list was not made with the table.
+            var known = EffRead.m_arrEffData[id];
+            idle = new List<EffData>();
+            m_arrAwait[known.m_iID] = idle;
+        }
         while (idle.Count > 0 && !Object.IsAlive(idle[0].m_objEff))
         {
             idle.RemoveAt(0);

@@ -85,6 +85,101 @@ public class BottomPropManager : MonoBehaviour
         m_PropNum1.gameObject.SetActive(true);
     }
 
+    /// <summary>The button: arms (or disarms) its prop while the board waits for input.</summary>
+    public void PropBtnClick()
+    {
+        var board = GameManager.m_GameManager;
+        if (!Object.IsAlive(board))
+        {
+            return;
+        }
+        if (board!.m_iState != GameManager.GAMESTATE.Await && board.m_iState != GameManager.GAMESTATE.UseDaoju)
+        {
+            return;
+        }
+        var tutorial = board.m_YindaoManager;
+        if (tutorial != null && tutorial.m_isOpenYindao && tutorial.getNextType() == "ClickProp")
+        {
+            string first = tutorial.getNextData().Split(',')[0].Trim();
+            if (first == m_PropID.ToString(CultureInfo.InvariantCulture))
+            {
+                onClickDaoju(m_PropID);
+            }
+            return;
+        }
+        if (m_ClickState < 0)
+        {
+            return;
+        }
+        if (m_PropNums < 1)
+        {
+            // Buying a prop comes with the purchase dialog.
+            Debug.Log("道具不足 " + m_PropID.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+        onClickDaoju(m_PropID);
+    }
+
+    /// <summary>Arms prop id on the board, or disarms it when it is the one armed.</summary>
+    public static void onClickDaoju(int id)
+    {
+        var board = GameManager.m_GameManager;
+        if (!Object.IsAlive(board))
+        {
+            return;
+        }
+        m_listBottomPropManager = new List<GameObject>(board!.m_ListProps);
+        bool wasArmed = false;
+        foreach (var bar in bars(board))
+        {
+            if (bar.m_iState >= 0)
+            {
+                wasArmed |= bar.m_PropID == id;
+                bar.init();
+                board.canelDaoju();
+            }
+        }
+        if (wasArmed || board.m_iState != GameManager.GAMESTATE.Await)
+        {
+            return;
+        }
+        foreach (var bar in bars(board))
+        {
+            if (bar.m_PropID == id && bar.m_iState == -1)
+            {
+                bar.m_iState = 0;
+                board.useDaoju(id);
+                return;
+            }
+        }
+    }
+
+    /// <summary>An armed button breathes between full and 0.8 size.</summary>
+    public override void Update()
+    {
+        if (m_iState == 0)
+        {
+            m_iAnimationNum += 1;
+            float s = 0.01f * (100 - m_iAnimationNum);
+            transform.localScale = new Vector3(s, s, 1f);
+            if (s < 0.8f)
+            {
+                m_iState = 1;
+            }
+        }
+        else if (m_iState == 1)
+        {
+            m_iAnimationNum -= 1;
+            float s = 0.01f * (100 - m_iAnimationNum);
+            transform.localScale = new Vector3(s, s, 1f);
+            if (s >= 1f)
+            {
+                m_iAnimationNum = 0;
+                m_iState = 0;
+            }
+        }
+    }
+
     /// <summary>The board applied an armed prop: the use is reported, or during a tutorial only the button resets.</summary>
     public static void overUserDaoju(int id)
     {
