@@ -615,16 +615,21 @@ public partial class GameManager
             && a.m_arrData[Config.TYPEINDEX] == b.m_arrData[Config.TYPEINDEX];
     }
 
+    readonly Item[] m_arrItemStep = new Item[Config.MAPW * Config.MAPH];
+
     /// <summary>Runs the step on every piece (no short cut) and tells whether all are done.</summary>
     bool allItems(Func<Item, bool> step)
     {
-        bool all = true;
+        // A step may swap cells (a landing monster), so walk a snapshot of the pieces.
+        int n = 0;
         foreach (List<Item> row in m_arrCurImages)
         {
-            foreach (Item it in row)
-            {
-                if (!step(it)) all = false;
-            }
+            foreach (Item it in row) m_arrItemStep[n++] = it;
+        }
+        bool all = true;
+        for (int i = 0; i < n; i++)
+        {
+            if (!step(m_arrItemStep[i])) all = false;
         }
         return all;
     }

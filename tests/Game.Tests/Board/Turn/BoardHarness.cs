@@ -1,7 +1,5 @@
 using Match3Hall.Engine;
 using Match3Hall.Game;
-using Object = Match3Hall.Engine.Object;
-using Random = Match3Hall.Engine.Random;
 
 namespace Match3Hall.Game.Tests.Board.Turn;
 
@@ -9,7 +7,7 @@ namespace Match3Hall.Game.Tests.Board.Turn;
 /// A headless board: real tables from Resources, a fixed clock, a seeded random source and a
 /// scripted pointer. Small fixture levels are laid out on the running board from text grids.
 /// </summary>
-internal sealed class BoardHarness
+public sealed class BoardHarness
 {
     public const int FrameCap = 20000;
 
@@ -22,20 +20,7 @@ internal sealed class BoardHarness
         Gm = gm;
     }
 
-    public static string ResourcesDir
-    {
-        get
-        {
-            string? dir = AppContext.BaseDirectory;
-            while (dir != null)
-            {
-                string candidate = Path.Combine(dir, "Resources");
-                if (File.Exists(Path.Combine(candidate, "Item.txt"))) return candidate;
-                dir = Path.GetDirectoryName(dir);
-            }
-            throw new InvalidOperationException("Resources folder not found above " + AppContext.BaseDirectory);
-        }
-    }
+    public static string ResourcesDir => DataFiles.ResourcesDir;
 
     /// <summary>Starts a board on packed level <paramref name="level"/> and waits until it takes input.</summary>
     public static BoardHarness Start(int level = 1, int seed = 7)
@@ -47,6 +32,7 @@ internal sealed class BoardHarness
         Time.UseClock(clock);
         Random.Seed(seed);
         ResPoolManager.Reset();
+        EffRead.clear();
         GameManager.CURMAPID = level;
         GameManager.MAPTYPE = 0;
         Config.m_listUserDaojuID = new List<int>();
@@ -55,7 +41,7 @@ internal sealed class BoardHarness
         SceneManager.Register("scene", _ => gm = Build());
         SceneManager.LoadSceneNow("scene");
         var h = new BoardHarness(clock, gm!);
-        h.StepUntil(() => gm!.m_iState == GameManager.GAMESTATE.Await && !gm.isIntroFall(), 3000);
+        h.StepUntil(() => gm!.m_isUpdata && gm.m_iState == GameManager.GAMESTATE.Await && !gm.isIntroFall(), 3000);
         return h;
     }
 

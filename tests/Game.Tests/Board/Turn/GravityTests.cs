@@ -87,13 +87,15 @@ public class GravityTests
     }
 
     [Fact]
-    public void A_fixed_piece_keeps_its_cell_through_a_whole_turn()
+    public void Gravity_runs_round_a_fixed_piece_until_the_column_below_is_full()
     {
         var h = BoardHarness.Start();
-        h.Load(with((1, 6, 22)));
-        h.Gm.m_iState = GAMESTATE.NewAnimationAwaite;
-        h.Settle();
-        Assert.Equal(22, h.Code(1, 6));
+        // a special keeps a move on the board without any line
+        h.Load(BoardHarness.With((6, 0, 12), (1, 5, 22), (1, 6, 0), (1, 7, 0)));
+        for (int i = 0; i < 20 && h.Gm.setDown(); i++) { }
+        Assert.Equal(22, h.Code(1, 5));
+        Assert.NotEqual(0, h.Code(1, 6));
+        Assert.NotEqual(0, h.Code(1, 7));
         h.AssertInvariants();
     }
 
@@ -207,8 +209,7 @@ public class GravityTests
         h.At(3, 3).m_iBoomNum = 1;
         int level = GameManager.CURMAPID;
         swapMatch(h);
-        h.Settle();
-        Assert.True(h.IsEnded);
+        h.StepUntil(() => h.IsEnded, 3000);
         Assert.Equal(level, GameManager.CURMAPID);
         Assert.Equal(0, h.At(3, 3).m_iBoomNum);
     }
@@ -222,6 +223,7 @@ public class GravityTests
         bomb.m_iBoomNum = 1;
         swapMatch(h);
         h.Settle();
+        h.Tick(2);
         Assert.True(h.IsIdle);
         Assert.Equal(1, bomb.m_iBoomNum);
     }
@@ -234,8 +236,7 @@ public class GravityTests
         var bomb = h.At(3, 3);
         int before = bomb.m_iBoomNum;
         swapMatch(h);
-        h.Settle();
-        Assert.True(h.IsEnded);
+        h.StepUntil(() => h.IsEnded, 3000);
         h.Gm.addBushu();
         Assert.Equal(GAMESTATE.Await, h.State);
         Assert.Equal(5, h.Gm.m_MapRead.m_iOverNum);
@@ -248,11 +249,23 @@ public class GravityTests
     public void A_snowman_that_climbs_onto_a_spawner_loses_the_level()
     {
         var h = BoardHarness.Start();
-        h.Load(BoardHarness.With(bombBoard(4), (3, 1, 50)), BoardHarness.Panels((3, 0, 10)), overType: 0, overNum: 20);
-        Assert.Equal(50, h.Code(3, 1));
-        swapMatch(h);
-        h.Settle();
-        Assert.True(h.IsEnded);
+        h.Load(BoardHarness.With((6, 0, 12), (3, 1, 50)), BoardHarness.Panels((3, 0, 10)), overType: 0, overNum: 20);
+        // the end of a turn in which a move was spent
+        h.Gm.m_isOverNum = true;
+        h.Gm.m_iState = GAMESTATE.NewAnimationAwaite;
+        h.StepUntil(() => h.IsEnded, 3000);
         Assert.Equal(50, h.Code(3, 0));
+    }
+
+    [Fact]
+    public void A_snowman_climbs_only_after_a_spent_move()
+    {
+        var h = BoardHarness.Start();
+        h.Load(BoardHarness.With((6, 0, 12), (3, 4, 50)), overType: 0, overNum: 20);
+        Assert.False(h.Gm.XuerenIsMove());
+        h.Gm.m_isOverNum = true;
+        Assert.True(h.Gm.XuerenIsMove());
+        Assert.Equal(50, h.Code(3, 3));
+        Assert.False(h.Gm.XuerenIsMove());
     }
 }
