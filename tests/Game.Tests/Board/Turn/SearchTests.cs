@@ -137,9 +137,10 @@ public class SearchTests
     {
         var h = BoardHarness.Start();
         h.Load(BoardHarness.With(keepMove), overType: 1, overNum: 30);
-        h.Tick(60);
+        // past the goal banner, which hands the board back to input when it closes
+        h.Tick(60 * 5);
         float used = h.Gm.m_fUTime;
-        Assert.InRange(used, 0.9f, 1.1f);
+        Assert.InRange(used, 4.9f, 5.1f);
         h.Gm.m_DangqianState = h.Gm.m_iState;
         h.Gm.m_iState = GAMESTATE.Suspend;
         h.Tick(60 * 60);
