@@ -179,6 +179,15 @@ public class LevelLayoutTests
     }
 
     [Fact]
+    public void A_level_without_its_file_leaves_the_board_stopped()
+    {
+        var board = BoardFixture.Open(999);
+        Assert.False(board.m_isUpdata);
+        Headless.Step(5);
+        Assert.Contains(Log.Lines, l => l.Contains("Map999"));
+    }
+
+    [Fact]
     public void Prop_slots_unlock_by_level()
     {
         static int open(GameManager b) => b.m_ListProps.Count(p => p.GetComponent<Button>()!.interactable);
