@@ -91,9 +91,16 @@ public static class RandomRead
         return pairs[0];
     }
 
+    /// <summary>The Lantern event draws pieces while it is switched on and its progress is below its maximum.</summary>
     private static bool lanternOpen()
     {
-        return false;
+        if (PlayerManager.m_YuanxiaojieID != 1) return false;
+        S_XXLYuanxiaoValueData? data = PlayerManager.m_S_XXLYuanxiaoValueData;
+        if (data == null) return false;
+        // A progress text that is not a number keeps the event closed rather than ending the draw.
+        if (!int.TryParse(data.current, NumberStyles.Integer, CultureInfo.InvariantCulture, out int current)) return false;
+        if (!int.TryParse(data.max, NumberStyles.Integer, CultureInfo.InvariantCulture, out int max)) return false;
+        return current < max;
     }
 
     private static IReadOnlyList<int>? currentGoals()

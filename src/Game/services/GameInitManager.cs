@@ -19,6 +19,8 @@ public class GameInitManager
     public GameObject? m_LateGQGameObject;
     public GameObject? m_DangqianGQObj;
     public DateTime m_FTime;
+    public List<S_XXLGetXingData> m_listxingGetData = new();
+    public List<PlayerManager> m_ListPaiHangBang = new();
 
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
@@ -113,4 +115,33 @@ public class GameInitManager
         SoundManager.Instance.stopBGSound();
         SoundManager.Instance.playEFFSound(id);
     }
+
+    /// <summary>
+    /// Replaces the player's prop list with the built-in catalogue, every count 0. The live list comes
+    /// from the prop table; this is kept for tools and tests.
+    /// </summary>
+    public void init()
+    {
+        var props = new List<PlayerPropManager>();
+        foreach (var (id, name, icon, text) in BuiltInProps)
+        {
+            props.Add(new PlayerPropManager(id, name, icon, text, 0));
+        }
+        PlayerManager.PM_Manager().m_ListPlayerProp = props;
+    }
+
+    private static readonly (int Id, string Name, string Icon, string Text)[] BuiltInProps =
+    [
+        (2, "时间", "DJ_JIashimiao", "增加10秒操作时间，每局只能使用3次"),
+        (1, "步数", "DJ_jiawubu", "增加5次操作步数，每局只能使用3次"),
+        (3, "冰锤", "DJ_bingchui", "消除指定位置的一个元素，每局只能使用3次"),
+        (4, "火把", "DJ_huoba", "随机消除界面上6个任意颜色的基本元素，每局只能使用3次"),
+        (5, "魔法棒", "DJ_mofabang", "可以把某个颜色的元素变为随机另外一种颜色，每局只能使用3次"),
+        (6, "十字消", "DJ_shizixiao", "消除一行和一列所有元素，每局只能使用3次"),
+        (7, "同色消", "DJ_tongsexiao", ""),
+        (8, "彩色炸弹", "DJ_55xiao", "消除5X5范围内所有元素，每局只能使用3次"),
+        (9, "横三消", "DJ_hengsanxiao", "消除三行所有元素，每局只能使用3次"),
+        (10, "竖三消", "DJ_shusanxiao", "消除三列所有元素，每局只能使用3次"),
+        (11, "强制交换", "DJ_jiaohuan", "交换任意两个相邻元素的位置，每局只能使用3次"),
+    ];
 }

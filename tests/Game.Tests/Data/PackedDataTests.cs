@@ -133,6 +133,7 @@ public class PackedDataTests : IDisposable
         bool packed(string path) => File.Exists(Path.Combine(DataFiles.ResourcesDir, path + ".png")) || File.Exists(Path.Combine(DataFiles.ResourcesDir, path + ".json"));
         var missing = EffRead.m_arrEffPath.Where(kv => !packed(kv.Value)).Select(kv => "effect " + kv.Key + ": " + kv.Value).ToList();
         missing.AddRange(ItemRead.ITEMDATA.Keys.Where(code => !packed("Item/" + code)).Select(code => "piece sprite Item/" + code));
+        missing.AddRange(PanelRead.PANELDATA.Keys.Where(code => !packed("Panel/" + code)).Select(code => "panel sprite Panel/" + code));
         Assert.True(missing.Count == 0, string.Join("\n", missing));
     }
 }

@@ -83,4 +83,28 @@ public class RandomDrawTests : IDisposable
         Assert.Equal(a, b);
         Assert.True(a.Distinct().Count() > 1);
     }
+
+    [Theory]
+    [InlineData(1, "3", "3", false)]
+    [InlineData(1, "0", "5", true)]
+    [InlineData(0, "0", "5", false)]
+    [InlineData(1, "", "5", false)]
+    public void LanternSwitchAndProgressGateTheLanternPieces(int on, string current, string max, bool expectLanterns)
+    {
+        int oldId = PlayerManager.m_YuanxiaojieID;
+        S_XXLYuanxiaoValueData oldData = PlayerManager.m_S_XXLYuanxiaoValueData;
+        try
+        {
+            PlayerManager.m_YuanxiaojieID = on;
+            PlayerManager.m_S_XXLYuanxiaoValueData = new S_XXLYuanxiaoValueData { current = current, max = max };
+            Match3Hall.Engine.Random.Seed(5);
+            int lanterns = Enumerable.Range(0, 4000).Count(_ => RandomRead.getRandom(1) >= 150);
+            Assert.Equal(expectLanterns, lanterns > 0);
+        }
+        finally
+        {
+            PlayerManager.m_YuanxiaojieID = oldId;
+            PlayerManager.m_S_XXLYuanxiaoValueData = oldData;
+        }
+    }
 }

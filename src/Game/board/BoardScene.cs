@@ -1,0 +1,40 @@
+using Match3Hall.Engine;
+
+namespace Match3Hall.Game;
+
+/// <summary>
+/// Builds the board scene "scene" from its template: background, top bar with level, moves or time,
+/// score and star bar, the goal strip with the boss and its life bar, the board layers, the prop bar
+/// and the dialog and message layers.
+/// </summary>
+public static class BoardScene
+{
+    public const string SceneName = "scene";
+    public const string TemplatePath = "Prefab/Board/BoardScene";
+
+    public static void Register()
+    {
+        SceneManager.Register(SceneName, Build, portrait: true);
+    }
+
+    /// <summary>Opens the board on a level of the level map (the host's --level option).</summary>
+    public static void Open(int level)
+    {
+        GameManager.CURMAPID = level;
+        GameManager.MAPTYPE = 0;
+        Register();
+        SceneManager.LoadScene(SceneName);
+    }
+
+    public static void Build(Scene scene)
+    {
+        var template = Resources.Load<GameObject>(TemplatePath);
+        if (template == null)
+        {
+            Debug.LogError("棋盘场景模板缺失 " + TemplatePath);
+            return;
+        }
+        var root = Object.Instantiate(template);
+        root.name = "BoardScene";
+    }
+}

@@ -1,0 +1,152 @@
+using Match3Hall.Engine;
+
+namespace Match3Hall.Game;
+
+/// <summary>
+/// Pool of short-lived effect objects. Every take hands out a fresh <see cref="EffData"/> handle on a
+/// pooled object, so a holder that gives back a handle the expiry already reclaimed (and perhaps handed
+/// to someone else) cannot hide the new holder's live effect.
+/// </summary>
+public static class ResPoolManager
+{
+    /// <summary>Effect id to idle handles, oldest first. The effect-table loader creates each list.</summary>
+    public static Dictionary<int, List<EffData>> m_arrAwait = new();
+
+    /// <summary>Live handles of all ids, in the order they were taken.</summary>
+    public static List<EffData> m_arrUse = new();
+
+    public static EffData getEff(int id)
+    {
+        if (!m_arrAwait.TryGetValue(id, out var idle))
+        {
+            // The effect table names the id but its idle list was not made with the table.
+            var known = EffRead.m_arrEffData[id];
+            idle = new List<EffData>();
+            m_arrAwait[known.m_iID] = idle;
+        }
+        while (idle.Count > 0 && !Object.IsAlive(idle[0].m_objEff))
+        {
+            idle.RemoveAt(0);
+        }
+
+        EffData eff;
+        if (idle.Count > 0)
+        {
+            var old = idle[0];
+            idle.RemoveAt(0);
+            eff = new EffData(old.m_iID, old.m_objEff, old.m_fTime, old.m_iMusicID);
+        }
+        else
+        {
+            var template = EffRead.m_arrEffData[id];
+            GameObject obj;
+            if (template.m_objEff != null)
+            {
+                obj = Object.Instantiate(template.m_objEff);
+            }
+            else
+            {
+                // A missing template still gives a holder something to place and hide.
+                Debug.LogWarning("特效模板缺失 " + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                obj = new GameObject("Eff" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+            eff = new EffData(id, obj, template.m_fTime, template.m_iMusicID);
+        }
+
+        m_arrUse.Add(eff);
+        eff.m_fCreateTime = clock();
+        eff.m_objEff!.SetActive(true);
+        if (eff.m_iMusicID != 0 && MusicRead.MUSICRES.TryGetValue(eff.m_iMusicID, out var clip))
+        {
+            Singleton<SoundManager>.Instance.playEFFSound(clip);
+        }
+        return eff;
+    }
+
+    /// <summary>Once per board frame: reclaims live effects older than their lifetime.</summary>
+    public static void upData()
+    {
+        if (m_arrUse.Count == 0)
+        {
+            return;
+        }
+        float now = clock();
+        var keep = new List<EffData>(m_arrUse.Count);
+        foreach (var eff in m_arrUse)
+        {
+            if (!Object.IsAlive(eff.m_objEff))
+            {
+                continue;
+            }
+            if (eff.m_fTime < now - eff.m_fCreateTime)
+            {
+                eff.m_objEff!.SetActive(false);
+                if (m_arrAwait.TryGetValue(eff.m_iID, out var idle))
+                {
+                    idle.Add(eff);
+                }
+                continue;
+            }
+            keep.Add(eff);
+        }
+        m_arrUse = keep;
+    }
+
+    public static void deleteEff(EffData? eff)
+    {
+        if (eff == null)
+        {
+            return;
+        }
+        int at = m_arrUse.FindIndex(live => ReferenceEquals(live, eff));
+        if (at >= 0)
+        {
+            m_arrUse.RemoveAt(at);
+            if (m_arrAwait.TryGetValue(eff.m_iID, out var idle))
+            {
+                idle.Add(eff);
+            }
+        }
+        else if (isHeldByOther(eff))
+        {
+            // A stale handle: its object was reclaimed and now belongs to another holder.
+            return;
+        }
+
+        if (!Object.IsAlive(eff.m_objEff))
+        {
+            return;
+        }
+        eff.m_objEff!.SetActive(false);
+        var board = GameManager.m_GameManager;
+        if (Object.IsAlive(board))
+        {
+            eff.m_objEff.transform.SetParent(board!.transform);
+        }
+    }
+
+    /// <summary>Drops every handle (tests and a fresh process state).</summary>
+    public static void Reset()
+    {
+        m_arrAwait = new Dictionary<int, List<EffData>>();
+        m_arrUse = new List<EffData>();
+    }
+
+    static bool isHeldByOther(EffData eff)
+    {
+        foreach (var live in m_arrUse)
+        {
+            if (ReferenceEquals(live.m_objEff, eff.m_objEff))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    static float clock()
+    {
+        var board = GameManager.m_GameManager;
+        return Object.IsAlive(board) ? board!.m_fCurUpTime : Time.time;
+    }
+}

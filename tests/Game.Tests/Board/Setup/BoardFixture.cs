@@ -1,0 +1,41 @@
+using Match3Hall.Engine;
+
+namespace Match3Hall.Game.Tests.Board.Setup;
+
+/// <summary>Opens the board scene headless on a packed level, with fresh tables and pool.</summary>
+internal static class BoardFixture
+{
+    public const int FrameCap = 600;
+
+    public static void Reset(int seed = 7)
+    {
+        Headless.Start(seed: seed);
+        ResPoolManager.Reset();
+        EffRead.clear();
+        ItemRead.clear();
+        PanelRead.clear();
+        RandomRead.clear();
+        DaojuRead.clear();
+        GameManager.m_GameManager = null;
+        Config.m_listUserDaojuID = new List<int>();
+    }
+
+    public static GameManager Open(int level, int seed = 7)
+    {
+        Reset(seed);
+        BoardScene.Open(level);
+        Headless.Step(2);
+        var board = GameManager.m_GameManager;
+        Assert.NotNull(board);
+        return board!;
+    }
+
+    /// <summary>Steps until the opening fall-in is over and the board waits for input.</summary>
+    public static void Settle(GameManager board)
+    {
+        Assert.True(Headless.RunUntil(() => !board.isIntroFall() && board.m_iState == GameManager.GAMESTATE.Await, FrameCap),
+            "the board did not settle; state " + board.m_iState);
+    }
+
+    public static MapRead Level(int level) => new("Map" + level + ".txt", true);
+}
