@@ -12,6 +12,9 @@ public static class BoardScene
     public const string SceneName = "scene";
     public const string TemplatePath = "Prefab/Board/BoardScene";
 
+    /// <summary>Called by the host at start (every area registers its scenes this way).</summary>
+    public static void RegisterScenes() => Register();
+
     public static void Register()
     {
         SceneManager.Register(SceneName, Build, portrait: true);
@@ -28,6 +31,17 @@ public static class BoardScene
 
     public static void Build(Scene scene)
     {
+        // The host's --level names the level of the first board; later boards come from the level start.
+        if (LaunchOptions.Level is int level)
+        {
+            GameManager.CURMAPID = level;
+            GameManager.MAPTYPE = 0;
+            LaunchOptions.Level = null;
+        }
+        if (GameManager.CURMAPID <= 0)
+        {
+            GameManager.CURMAPID = 1;
+        }
         var template = Resources.Load<GameObject>(TemplatePath);
         if (template == null)
         {

@@ -188,9 +188,13 @@ public partial class GameManager : MonoBehaviour
     public int tempNum;
     public string showData = "";
 
-    // Frames of the opening fall-in that are still to run; the board is suspended meanwhile.
+    // The start of a level: pieces fall in and the goal banner shows; the board takes no input
+    // (it is suspended) until both are over, then goes on from its first state.
+    bool m_isStartHold;
     bool m_isIntroFall;
     GAMESTATE m_IntroState;
+    /// <summary>The goal banner opened by the level start, while it shows.</summary>
+    public GameObject? m_objGoalBanner;
     // Cell tiles moved to the tile layer, [row][column]; they follow their cell's visibility.
     readonly List<List<GameObject?>> m_arrCurTile = new();
 
@@ -364,6 +368,12 @@ public partial class GameManager : MonoBehaviour
             m_MapRead = new MapRead(file, true);
         }
 
+        if (MAPTYPE == 0 && !m_MapRead.m_isLoadOK)
+        {
+            // Without its level file there is nothing to play; the board stays stopped.
+            Debug.LogError("关卡无法开始 " + file);
+            return;
+        }
         try
         {
             curLoadMap(null, null);
@@ -386,8 +396,10 @@ public partial class GameManager : MonoBehaviour
         ItemRead.getItemData("Item.txt", true);
         PanelRead.getPanelData("PanelBG.txt", true);
         EffRead.getEffData("Eff.txt", true);
-        // The chosen props are applied below; opened straight from the host, nothing loaded the prop table yet.
+        // The chosen props and the goal banner come below; opened straight from the host, nothing has
+        // loaded the prop and panel tables yet.
         DaojuRead.getDaojuData("Daoju.txt", true);
+        UILoadManager.getUIData("UIName.txt", true);
 
         var map = m_MapRead;
         for (int y = 0; y < Config.MAPH; y++)
@@ -608,7 +620,15 @@ public partial class GameManager : MonoBehaviour
                     icon!.gameObject.SetActive(false);
                 }
             }
+            goalSlotOf(icon)?.SetActive(has);
         }
+    }
+
+    // The slot frame around a goal icon (icon in a holder in the slot), hidden with an empty goal.
+    static GameObject? goalSlotOf(Image? icon)
+    {
+        var slot = Object.IsAlive(icon) ? icon!.transform.parent?.parent : null;
+        return slot != null && slot.gameObject.name.StartsWith("Goal", StringComparison.Ordinal) ? slot.gameObject : null;
     }
 
     void layoutPropBar()
@@ -760,17 +780,18 @@ public partial class GameManager : MonoBehaviour
         }
     }
 
-    // ================= opening fall-in =================
+    // ================= level start: fall-in and goal banner =================
 
-    // The pieces that can fall drop in from above the board and land with their bounce; the board
-    // is suspended until they are down so no input meets a piece in flight.
+    // The pieces that can fall drop in from above the board and land with their bounce, under the
+    // goal banner; the board holds its first state until both are done, so no input meets a piece in
+    // flight and the banner's end cannot cut into a turn.
     void startIntroFall()
     {
         if (!m_isUpdata || m_iState != GAMESTATE.GQTishi)
         {
             return;
         }
-        bool any = false;
+        m_isIntroFall = false;
         for (int y = 0; y < Config.MAPH; y++)
         {
             for (int x = 0; x < Config.MAPW; x++)
@@ -783,26 +804,27 @@ public partial class GameManager : MonoBehaviour
                 it.m_Image.transform.localPosition = Tools.getPosChangeItem(x, y - Config.MAPH);
                 it.m_fS = -10f;
                 it.setCurMoToPos();
-                any = true;
+                m_isIntroFall = true;
             }
         }
-        if (!any)
+        if (!m_isIntroFall && !isGoalBannerUp())
         {
             return;
         }
-        m_isIntroFall = true;
+        m_isStartHold = true;
         m_IntroState = m_iState;
         m_iState = GAMESTATE.Suspend;
     }
 
+    bool isGoalBannerUp() => Object.IsAlive(m_objGoalBanner) && m_objGoalBanner!.activeInHierarchy;
+
     public override void LateUpdate()
     {
-        if (!m_isIntroFall)
+        if (!m_isStartHold)
         {
             return;
         }
-        // A dialog that closed meanwhile (the goal banner) asked for a state: keep it for the end.
-        // Waiting for input is where the first state leads anyway, so the first state stays.
+        // The goal banner asks for the waiting state when it ends; the first state leads there anyway.
         if (m_iState != GAMESTATE.Suspend)
         {
             if (m_iState != GAMESTATE.Await || m_IntroState != GAMESTATE.GQTishi)
@@ -811,24 +833,29 @@ public partial class GameManager : MonoBehaviour
             }
             m_iState = GAMESTATE.Suspend;
         }
-        bool done = true;
-        foreach (var row in m_arrCurImages)
+        if (m_isIntroFall)
         {
-            foreach (var it in row)
+            bool done = true;
+            foreach (var row in m_arrCurImages)
             {
-                if (!it.MoveTo() || it.m_isDuang)
+                foreach (var it in row)
                 {
-                    done = false;
+                    if (!it.MoveTo() || it.m_isDuang)
+                    {
+                        done = false;
+                    }
                 }
             }
+            m_isIntroFall = !done;
         }
-        if (done)
+        if (!m_isIntroFall && !isGoalBannerUp())
         {
-            m_isIntroFall = false;
+            m_isStartHold = false;
+            m_objGoalBanner = null;
             m_iState = m_IntroState;
         }
     }
 
-    /// <summary>True while the pieces of a new level are still falling in.</summary>
-    public bool isIntroFall() => m_isIntroFall;
+    /// <summary>True while a new level's start holds the board (pieces falling in, goal banner).</summary>
+    public bool isIntroFall() => m_isStartHold;
 }

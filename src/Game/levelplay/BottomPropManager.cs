@@ -56,6 +56,7 @@ public class BottomPropManager : MonoBehaviour
     public void SetPropNum(string propnum)
     {
         int n = int.Parse(propnum, CultureInfo.InvariantCulture);
+        m_PropBg.gameObject.SetActive(true);
         m_PropNum3.gameObject.SetActive(false);
         if (n <= 0)
         {

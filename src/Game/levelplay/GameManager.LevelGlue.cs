@@ -17,7 +17,12 @@ public partial class GameManager
             return;
         }
         var panel = UILoadManager.getMinUIObj(23, m_objUI2.transform, false);
-        panel?.GetComponent<UItishiManage>()?.GQtishiInit();
+        var banner = panel?.GetComponent<UItishiManage>();
+        if (banner != null)
+        {
+            banner.GQtishiInit();
+            m_objGoalBanner = panel;
+        }
     }
 
     /// <summary>Fills the next prop-bar slot with a prop the player can use.</summary>
@@ -42,6 +47,7 @@ public partial class GameManager
             return;
         }
         bar.SetPropIcon("fdaojusuo");
+        bar.m_PropBg.gameObject.SetActive(false);
         bar.m_PropNum1.gameObject.SetActive(false);
         bar.m_PropNum2.gameObject.SetActive(false);
         bar.m_PropNum3.gameObject.SetActive(false);

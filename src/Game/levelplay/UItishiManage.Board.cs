@@ -14,10 +14,12 @@ public partial class UItishiManage
 
     partial void boardBannerDone()
     {
+        // Play starts after the banner; a board already past its start (a turn running, a dialog
+        // open) is left as it is.
         var board = GameManager.m_GameManager;
-        if (Object.IsAlive(board))
+        if (Object.IsAlive(board) && (board!.isIntroFall() || board.m_iState == GameManager.GAMESTATE.GQTishi))
         {
-            board!.m_iState = GameManager.GAMESTATE.Await;
+            board.m_iState = GameManager.GAMESTATE.Await;
         }
         YindaoManager.openYindao(GameManager.CURMAPID);
     }

@@ -130,6 +130,35 @@ public class LevelLayoutTests
     }
 
     [Fact]
+    public void The_board_takes_input_only_once_the_goal_banner_is_gone()
+    {
+        var board = BoardFixture.Open(12);
+        var banner = board.m_objGoalBanner;
+        Assert.NotNull(banner);
+        Assert.True(Headless.RunUntil(() => board.m_arrCurImages.All(r => r.All(it => it.m_listDownPath.Count == 0)), BoardFixture.FrameCap));
+        Assert.True(banner!.activeSelf);
+        Assert.Equal(GameManager.GAMESTATE.Suspend, board.m_iState);
+
+        BoardFixture.Settle(board);
+        Assert.False(banner.activeSelf);
+    }
+
+    [Fact]
+    public void The_end_of_a_goal_banner_does_not_resume_a_board_that_a_dialog_paused()
+    {
+        var board = BoardFixture.Open(12);
+        BoardFixture.Settle(board);
+        board.m_DangqianState = board.m_iState;
+        board.m_iState = GameManager.GAMESTATE.Suspend;
+
+        var panel = UILoadManager.getMinUIObj(23, board.m_objUI2.transform, false)!;
+        panel.GetComponent<UItishiManage>()!.GQtishiInit();
+        Assert.True(Headless.RunUntil(() => !panel.activeSelf, BoardFixture.FrameCap));
+        Headless.Step(2);
+        Assert.Equal(GameManager.GAMESTATE.Suspend, board.m_iState);
+    }
+
+    [Fact]
     public void Restarting_in_place_resets_score_goals_and_limit_and_keeps_the_prop_buttons()
     {
         var board = BoardFixture.Open(12);
@@ -147,6 +176,15 @@ public class LevelLayoutTests
         Assert.Equal(props, board.m_ListProps.Count);
         Assert.Equal(5, props);
         BoardFixture.Settle(board);
+    }
+
+    [Fact]
+    public void A_level_without_its_file_leaves_the_board_stopped()
+    {
+        var board = BoardFixture.Open(999);
+        Assert.False(board.m_isUpdata);
+        Headless.Step(5);
+        Assert.Contains(Log.Lines, l => l.Contains("Map999"));
     }
 
     [Fact]
