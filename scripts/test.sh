@@ -10,6 +10,9 @@ ensure_packages "for the smoke test" "${RUNTIME_PACKAGES[@]}" "${XVFB_PACKAGES[@
 # Optional: lets the smoke test count the colours of a screenshot.
 ensure_packages "optional, to check screenshots" imagemagick >/dev/null 2>&1 || true
 
+# The tests find the packed data here even when builds go elsewhere (M3H_ARTIFACTS).
+export M3H_RESOURCES="$REPO/Resources"
+
 passed=0
 failed=0
 status=0

@@ -43,6 +43,9 @@ public sealed class AtlasBuilder : IDisposable
 
     public Texture2D Texture(int page) => pages[page].Texture;
 
+    /// <summary>The pixels of a page not yet on the GPU (null once uploaded).</summary>
+    public byte[]? PagePixels(int page) => pages[page].Pixels;
+
     /// <summary>
     /// Places an RGBA image (row-major, 4 bytes a pixel) and copies its pixels; edges are
     /// repeated into the padding so bilinear sampling never picks up a neighbour.
@@ -146,6 +149,9 @@ public sealed class AtlasBuilder : IDisposable
     /// <summary>Creates the GPU textures of all pages not yet uploaded. Needs the window (GL context).</summary>
     public unsafe void Upload()
     {
+        // Without a window there is no GL context; pages stay in memory (tests, tools).
+        if (!Raylib.IsWindowReady())
+            return;
         foreach (var page in pages)
         {
             if (page.Uploaded || page.Pixels == null)

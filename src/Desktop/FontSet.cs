@@ -21,11 +21,19 @@ public sealed class FontSet
     {
         public required string Path;
         public required byte[] Bytes;
-        // Baseline as a fraction of the pixel height, measured on 'H', to line up mixed fonts.
+        // Em size over the line height (ascent - descent) that raylib sizes glyphs by.
+        public float EmFraction = 1f;
+        // Baseline below the top of raylib's line box, in ems (the font's ascent).
         public float Baseline = 0.8f;
+
+        // Raylib sizes by line height; labels size by the em, as the game's texts were laid out.
+        public int PixelHeight(int em) => (int)MathF.Round(em / EmFraction);
     }
 
     private static readonly int[] Tiers = { 32, 64 };
+
+    /// <summary>Where the baseline sits in a glyph cell one em high (fraction from the top).</summary>
+    public const float BaselineInCell = 0.82f;
 
     private readonly AtlasBuilder atlas;
     private readonly List<FontFile> fonts = new();
@@ -54,9 +62,10 @@ public sealed class FontSet
 
         foreach (var f in fonts)
         {
-            var h = RasteriseBatch(f, new List<int> { 'H' }, 64)[0];
-            if (h.Image is { } img && img.Height > 0)
-                f.Baseline = (h.Top + img.Height) / 64f;
+            if (VerticalMetrics(f.Bytes) is { } m)
+                (f.EmFraction, f.Baseline) = m;
+            else
+                Debug.LogWarning($"fonts: no vertical metrics in {f.Path}; text may sit a little off its line");
         }
 
         var all = new SortedSet<int>(codepoints.Where(c => c >= 32));
@@ -100,7 +109,8 @@ public sealed class FontSet
         for (int fi = 0; fi < fonts.Count && pending.Count > 0; fi++)
         {
             var font = fonts[fi];
-            float shift = (fonts[0].Baseline - font.Baseline) * tier;
+            // Every font's baseline goes to the same height in the cell.
+            float shift = (BaselineInCell - font.Baseline) * tier;
             var missing = new List<int>();
             foreach (var raw in RasteriseBatch(font, pending, tier))
             {
@@ -152,7 +162,7 @@ public sealed class FontSet
         GlyphInfo* infos;
         fixed (byte* data = font.Bytes)
         fixed (int* c = cps)
-            infos = Raylib.LoadFontData(data, font.Bytes.Length, tier, c, cps.Length, FontType.Default);
+            infos = Raylib.LoadFontData(data, font.Bytes.Length, font.PixelHeight(tier), c, cps.Length, FontType.Default);
         if (infos == null)
         {
             foreach (int cp in cps)
@@ -184,6 +194,38 @@ public sealed class FontSet
             Raylib.UnloadFontData(infos, cps.Length);
         }
         return result;
+    }
+
+    /// <summary>
+    /// From the font's head and hhea tables: the em over the line height (unitsPerEm / (ascender -
+    /// descender)) and the ascent in ems.
+    /// </summary>
+    public static (float EmFraction, float Ascent)? VerticalMetrics(byte[] ttf)
+    {
+        static int U16(byte[] b, int o) => (b[o] << 8) | b[o + 1];
+        static int S16(byte[] b, int o) => (short)U16(b, o);
+        if (ttf.Length < 12)
+            return null;
+        int tables = U16(ttf, 4);
+        int head = -1, hhea = -1;
+        for (int i = 0; i < tables; i++)
+        {
+            int rec = 12 + i * 16;
+            if (rec + 16 > ttf.Length)
+                return null;
+            string tag = System.Text.Encoding.ASCII.GetString(ttf, rec, 4);
+            int offset = (ttf[rec + 8] << 24) | (ttf[rec + 9] << 16) | (ttf[rec + 10] << 8) | ttf[rec + 11];
+            if (tag == "head") head = offset;
+            else if (tag == "hhea") hhea = offset;
+        }
+        if (head < 0 || hhea < 0 || head + 20 > ttf.Length || hhea + 8 > ttf.Length)
+            return null;
+        int unitsPerEm = U16(ttf, head + 18);
+        int ascent = S16(ttf, hhea + 4);
+        int height = ascent - S16(ttf, hhea + 6);
+        if (unitsPerEm <= 0 || height <= 0)
+            return null;
+        return (unitsPerEm / (float)height, ascent / (float)unitsPerEm);
     }
 
     /// <summary>Asks fontconfig for a family; only a real match of a single-font file is taken (no .ttc).</summary>

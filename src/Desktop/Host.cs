@@ -96,6 +96,10 @@ public sealed class Host : IDisposable
                 return SaveScreenshot(options.ScreenshotPath) ? 0 : 1;
             Present();
         }
+        // Closing the window or a terminate signal quits like the game's own quit: its handlers run
+        // and the settings are written.
+        if (!Application.QuitRequested)
+            Application.Quit();
         return 0;
     }
 

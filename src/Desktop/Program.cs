@@ -81,7 +81,7 @@ public static class Program
         Time.UseClock(options.ScreenshotPath != null ? new FakeClock() : new SystemClock());
         using var host = new Host(options);
         host.Open();
-        SceneManager.LoadScene(start);
+        SceneChooser.Open(start, options.Level);
         return host.Run();
     }
 }

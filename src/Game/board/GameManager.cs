@@ -368,6 +368,12 @@ public partial class GameManager : MonoBehaviour
             m_MapRead = new MapRead(file, true);
         }
 
+        if (MAPTYPE == 0 && !m_MapRead.m_isLoadOK)
+        {
+            // Without its level file there is nothing to play; the board stays stopped.
+            Debug.LogError("关卡无法开始 " + file);
+            return;
+        }
         try
         {
             curLoadMap(null, null);

@@ -1,0 +1,66 @@
+using Match3Hall.Desktop;
+
+namespace Match3Hall.Game.Tests;
+
+public class AtlasBuilderTests
+{
+    private static byte[] Solid(int w, int h, byte r, byte g, byte b, byte a)
+    {
+        var px = new byte[w * h * 4];
+        for (int i = 0; i < w * h; i++) { px[i * 4] = r; px[i * 4 + 1] = g; px[i * 4 + 2] = b; px[i * 4 + 3] = a; }
+        return px;
+    }
+
+    [Fact]
+    public void PackedRegionsNeverOverlapAndKeepTheirPadding()
+    {
+        using var atlas = new AtlasBuilder(pageSize: 256, padding: 2);
+        var rng = new System.Random(3);
+        var regions = new List<AtlasRegion>();
+        for (int i = 0; i < 120; i++)
+        {
+            int w = rng.Next(4, 60), h = rng.Next(4, 60);
+            regions.Add(atlas.Add(Solid(w, h, 1, 2, 3, 255), w, h, extrudeEdges: true) ?? throw new Exception("no room"));
+        }
+        Assert.True(atlas.PageCount > 1, "120 sprites cannot fit one 256 page; a second page should open");
+        foreach (var a in regions)
+        {
+            Assert.True(a.X >= 2 && a.Y >= 2 && a.X + a.Width <= 254 && a.Y + a.Height <= 254);
+            foreach (var b in regions)
+            {
+                if (a.Equals(b) || a.Page != b.Page) continue;
+                bool apart = a.X + a.Width + 4 <= b.X || b.X + b.Width + 4 <= a.X || a.Y + a.Height + 4 <= b.Y || b.Y + b.Height + 4 <= a.Y;
+                Assert.True(apart, $"{a} and {b} overlap or touch");
+            }
+        }
+    }
+
+    [Fact]
+    public void EdgesAreRepeatedIntoThePaddingSoFilteringDoesNotBleed()
+    {
+        using var atlas = new AtlasBuilder(pageSize: 64, padding: 2);
+        var r = atlas.Add(Solid(5, 5, 200, 10, 10, 255), 5, 5, extrudeEdges: true)!.Value;
+        var px = atlas.PagePixels(r.Page)!;
+        int At(int x, int y) => (y * 64 + x) * 4;
+        Assert.Equal(200, px[At(r.X - 2, r.Y - 2)]);           // corner of the padding
+        Assert.Equal(255, px[At(r.X + 5 + 1, r.Y + 2) + 3]);   // right padding is opaque like the edge
+        Assert.Equal(0, px[At(r.X + 5 + 3, r.Y + 2) + 3]);     // beyond the padding: untouched
+    }
+
+    [Fact]
+    public void TooLargeForAPageIsRefusedNotCrashed()
+    {
+        using var atlas = new AtlasBuilder(pageSize: 64, padding: 2);
+        Assert.Null(atlas.Add(Solid(70, 10, 0, 0, 0, 255), 70, 10, extrudeEdges: true));
+        Assert.Null(atlas.Add(Array.Empty<byte>(), 0, 0, extrudeEdges: true));
+    }
+
+    [Fact]
+    public void TransparentPixelsTakeTheColourOfTheirOpaqueNeighbours()
+    {
+        // 3x1: red opaque, transparent black, transparent black.
+        var px = new byte[] { 255, 0, 0, 255, 0, 0, 0, 0, 0, 0, 0, 0 };
+        AtlasBuilder.BleedTransparentColour(px, 3, 1);
+        Assert.Equal(new byte[] { 255, 0, 0, 255, 255, 0, 0, 0, 255, 0, 0, 0 }, px);
+    }
+}
