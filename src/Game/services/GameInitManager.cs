@@ -49,6 +49,11 @@ public class GameInitManager
         {
             return LevelManager.m_Camera500;
         }
+        var board = GameManager.m_GameManager;
+        if (Object.IsAlive(board) && Object.IsAlive(board!.m_objUI3))
+        {
+            return board.m_objUI3.transform;
+        }
         var hall = HallUIFunManager.m_HallUIFunManager;
         if (Object.IsAlive(hall) && Object.IsAlive(hall!.m_Canvas4_510))
         {

@@ -22,13 +22,19 @@ public class GameInitManagerTests
     }
 
     [Fact]
-    public void Message_parent_prefers_loading_screen_then_map_then_hall()
+    public void Message_parent_prefers_loading_screen_then_map_then_board_then_hall()
     {
+        GameManager.m_GameManager = null;
         Assert.Null(GameInitManager.GetMessParentObj());
 
         var hall = new GameObject("Hall").AddComponent<HallUIFunManager>();
         hall.m_Canvas4_510 = new GameObject("Canvas4_510");
         Assert.Same(hall.m_Canvas4_510.transform, GameInitManager.GetMessParentObj());
+
+        var board = new GameObject("Board").AddComponent<GameManager>();
+        board.m_objUI3 = new GameObject("UI3");
+        GameManager.m_GameManager = board;
+        Assert.Same(board.m_objUI3.transform, GameInitManager.GetMessParentObj());
 
         var camera500 = new GameObject("Camera500").transform;
         LevelManager.m_Camera500 = camera500;
@@ -41,6 +47,7 @@ public class GameInitManagerTests
         // A layer destroyed with its scene no longer counts.
         Object.Destroy(loading.gameObject);
         Assert.Same(camera500, GameInitManager.GetMessParentObj());
+        GameManager.m_GameManager = null;
     }
 
     [Fact]
