@@ -65,7 +65,7 @@ public class Item
     public Item(Image image)
     {
         m_Image = image;
-        m_text = image.gameObject.GetComponentInChildren<Text>();
+        m_text = image.gameObject.GetComponentInChildren<Text>(includeInactive: true);
     }
 
     static GameManager? board => Object.IsAlive(GameManager.m_GameManager) ? GameManager.m_GameManager : null;

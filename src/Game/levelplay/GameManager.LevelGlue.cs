@@ -86,18 +86,21 @@ public partial class GameManager
         callbackEndGame(null);
     }
 
-    /// <summary>Result of a level; the end banner and the settlement take over from here.</summary>
+    /// <summary>Result of a level: the end banner (game panel 26) takes over; the settlement and the
+    /// lose dialog follow it.</summary>
     public void callbackEndGame(object? www)
     {
         m_iState = GAMESTATE.PlayJiesuanShengli;
-        if (m_ishengli == 0)
+        bool won = m_ishengli != 0;
+        int level = won ? CURMAPID - 1 : CURMAPID;
+        Debug.Log((won ? "闯关成功 关卡 " : "闯关失败 关卡 ") + level.ToString(CultureInfo.InvariantCulture)
+            + " 星 " + (won ? starCount() : 0).ToString(CultureInfo.InvariantCulture)
+            + " 分数 " + m_iCurNum.ToString(CultureInfo.InvariantCulture));
+        var banner = UILoadManager.getUIObj(26, m_objUI2.transform, true);
+        var title = banner?.transform.Find("Banner/Title")?.gameObject.GetComponent<Text>();
+        if (title != null)
         {
-            Debug.Log("闯关失败 关卡 " + CURMAPID.ToString(CultureInfo.InvariantCulture) + " 分数 " + m_iCurNum.ToString(CultureInfo.InvariantCulture));
-        }
-        else
-        {
-            Debug.Log("闯关成功 关卡 " + (CURMAPID - 1).ToString(CultureInfo.InvariantCulture) + " 星 " + starCount().ToString(CultureInfo.InvariantCulture)
-                + " 分数 " + m_iCurNum.ToString(CultureInfo.InvariantCulture));
+            title.text = Tools.GetExcleData(won ? "太棒啦闯关成功" : "闯关失败", PlayerManager.language);
         }
     }
 

@@ -179,6 +179,20 @@ public class LevelLayoutTests
     }
 
     [Fact]
+    public void Countdown_pieces_show_their_count()
+    {
+        var board = BoardFixture.Open(15);
+        var bombs = board.m_arrCurImages.SelectMany(r => r).Where(it => it.m_arrData[Config.ISBOOM] == 1).ToList();
+        Assert.NotEmpty(bombs);
+        Assert.All(bombs, it =>
+        {
+            Assert.True(it.m_text!.gameObject.activeSelf);
+            Assert.Equal(it.m_arrData[Config.BOOMNUM].ToString(), it.m_text.text);
+        });
+        Assert.False(board.m_arrCurImages[0][0].m_text!.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void A_level_without_its_file_leaves_the_board_stopped()
     {
         var board = BoardFixture.Open(999);

@@ -1,0 +1,42 @@
+using Match3Hall.Engine;
+
+namespace Match3Hall.Game.Tests.Board.Setup;
+
+[Collection("Engine")]
+public class LevelEndTests
+{
+    [Theory]
+    [InlineData(true, 0, 0)]
+    [InlineData(true, 1, 1)]
+    [InlineData(true, 3, 3)]
+    [InlineData(false, 3, 0)]
+    public void The_end_of_a_level_is_reported_and_handed_to_the_end_banner(bool won, int thresholdsReached, int stars)
+    {
+        var board = BoardFixture.Open(12);
+        BoardFixture.Settle(board);
+        var map = board.m_MapRead;
+        board.m_iCurNum = thresholdsReached == 0 ? 0 : map.m_listStar[thresholdsReached - 1];
+        board.m_iBushu = 7;
+
+        if (won)
+        {
+            GameManager.CURMAPID += 1;
+            board.setShengli();
+        }
+        else
+        {
+            board.setShibai();
+        }
+
+        Assert.Equal(GameManager.GAMESTATE.PlayJiesuanShengli, board.m_iState);
+        Assert.Equal(won ? 1 : 0, board.m_ishengli);
+        Assert.Contains("\"overPass\":" + (won ? 1 : 0), board.m_EndGamejsonData);
+        Assert.Contains("\"starNumber\":" + stars, board.m_EndGamejsonData);
+        Assert.Contains("\"theyCount\":7", board.m_EndGamejsonData);
+        var banner = UILoadManager.m_arrUILoadObj[26];
+        Assert.True(Object.IsAlive(banner) && banner!.activeInHierarchy);
+        Assert.Same(board.m_objUI2.transform, banner.transform.parent);
+        string title = Tools.GetExcleData(won ? "太棒啦闯关成功" : "闯关失败", PlayerManager.language);
+        Assert.Equal(title, banner.transform.Find("Banner/Title")!.gameObject.GetComponent<Text>()!.text);
+    }
+}
