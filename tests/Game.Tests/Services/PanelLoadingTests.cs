@@ -49,6 +49,19 @@ public class PanelLoadingTests
         Assert.Equal(MyUIPanel.STATE_IDLE, panel.m_iState);
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(9)]
+    [InlineData(26)]
+    public void Panels_opened_from_scale_zero_reach_full_size(int id)
+    {
+        var obj = UILoadManager.getUIObj(id, ServicesStage.Canvas, true);
+        Assert.NotNull(obj);
+        ServicesStage.Frames(MyUIPanel.ANIMATIONFRAMES);
+        Assert.Equal(1f, obj!.transform.localScale.x, 3);
+        Assert.True(obj.activeInHierarchy);
+    }
+
     [Fact]
     public void Without_the_sound_flag_a_panel_opens_silently_and_at_full_size_with_getMinUIObj()
     {
