@@ -21,7 +21,7 @@ results="$(mktemp -d)"
 trap 'rm -rf "$results"' EXIT
 
 echo "== unit tests (tests/Game.Tests)"
-dotnet test "$REPO/tests/Game.Tests" -nologo --logger "trx;LogFileName=game.trx" --results-directory "$results"
+timeout 2400 dotnet test "$REPO/tests/Game.Tests" -nologo --logger "trx;LogFileName=game.trx" --results-directory "$results"
 unit_rc=$?
 trx="$results/game.trx"
 if [ -f "$trx" ]; then

@@ -110,6 +110,7 @@ public sealed class Host : IDisposable
     public int LastTextureSwitches => renderer?.TextureSwitches ?? 0;
 
     private int frames;
+    private int drawFaults;
 
     /// <summary>One engine frame drawn into the scene's texture (not yet shown).</summary>
     public void Frame()
@@ -123,15 +124,27 @@ public sealed class Host : IDisposable
 
         var scene = SceneManager.GetActiveScene();
         EnsureTarget(scene);
-        var commands = DrawList.Build();
-        LastCommandCount = commands.Count;
-
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(SceneClear);
         BeginSceneBlend();
-        renderer!.Draw(commands, scene.designHeight);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        try
+        {
+            var commands = DrawList.Build();
+            LastCommandCount = commands.Count;
+            renderer!.Draw(commands, scene.designHeight);
+        }
+        catch (Exception e)
+        {
+            // A drawing fault must not end the game (and lose its progress): report it once, keep going.
+            if (drawFaults++ == 0)
+                Debug.LogError("drawing the scene failed: " + e);
+        }
+        finally
+        {
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            Rlgl.DisableScissorTest();
+        }
         frames++;
     }
 

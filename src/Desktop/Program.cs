@@ -49,6 +49,8 @@ public static class Program
         }
         // The desktop's Android side: start-up answers from a settings file, rewarded videos as a pane.
         Platform.Android = new Match3Hall.Game.AndroidStandIn();
+        Platform.Urls = new DesktopUrlOpener();
+        Platform.Statistics = new LoggedStatistics();
         LaunchOptions.Scene = options.Scene;
         LaunchOptions.Level = options.Level;
         LaunchOptions.Seed = options.Seed;

@@ -40,6 +40,7 @@ public static class EffRead
             GameObject? template = loadTemplates ? Resources.Load<GameObject>(path) : null;
             m_arrEffData.Add(key, new EffData(key, template, time, music));
             m_arrEffPath[key] = path;
+            if (!ResPoolManager.m_arrAwait.ContainsKey(key)) ResPoolManager.m_arrAwait[key] = new List<EffData>();
         });
     }
 

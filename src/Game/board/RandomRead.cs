@@ -105,11 +105,23 @@ public static class RandomRead
 
     private static IReadOnlyList<int>? currentGoals()
     {
-        return null;
+        GameManager? gm = GameManager.m_GameManager;
+        return gm == null || gm.m_MapRead == null ? null : gm.m_MapRead.m_arrShouji;
     }
 
+    /// <summary>Whether some piece on the board is of the type, or stands for it (column 31); holes included.</summary>
     private static bool isOnBoard(int type)
     {
+        GameManager? gm = GameManager.m_GameManager;
+        if (gm == null) return false;
+        foreach (List<Item> row in gm.m_arrCurImages)
+        {
+            foreach (Item item in row)
+            {
+                if (item.m_iType == type) return true;
+                if (ItemRead.ITEMDATA.TryGetValue(item.m_iType, out int[]? data) && data[Config.SHOUJIGUANLIAN] == type) return true;
+            }
+        }
         return false;
     }
 
