@@ -123,6 +123,15 @@ click_at "resized window" 0.25 0.75
 xdotool windowfocus --sync "$wid" 2>/dev/null; xdotool key Escape 2>/dev/null
 sleep 0.5
 if grep -q "input: key Escape" "$WORK/run.log"; then ok "Escape reaches the game as the back key"; else fail "Escape not seen by the game"; fi
+if kill -0 $pid 2>/dev/null; then
+    xdotool type --delay 60 "Zq7" 2>/dev/null
+    sleep 0.5
+    if grep -q "input: typed U+005A" "$WORK/run.log" && grep -q "input: typed U+0071" "$WORK/run.log" && grep -q "input: typed U+0037" "$WORK/run.log"; then
+        ok "typed characters reach the game"
+    else
+        fail "typed characters not seen by the game"
+    fi
+fi
 # Escape is the game's back key; whatever it did, a close request must end the program cleanly.
 kill -0 $pid 2>/dev/null && kill -TERM $pid
 rc=""
