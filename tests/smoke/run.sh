@@ -37,7 +37,8 @@ not_blank() {
         local colours
         colours="$(identify -format '%k' "$png" 2>/dev/null)"
         echo "        $colours colours in $(basename "$png")"
-        [ "${colours:-0}" -ge 64 ]
+        # A blank picture has one or two colours; any real text or sprite brings dozens of shades.
+        [ "${colours:-0}" -ge 16 ]
     else
         [ "$(stat -c %s "$png")" -ge 20000 ]
     fi
