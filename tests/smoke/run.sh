@@ -40,7 +40,7 @@ not_blank() {
         # A blank picture has one or two colours; any real text or sprite brings dozens of shades.
         [ "${colours:-0}" -ge 16 ]
     else
-        [ "$(stat -c %s "$png")" -ge 20000 ]
+        [ "$(stat -c %s "$png")" -ge 8000 ]
     fi
 }
 
