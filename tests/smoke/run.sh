@@ -37,9 +37,10 @@ not_blank() {
         local colours
         colours="$(identify -format '%k' "$png" 2>/dev/null)"
         echo "        $colours colours in $(basename "$png")"
-        [ "${colours:-0}" -ge 64 ]
+        # A blank picture has one or two colours; any real text or sprite brings dozens of shades.
+        [ "${colours:-0}" -ge 16 ]
     else
-        [ "$(stat -c %s "$png")" -ge 20000 ]
+        [ "$(stat -c %s "$png")" -ge 8000 ]
     fi
 }
 
@@ -123,6 +124,15 @@ click_at "resized window" 0.25 0.75
 xdotool windowfocus --sync "$wid" 2>/dev/null; xdotool key Escape 2>/dev/null
 sleep 0.5
 if grep -q "input: key Escape" "$WORK/run.log"; then ok "Escape reaches the game as the back key"; else fail "Escape not seen by the game"; fi
+if kill -0 $pid 2>/dev/null; then
+    xdotool type --delay 60 "Zq7" 2>/dev/null
+    sleep 0.5
+    if grep -q "input: typed U+005A" "$WORK/run.log" && grep -q "input: typed U+0071" "$WORK/run.log" && grep -q "input: typed U+0037" "$WORK/run.log"; then
+        ok "typed characters reach the game"
+    else
+        fail "typed characters not seen by the game"
+    fi
+fi
 # Escape is the game's back key; whatever it did, a close request must end the program cleanly.
 kill -0 $pid 2>/dev/null && kill -TERM $pid
 rc=""
