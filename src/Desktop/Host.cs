@@ -32,8 +32,10 @@ public sealed class Host : IDisposable
     public Host(Options options) => this.options = options;
 
     /// <summary>Opens the window and loads sprites and fonts. The display must have been checked.</summary>
-    public void Open()
+    /// <param name="portraitScene">Orientation of the first scene, so the window opens in its shape.</param>
+    public void Open(bool portraitScene = true)
     {
+        portrait = portraitScene;
         int w = options.WindowWidth ?? (portrait ? 450 : 800);
         int h = options.WindowHeight ?? (portrait ? 800 : 450);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

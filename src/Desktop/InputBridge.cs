@@ -68,8 +68,11 @@ public sealed class InputBridge
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
-            if (c >= 32 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF))
-                feed.Type(char.ConvertFromUtf32(c));
+            if (c < 32 || c > 0x10FFFF || (c >= 0xD800 && c <= 0xDFFF))
+                continue;
+            feed.Type(char.ConvertFromUtf32(c));
+            if (logInput)
+                Debug.Log($"input: typed U+{c:X4}");
         }
     }
 

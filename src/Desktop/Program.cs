@@ -82,7 +82,7 @@ public static class Program
         // Screenshots are made on a fixed clock so the same frame comes out every time.
         Time.UseClock(options.ScreenshotPath != null ? new FakeClock() : new SystemClock());
         using var host = new Host(options);
-        host.Open();
+        host.Open(SceneManager.IsPortrait(start));
         SceneChooser.Open(start, options.Level);
         return host.Run();
     }

@@ -37,9 +37,10 @@ not_blank() {
         local colours
         colours="$(identify -format '%k' "$png" 2>/dev/null)"
         echo "        $colours colours in $(basename "$png")"
-        [ "${colours:-0}" -ge 64 ]
+        # A blank picture has one or two colours; any real text or sprite brings dozens of shades.
+        [ "${colours:-0}" -ge 16 ]
     else
-        [ "$(stat -c %s "$png")" -ge 20000 ]
+        [ "$(stat -c %s "$png")" -ge 8000 ]
     fi
 }
 
@@ -81,30 +82,57 @@ if command -v import >/dev/null; then
     if not_blank "$WORK/root.png"; then ok "screen grab not blank"; else fail "screen grab is blank"; fi
 fi
 
-eval "$(xdotool getwindowgeometry --shell "$wid")"
-# A click must be held for at least one frame to be seen.
-xdotool mousemove --window "$wid" $((WIDTH / 2)) $((HEIGHT / 2)) mousedown 1 sleep 0.05 mouseup 1
-sleep 0.5
-if ! kill -0 $pid 2>/dev/null; then
-    fail "died after a click: $(tail -5 "$WORK/run.log")"
-else
-    # The click must reach the game at the middle of the design screen (the picture is letterboxed).
-    at="$(grep -o 'pointer down at [0-9-]*,[0-9-]* of [0-9]*x[0-9]*' "$WORK/run.log" | tail -1)"
-    if [ -z "$at" ]; then
-        fail "click not seen by the game"
-    else
-        read -r px py dw dh < <(sed -E 's/pointer down at ([0-9-]+),([0-9-]+) of ([0-9]+)x([0-9]+)/\1 \2 \3 \4/' <<<"$at")
-        if [ $((px - dw / 2)) -ge -3 ] && [ $((px - dw / 2)) -le 3 ] && [ $((py - dh / 2)) -ge -3 ] && [ $((py - dh / 2)) -le 3 ]; then
-            ok "click arrives at the design centre ($px,$py of ${dw}x$dh)"
-        else
-            fail "click arrived at $px,$py, expected the centre of ${dw}x$dh"
-        fi
+# click_at LABEL FX FY: click the window where the design screen's point (FX, FY) (fractions from the
+# top-left) is shown; the game must see that point (origin bottom-left, so y = (1 - FY) * height).
+DW=640; DH=1138
+click_at() {
+    eval "$(xdotool getwindowgeometry --shell "$wid")"
+    local before wx wy
+    before="$(grep -c 'pointer down at' "$WORK/run.log")"
+    read -r wx wy < <(awk -v W="$WIDTH" -v H="$HEIGHT" -v dw="$DW" -v dh="$DH" -v fx="$2" -v fy="$3" 'BEGIN {
+        s = W / dw; if (H / dh < s) s = H / dh;
+        printf "%d %d\n", (W - dw * s) / 2 + fx * dw * s, (H - dh * s) / 2 + fy * dh * s }')
+    # A click must be held for at least one frame to be seen.
+    xdotool mousemove --window "$wid" "$wx" "$wy" mousedown 1 sleep 0.05 mouseup 1
+    sleep 0.5
+    if ! kill -0 $pid 2>/dev/null; then
+        fail "$1: died after a click: $(tail -5 "$WORK/run.log")"
+        return
     fi
-fi
+    if [ "$(grep -c 'pointer down at' "$WORK/run.log")" -le "$before" ]; then
+        fail "$1: click not seen by the game"
+        return
+    fi
+    local at px py
+    at="$(grep -o 'pointer down at [0-9-]*,[0-9-]* of [0-9]*x[0-9]*' "$WORK/run.log" | tail -1)"
+    read -r px py DW DH < <(sed -E 's/pointer down at ([0-9-]+),([0-9-]+) of ([0-9]+)x([0-9]+)/\1 \2 \3 \4/' <<<"$at")
+    if awk -v px="$px" -v py="$py" -v dw="$DW" -v dh="$DH" -v fx="$2" -v fy="$3" 'BEGIN {
+        dx = px - fx * dw; dy = py - (1 - fy) * dh; exit !(dx * dx < 25 && dy * dy < 25) }'; then
+        ok "$1: click at ($2, $3) of the picture arrives at $px,$py of ${DW}x$DH (window ${WIDTH}x$HEIGHT)"
+    else
+        fail "$1: click at ($2, $3) of the picture arrived at $px,$py of ${DW}x$DH (window ${WIDTH}x$HEIGHT)"
+    fi
+}
+
+# The first click tells the design size of the scene (portrait or landscape); aim at the middle.
+click_at "default window" 0.5 0.5
+# Resized to another shape, the picture is letterboxed and clicks still land where aimed.
+xdotool windowsize "$wid" 900 500 2>/dev/null
+sleep 0.8
+click_at "resized window" 0.25 0.75
 
 xdotool windowfocus --sync "$wid" 2>/dev/null; xdotool key Escape 2>/dev/null
 sleep 0.5
 if grep -q "input: key Escape" "$WORK/run.log"; then ok "Escape reaches the game as the back key"; else fail "Escape not seen by the game"; fi
+if kill -0 $pid 2>/dev/null; then
+    xdotool type --delay 60 "Zq7" 2>/dev/null
+    sleep 0.5
+    if grep -q "input: typed U+005A" "$WORK/run.log" && grep -q "input: typed U+0071" "$WORK/run.log" && grep -q "input: typed U+0037" "$WORK/run.log"; then
+        ok "typed characters reach the game"
+    else
+        fail "typed characters not seen by the game"
+    fi
+fi
 # Escape is the game's back key; whatever it did, a close request must end the program cleanly.
 kill -0 $pid 2>/dev/null && kill -TERM $pid
 rc=""

@@ -20,6 +20,8 @@ public static class SceneManager
     public static void Register(string name, Action<Scene> build, bool portrait = true) => s_registered[name] = new Entry(build, portrait);
     public static bool IsRegistered(string name) => s_registered.ContainsKey(name);
     public static IReadOnlyCollection<string> RegisteredNames => s_registered.Keys;
+    /// <summary>Whether a registered scene is portrait (unknown names: portrait), without building it.</summary>
+    public static bool IsPortrait(string name) => !s_registered.TryGetValue(name, out var e) || e.Portrait;
 
     public static Scene GetActiveScene() => s_active;
 

@@ -47,6 +47,8 @@ public static class DrawList
             color.a *= n.Alpha;
             if (n.Pressed) color = color * PressedTint;
             if (color.a <= 0.001f) continue;
+            // Panels open from scale zero: nothing of them shows until they grow.
+            if (MathF.Abs(n.Scale.x) < 1e-3f || MathF.Abs(n.Scale.y) < 1e-3f) continue;
             var cmd = new DrawCommand
             {
                 X = hw + n.Center.x,

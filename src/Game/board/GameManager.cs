@@ -586,6 +586,12 @@ public partial class GameManager : MonoBehaviour
             t.localPosition = new Vector3(42f, -42f, -1f);
             t.localScale = Vector3.one;
             eff.m_objEff.SetActive(true);
+            // The arrows lie over the pieces; let the pieces show through.
+            var arrow = eff.m_objEff.GetComponent<Image>();
+            if (arrow != null)
+            {
+                arrow.color = new Color(1f, 1f, 1f, 0.75f);
+            }
             m_listPanelEffData.Add(eff);
         }
     }

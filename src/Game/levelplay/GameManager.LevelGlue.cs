@@ -76,6 +76,7 @@ public partial class GameManager
         m_ishengli = 1;
         m_EndGamejsonData = endReport(1, stars);
         callbackEndGame(null);
+        PlayerManager.PM_Manager().SetPlayerTiLi(1);
     }
 
     /// <summary>The level is lost: the end report and the hand-over to the lose dialog.</summary>
@@ -102,6 +103,32 @@ public partial class GameManager
         {
             title.text = Tools.GetExcleData(won ? "太棒啦闯关成功" : "闯关失败", PlayerManager.language);
         }
+        if (won)
+        {
+            saveWin(level, starCount());
+        }
+    }
+
+    // The won level's row and the star total: a replay replaces the old result, also a lower one.
+    void saveWin(int level, int stars)
+    {
+        var pm = PlayerManager.PM_Manager();
+        var record = pm.m_S_XXLGetXingData ??= new S_XXLGetXingData();
+        var rows = pm.m_S_XXLPassGQData ??= new S_XXLPassGQData();
+        record.currentStar += stars;
+        var row = rows.list.Find(r => r.level == level);
+        if (row != null)
+        {
+            record.currentStar -= row.star;
+            row.score = m_iCurNum;
+            row.star = stars;
+        }
+        else
+        {
+            rows.list.Add(new S_XXLPassGQValueData(level, 1, m_iCurNum, stars));
+        }
+        pm.callbackLevelSaveData(null);
+        pm.callbackGetxingSave(record);
     }
 
     int starCount()

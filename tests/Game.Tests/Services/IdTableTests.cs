@@ -61,4 +61,25 @@ public class IdTableTests
         Assert.True(HallUIDataLoadManager.m_arrUILoadName.ContainsKey(18));
         Assert.Equal(0, SoundCalls.SkippedLines("UIName") + SoundCalls.SkippedLines("MenuUIName") + SoundCalls.SkippedLines("HallUIName"));
     }
+
+    [Fact]
+    public void A_table_row_naming_a_missing_template_gives_none_with_one_log_line()
+    {
+        UILoadManager.loadDataUI(ServicesStage.Table("UIName", "1\n9,Prefab/UI/NoSuchPanel\n"));
+        UILoadManager.loadDataMinUI(ServicesStage.Table("MenuUIName", "2\n1,UI/no_such_sprite\n2,Prefab/UI/WinBanner\n"));
+        HallUIDataLoadManager.loadDataUI(ServicesStage.Table("HallUIName", "1\n18,Prefab/HallUI/NoSuchPanel\n"));
+        Log.Clear();
+
+        Assert.Null(UILoadManager.getUIObj(9, ServicesStage.Canvas, true));
+        Assert.Null(UILoadManager.getUIObj(9, ServicesStage.Canvas, true));
+        Assert.Null(HallUIDataLoadManager.getUIObj(18, ServicesStage.Canvas, true));
+        Assert.Null(UILoadManager.getUISprite(1));
+        Assert.Single(Log.Lines, l => l.Contains("Prefab/UI/NoSuchPanel", StringComparison.Ordinal));
+        Assert.Single(Log.Lines, l => l.Contains("Prefab/HallUI/NoSuchPanel", StringComparison.Ordinal));
+        Assert.Single(Log.Lines, l => l.Contains("UI/no_such_sprite", StringComparison.Ordinal));
+
+        // A template whose root image carries no sprite is no sprite either.
+        Assert.Null(UILoadManager.getUISprite(2));
+        Assert.Contains(Log.Lines, l => l.Contains("carries no image sprite", StringComparison.Ordinal));
+    }
 }

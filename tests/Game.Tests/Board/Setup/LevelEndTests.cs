@@ -39,4 +39,23 @@ public class LevelEndTests
         string title = Tools.GetExcleData(won ? "太棒啦闯关成功" : "闯关失败", PlayerManager.language);
         Assert.Equal(title, banner.transform.Find("Banner/Title")!.gameObject.GetComponent<Text>()!.text);
     }
+
+    [Fact]
+    public void Replaying_a_won_level_with_fewer_stars_replaces_its_row_and_lowers_the_star_total()
+    {
+        var board = BoardFixture.Open(12);
+        BoardFixture.Settle(board);
+        var pm = PlayerManager.PM_Manager();
+        pm.m_S_XXLPassGQData = new S_XXLPassGQData();
+        pm.m_S_XXLPassGQData.list.Add(new S_XXLPassGQValueData(12, 1, 9000, 3));
+        pm.m_S_XXLGetXingData = new S_XXLGetXingData(0, 10, 0, 0, 0);
+
+        board.m_iCurNum = board.m_MapRead.m_listStar[0];
+        GameManager.CURMAPID = 13;
+        board.setShengli();
+
+        var row = Assert.Single(pm.m_S_XXLPassGQData.list);
+        Assert.Equal((12, 1, board.m_iCurNum), (row.level, row.star, row.score));
+        Assert.Equal(8, pm.m_S_XXLGetXingData.currentStar);
+    }
 }
