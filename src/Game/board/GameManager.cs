@@ -119,7 +119,7 @@ public partial class GameManager : MonoBehaviour
     /// <summary>Portal marker sprites, one per portal pair.</summary>
     public List<Sprite> m_listChuansong = new();
     public Transform? m_transPanel;
-    /// <summary>Layer under the pieces that holds the cell tiles; markers and belt arrows stay on the cell, over the pieces.</summary>
+    /// <summary>Layer under the pieces that holds the cell tiles and the belt arrows; portal and exit markers stay on the cell, at its edge.</summary>
     public Transform? m_transCellTile;
     public float biliw;
     public float bilih;
@@ -544,6 +544,9 @@ public partial class GameManager : MonoBehaviour
         }
     }
 
+    static readonly Color BeltTile = new(0.62f, 0.55f, 0.5f, 1f);
+    const float BeltArrowScale = 1.3f;
+
     void layoutPanel(int x, int y, int panel)
     {
         var bg = m_arrCurPanel[y][x];
@@ -577,20 +580,35 @@ public partial class GameManager : MonoBehaviour
         }
 
         var row = PanelRead.PANELDATA[panel];
+        // A belt cell shows as a lane of its own colour; its arrow lies under the piece.
+        var tileImage = tile?.GetComponent<Image>();
+        if (tileImage != null)
+        {
+            tileImage.color = row[1] != -1 ? BeltTile : Color.white;
+        }
         if (row[1] != -1)
         {
             setChuansongDai(x, y);
             var eff = ResPoolManager.getEff(row[0]);
             var t = eff.m_objEff!.transform;
-            t.SetParent(bg.transform);
-            t.localPosition = new Vector3(42f, -42f, -1f);
-            t.localScale = Vector3.one;
+            // On the cell's background, but drawn in the tile layer so the arrow lies under the piece.
+            if (tile != null && Object.IsAlive(tile.transform.parent))
+            {
+                t.SetParent(tile.transform.parent);
+                t.localPosition = bg.transform.localPosition + new Vector3(42f, -42f, -1f);
+            }
+            else
+            {
+                t.SetParent(bg.transform);
+                t.localPosition = new Vector3(42f, -42f, -1f);
+            }
+            // A little larger than the cell so the chevrons show around the piece.
+            t.localScale = new Vector3(BeltArrowScale, BeltArrowScale, 1f);
             eff.m_objEff.SetActive(true);
-            // The arrows lie over the pieces; let the pieces show through.
             var arrow = eff.m_objEff.GetComponent<Image>();
             if (arrow != null)
             {
-                arrow.color = new Color(1f, 1f, 1f, 0.75f);
+                arrow.color = Color.white;
             }
             m_listPanelEffData.Add(eff);
         }

@@ -59,8 +59,9 @@ public class LevelLayoutTests
                 }
                 var eff = board.m_listPanelEffData[belts++];
                 Assert.Equal(PanelRead.PANELDATA[panel][0], eff.m_iID);
-                Assert.Same(board.m_arrCurPanel[y][x].transform, eff.m_objEff!.transform.parent);
-                Assert.Equal(new Vector3(42, -42, -1), eff.m_objEff.transform.localPosition);
+                // Under the pieces: in the tile layer, where the cell's background would put it.
+                Assert.Same(board.m_transCellTile, eff.m_objEff!.transform.parent);
+                Assert.Equal(board.m_arrCurPanel[y][x].transform.localPosition + new Vector3(42, -42, -1), eff.m_objEff.transform.localPosition);
                 Assert.True(eff.m_objEff.activeSelf);
             }
         }
