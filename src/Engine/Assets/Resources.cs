@@ -146,6 +146,9 @@ public static class Resources
             var candidate = Path.Combine(dir.FullName, "Resources");
             if (Directory.Exists(candidate)) return candidate;
         }
+        var source = typeof(Resources).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
+            .OfType<System.Reflection.AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "Match3Hall.SourceRoot")?.Value;
+        if (!string.IsNullOrEmpty(source) && Directory.Exists(Path.Combine(source, "Resources"))) return Path.Combine(source, "Resources");
         return Path.Combine(AppContext.BaseDirectory, "Resources");
     }
 }

@@ -34,10 +34,11 @@ public partial class GameManager
         YindaoManager? yd = getYindao();
         if (yd != null && yd.m_isOpenYindao && yd.getNextType() == "ClickProp")
         {
-            string data = yd.getNextData() ?? "";
-            int comma = data.IndexOf(',');
-            string want = comma >= 0 ? data.Substring(comma + 1) : data;
-            if (want.Trim() == id.ToString(System.Globalization.CultureInfo.InvariantCulture)) yd.overYindao();
+            // The prop id is the field after the first comma; later fields may follow.
+            string[] data = (yd.getNextData() ?? "").Split(',');
+            if (data.Length > 1 && int.TryParse(data[1].Trim(), System.Globalization.NumberStyles.Integer,
+                    System.Globalization.CultureInfo.InvariantCulture, out int want) && want == id)
+                yd.overYindao();
         }
     }
 

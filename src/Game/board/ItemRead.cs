@@ -43,7 +43,8 @@ public static class ItemRead
     private static Sprite? loadSprite(int key)
     {
         string k = key.ToString(CultureInfo.InvariantCulture);
-        if (Config.m_isEditor) return Resources.Load<Sprite>("Item/Image" + k);
+        // The editor's own piece pictures, where they are packed; otherwise it shows the board's.
+        if (Config.m_isEditor && Resources.Exists<Sprite>("Item/Image" + k)) return Resources.Load<Sprite>("Item/Image" + k);
         GameObject? template = Resources.Load<GameObject>("Item/" + k);
         if (template == null) return null;
         return template.GetComponent<Image>()?.sprite;

@@ -39,23 +39,12 @@ public static class HallUIDataLoadManager
 
     public static GameObject? getUIObj(int id, Transform? parent, bool isActive)
     {
-        if (!m_arrUILoadName.TryGetValue(id, out var path))
+        var obj = UILoadManager.cachedInstance(id, m_arrUILoadName, m_arrUILoadObj, "HallUIName: no hall panel ");
+        if (obj == null)
         {
-            Debug.LogWarning("HallUIName: no hall panel " + id.ToString(CultureInfo.InvariantCulture));
             return null;
         }
-        m_arrUILoadObj.TryGetValue(id, out var obj);
-        if (!Object.IsAlive(obj))
-        {
-            var template = Resources.Load<GameObject>(path);
-            if (template == null)
-            {
-                return null;
-            }
-            obj = Object.Instantiate(template);
-            m_arrUILoadObj[id] = obj;
-        }
-        obj!.transform.SetParent(parent, false);
+        obj.transform.SetParent(parent, false);
         obj.transform.localScale = Vector3.one;
         obj.transform.localPosition = Vector3.zero;
         obj.transform.sizeDelta = new Vector2(1138f, 640f);

@@ -38,46 +38,34 @@ public static partial class Tools
 
     // ---------- money and forced-video tables ----------
 
-    public static void MoneyPeiZhi(string? json)
+    public static void MoneyPeiZhi(string? json) => appendBands(json, "money", mondata_list, e => new MoneyData
     {
-        try
-        {
-            foreach (var e in readBands(json, "money"))
-            {
-                var band = new MoneyData
-                {
-                    startMoney = bandInt(e, "startMoney"),
-                    endMoney = bandInt(e, "endMoney"),
-                    minMoney = bandFloat(e, "minMoney"),
-                    maxMoney = bandFloat(e, "maxMoney"),
-                };
-                mondata_list.Add(band);
-            }
-        }
-        catch (Exception e) when (e is FormatException or OverflowException or InvalidOperationException)
-        {
-            Debug.LogWarning("表 money 的元素无法解析，其后的元素不再读取: " + e.Message);
-        }
-    }
+        startMoney = bandInt(e, "startMoney"),
+        endMoney = bandInt(e, "endMoney"),
+        minMoney = bandFloat(e, "minMoney"),
+        maxMoney = bandFloat(e, "maxMoney"),
+    });
 
-    public static void QiangTan(string? json)
+    public static void QiangTan(string? json) => appendBands(json, "qiangtan", qiandata_list, e => new QiangTanData
+    {
+        minLevel = bandInt(e, "minLevel"),
+        maxLevel = bandInt(e, "maxLevel"),
+        lvNum = bandInt(e, "lvNum"),
+    });
+
+    /// <summary>Appends the bands of a table until the first element that does not read.</summary>
+    private static void appendBands<T>(string? json, string table, List<T> into, Func<JsonElement, T> make)
     {
         try
         {
-            foreach (var e in readBands(json, "qiangtan"))
+            foreach (var e in readBands(json, table))
             {
-                var band = new QiangTanData
-                {
-                    minLevel = bandInt(e, "minLevel"),
-                    maxLevel = bandInt(e, "maxLevel"),
-                    lvNum = bandInt(e, "lvNum"),
-                };
-                qiandata_list.Add(band);
+                into.Add(make(e));
             }
         }
         catch (Exception e) when (e is FormatException or OverflowException or InvalidOperationException)
         {
-            Debug.LogWarning("表 qiangtan 的元素无法解析，其后的元素不再读取: " + e.Message);
+            Debug.LogWarning("表 " + table + " 的元素无法解析，其后的元素不再读取: " + e.Message);
         }
     }
 

@@ -137,14 +137,18 @@ public static class UILoadManager
         return getNewObj(Resources.Load<GameObject>(path), parent);
     }
 
-    private static GameObject? openPanel(int id, Transform? parent, bool isSound, Vector3 scale)
+    /// <summary>
+    /// The cached instance of a panel id, made from its template when there is none or the scene that
+    /// held it was unloaded. An id the table lacks logs a line and gives none.
+    /// </summary>
+    internal static GameObject? cachedInstance(int id, Dictionary<int, string> paths, Dictionary<int, GameObject?> cache, string missing)
     {
-        if (!m_arrUILoadName.TryGetValue(id, out var path))
+        if (!paths.TryGetValue(id, out var path))
         {
-            Debug.LogWarning("UIName: no game panel " + id.ToString(CultureInfo.InvariantCulture));
+            Debug.LogWarning(missing + id.ToString(CultureInfo.InvariantCulture));
             return null;
         }
-        m_arrUILoadObj.TryGetValue(id, out var obj);
+        cache.TryGetValue(id, out var obj);
         if (!Object.IsAlive(obj))
         {
             var template = Resources.Load<GameObject>(path);
@@ -153,9 +157,19 @@ public static class UILoadManager
                 return null;
             }
             obj = Object.Instantiate(template);
-            m_arrUILoadObj[id] = obj;
+            cache[id] = obj;
         }
-        obj!.transform.SetParent(parent, false);
+        return obj;
+    }
+
+    private static GameObject? openPanel(int id, Transform? parent, bool isSound, Vector3 scale)
+    {
+        var obj = cachedInstance(id, m_arrUILoadName, m_arrUILoadObj, "UIName: no game panel ");
+        if (obj == null)
+        {
+            return null;
+        }
+        obj.transform.SetParent(parent, false);
         obj.transform.localScale = scale;
         obj.transform.localPosition = Vector3.zero;
         obj.SetActive(true);

@@ -44,4 +44,20 @@ public class ResourceLoadTests : IDisposable
         Assert.Equal(3, map.m_listStar.Count);
         Assert.Equal(0, map.m_iOverType);
     }
+
+    [Fact]
+    public void EditorModeFallsBackToTheBoardsPiecePictures()
+    {
+        bool old = Config.m_isEditor;
+        try
+        {
+            Config.m_isEditor = true;
+            ItemRead.getItemData("Item.txt", true);
+            Assert.NotNull(ItemRead.getSprite(3));
+        }
+        finally
+        {
+            Config.m_isEditor = old;
+        }
+    }
 }
