@@ -88,6 +88,7 @@ public static class HallUIDataLoadManager
             return null;
         }
         var obj = Object.Instantiate(template, parent);
+        Tools.localiseTexts(obj);
         obj.transform.localScale = Vector3.one;
         obj.transform.localPosition = Vector3.zero;
         return obj;

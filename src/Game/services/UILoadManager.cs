@@ -121,6 +121,7 @@ public static class UILoadManager
             return null;
         }
         var obj = Object.Instantiate(template, parent);
+        Tools.localiseTexts(obj);
         obj.transform.localScale = Vector3.one;
         obj.transform.localPosition = Vector3.zero;
         obj.SetActive(true);
@@ -157,6 +158,7 @@ public static class UILoadManager
                 return null;
             }
             obj = Object.Instantiate(template);
+            Tools.localiseTexts(obj);
             cache[id] = obj;
         }
         return obj;

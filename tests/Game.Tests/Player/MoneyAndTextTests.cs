@@ -117,8 +117,64 @@ public class MoneyAndTextTests
             asked.Add(f[1]);
             asked.Add(f[3]);
         }
+        // Panels put the Chinese texts of their templates through the table when they are made.
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(DataFiles.ResourcesDir, "Prefab"), "*.json", SearchOption.AllDirectories))
+        {
+            foreach (var text in TemplateTexts(file)) asked.Add(text);
+        }
         var missing = asked.Where(k => !keys.Contains(k)).ToList();
         Assert.True(missing.Count == 0, "missing in duoyuyan.txt: " + string.Join(", ", missing));
+    }
+
+    static readonly Regex Han = new("\\p{IsCJKUnifiedIdeographs}");
+
+    /// <summary>
+    /// The Chinese texts of a template's Text components, but for the texts a script of the template
+    /// binds by path: those the script fills itself.
+    /// </summary>
+    static IEnumerable<string> TemplateTexts(string file)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+        var texts = new List<(string Path, string Text)>();
+        var bound = new HashSet<string>();
+        void Walk(System.Text.Json.JsonElement node, string path)
+        {
+            if (node.TryGetProperty("components", out var components))
+            {
+                foreach (var c in components.EnumerateArray())
+                {
+                    foreach (var f in c.EnumerateObject())
+                    {
+                        if (f.Value.ValueKind != System.Text.Json.JsonValueKind.String) continue;
+                        if (f.Name == "text" && c.GetProperty("type").GetString() == "Text") texts.Add((path, f.Value.GetString()!));
+                        else if (f.Name != "type") bound.Add(f.Value.GetString()!);
+                    }
+                }
+            }
+            if (node.TryGetProperty("children", out var children))
+            {
+                foreach (var child in children.EnumerateArray())
+                {
+                    string name = child.TryGetProperty("name", out var n) ? n.GetString() ?? "" : "";
+                    Walk(child, path.Length == 0 ? name : path + "/" + name);
+                }
+            }
+        }
+        Walk(doc.RootElement, "");
+        return texts.Where(t => Han.IsMatch(t.Text) && !bound.Contains(t.Path)).Select(t => t.Text);
+    }
+
+    [Fact]
+    public void A_panel_shows_its_template_texts_in_the_players_language()
+    {
+        PlayerManager.DuoYuYanJieXi(Resources.Load<TextAsset>("duoyuyan"));
+        PlayerManager.language = "ru";
+        UILoadManager.getUIData("UIName", true);
+        var panel = UILoadManager.getUIObj(4, null, false)!;
+        var texts = panel.GetComponentsInChildren<Text>(true).Select(t => t.text).ToList();
+        Assert.Contains("Купить бонусы", texts);
+        Assert.Contains("Понятно", texts);
+        Assert.DoesNotContain(texts, t => Han.IsMatch(t));
     }
 
     [Fact]

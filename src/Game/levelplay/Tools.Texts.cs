@@ -1,0 +1,23 @@
+namespace Match3Hall.Game;
+
+public static partial class Tools
+{
+    /// <summary>
+    /// Puts every text of a freshly made panel that is a key of the text table into the player's
+    /// language; texts the panel's script fills later are left to it.
+    /// </summary>
+    public static void localiseTexts(GameObject? obj)
+    {
+        if (!Object.IsAlive(obj))
+        {
+            return;
+        }
+        foreach (var text in obj!.GetComponentsInChildren<Text>(true))
+        {
+            if (text.text.Length > 0 && PlayerManager.dic.ContainsKey(text.text))
+            {
+                text.text = GetExcleData(text.text, PlayerManager.language);
+            }
+        }
+    }
+}
