@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Smoke test of the real program in a real (virtual) window: every scene renders something that is not
-# blank, the window appears, takes a click, and the program quits cleanly.
+# blank, the window appears, takes a click, the program quits cleanly, and a board swap plays with the mouse.
 # Prints "smoke: N passed, N failed" as its last line.
 set -uo pipefail
 REPO="$(cd "$(dirname "$0")/../.." && pwd)"
@@ -147,6 +147,68 @@ elif [ "$rc" -eq 0 ]; then
     ok "quits cleanly (exit 0)"
 else
     fail "quit with exit $rc: $(tail -5 "$WORK/run.log")"
+fi
+
+# 4. A level is played with the mouse: a matching swap dragged on level 1 clears pieces and costs a move.
+# Level 1's file puts hearts at (1,5) and (1,7); the heart at (0,6) dragged right onto (1,6) makes a column.
+if command -v import >/dev/null && command -v compare >/dev/null; then
+    "$GAME" "${COMMON_ARGS[@]}" --scene scene --level 1 >"$WORK/board.log" 2>&1 &
+    bpid=$!
+    bwid=""
+    for i in $(seq 1 300); do
+        bwid="$(xdotool search --onlyvisible --name 'Match3Hall' 2>/dev/null | head -1)"
+        [ -n "$bwid" ] && break
+        kill -0 $bpid 2>/dev/null || break
+        sleep 0.1
+    done
+    if [ -z "$bwid" ]; then
+        fail "board: window appears: $(tail -5 "$WORK/board.log")"
+    else
+        # The goal banner comes and goes first.
+        sleep 4
+        eval "$(xdotool getwindowgeometry --shell "$bwid")"
+        # design_xy DX DY: window coordinates of a point of the 640x1138 board scene (top-left origin).
+        design_xy() { awk -v W="$WIDTH" -v H="$HEIGHT" -v dx="$1" -v dy="$2" 'BEGIN {
+            s = W / 640; if (H / 1138 < s) s = H / 1138;
+            printf "%d %d\n", (W - 640 * s) / 2 + dx * s, (H - 1138 * s) / 2 + dy * s }'; }
+        # The moves counter, as a crop of the window picture.
+        counter() {
+            import -window "$bwid" "$WORK/board-$1.png" 2>/dev/null
+            read -r cx cy < <(design_xy 270 20)
+            read -r cw ch < <(awk -v W="$WIDTH" -v H="$HEIGHT" 'BEGIN { s = W / 640; if (H / 1138 < s) s = H / 1138; printf "%d %d\n", 100 * s, 80 * s }')
+            convert "$WORK/board-$1.png" -crop "${cw}x${ch}+${cx}+${cy}" +repage "$WORK/counter-$1.png" 2>/dev/null
+        }
+        # More than a few pixels of the counter differ between two grabs.
+        differs() {
+            local n
+            n="$(compare -metric AE -fuzz 10% "$WORK/counter-$1.png" "$WORK/counter-$2.png" null: 2>&1)"
+            awk -v n="${n%% *}" 'BEGIN { exit !(n + 0 > 20) }'
+        }
+        counter a; sleep 0.5; counter b
+        read -r x0 y0 < <(design_xy 68 829)
+        read -r x1 y1 < <(design_xy 152 829)
+        xdotool mousemove --window "$bwid" "$x0" "$y0"; sleep 0.1
+        xdotool mousedown 1; sleep 0.05
+        for f in 0.25 0.5 0.75 1; do
+            xdotool mousemove --window "$bwid" "$(awk -v a="$x0" -v b="$x1" -v f="$f" 'BEGIN { printf "%d", a + (b - a) * f }')" "$y0"
+            sleep 0.03
+        done
+        xdotool mouseup 1
+        sleep 2
+        counter c
+        if ! kill -0 $bpid 2>/dev/null; then
+            fail "board: died after a swap: $(tail -5 "$WORK/board.log")"
+        elif differs a b; then
+            fail "board: the moves counter changes by itself; cannot tell a move"
+        elif differs a c; then
+            ok "board: a swap dragged with the mouse is played (the moves counter went down)"
+        else
+            fail "board: a matching swap dragged with the mouse was not played"
+        fi
+        kill -TERM $bpid 2>/dev/null
+    fi
+    for i in $(seq 1 50); do kill -0 $bpid 2>/dev/null || break; sleep 0.1; done
+    kill -KILL $bpid 2>/dev/null; wait $bpid 2>/dev/null
 fi
 
 finish
