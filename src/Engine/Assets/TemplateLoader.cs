@@ -51,10 +51,10 @@ public static class TemplateLoader
         catch (JsonException e) { Problem(path, $"not valid JSON ({e.Message})"); return null; }
         using (doc)
         {
-            var pending = new List<(Component comp, JsonElement spec, GameObject owner)>();
+            var pending = new List<(Component comp, JsonElement entry, GameObject owner)>();
             var root = BuildObject(path, doc.RootElement, null, pending);
             if (root is null) return null;
-            foreach (var (comp, spec, owner) in pending) Bind(path, comp, spec, owner, root);
+            foreach (var (comp, entry, owner) in pending) Bind(path, comp, entry, owner, root);
             return root;
         }
     }
@@ -98,14 +98,14 @@ public static class TemplateLoader
 
     private static GameObject CloneAsTemplate(GameObject template) => ObjectCloner.CloneTemplate(template);
 
-    private static void Bind(string path, Component comp, JsonElement spec, GameObject owner, GameObject root)
+    private static void Bind(string path, Component comp, JsonElement entry, GameObject owner, GameObject root)
     {
         var type = comp.GetType();
-        foreach (var prop in spec.EnumerateObject())
+        foreach (var prop in entry.EnumerateObject())
         {
             if (prop.Name is "type" or "onClickArg") continue;
             if (prop.Name == "nativeSize" && comp is Image img) { if (prop.Value.ValueKind == JsonValueKind.True) img.SetNativeSize(); continue; }
-            if (prop.Name == "onClick" && comp is Button button) { BindClick(path, button, prop.Value.GetString() ?? "", spec, owner); continue; }
+            if (prop.Name == "onClick" && comp is Button button) { BindClick(path, button, prop.Value.GetString() ?? "", entry, owner); continue; }
             if (prop.Name == "enabled" && comp is Behaviour beh) { beh.SetEnabledSilently(prop.Value.ValueKind != JsonValueKind.False); continue; }
             var field = type.GetField(prop.Name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
             var property = field is null ? type.GetProperty(prop.Name, BindingFlags.Instance | BindingFlags.Public) : null;
@@ -117,10 +117,10 @@ public static class TemplateLoader
         }
     }
 
-    private static void BindClick(string path, Button button, string method, JsonElement spec, GameObject owner)
+    private static void BindClick(string path, Button button, string method, JsonElement entry, GameObject owner)
     {
         object? arg = null;
-        if (spec.TryGetProperty("onClickArg", out var a))
+        if (entry.TryGetProperty("onClickArg", out var a))
             arg = a.ValueKind == JsonValueKind.Number ? a.GetInt32() : a.GetString();
         for (var t = owner.transform; t is not null; t = t.parent)
         {

@@ -95,3 +95,32 @@ public class LifecycleTests
         }
     }
 }
+
+[Collection("Engine")]
+public class AsyncSceneTests
+{
+    [Fact]
+    public void An_asynchronous_load_reports_progress_and_can_wait_for_activation()
+    {
+        Headless.Start();
+        SceneManager.Register("from", _ => new GameObject("old"));
+        SceneManager.Register("to", _ => new GameObject("new"));
+        SceneManager.LoadSceneNow("from");
+
+        var op = SceneManager.LoadSceneAsync("to");
+        op.allowSceneActivation = false;
+        Headless.Step(SceneManager.AsyncLoadFrames / 2);
+        Assert.InRange(op.progress, 0.2f, 0.89f);
+        Headless.Step(SceneManager.AsyncLoadFrames * 2);
+        Assert.Equal(0.9f, op.progress, 3);
+        Assert.False(op.isDone);
+        Assert.Equal("from", SceneManager.GetActiveScene().name);
+
+        op.allowSceneActivation = true;
+        Headless.Step(1);
+        Assert.True(op.isDone);
+        Assert.Equal("to", SceneManager.GetActiveScene().name);
+        Assert.NotNull(GameObject.Find("new"));
+        Assert.Null(GameObject.Find("old"));
+    }
+}
