@@ -226,7 +226,15 @@ public class BottomPropManager : MonoBehaviour
             if (prop != null)
             {
                 prop.m_PropNum -= 1;
-                PlayerPrefs.SetInt("DJ" + id.ToString(CultureInfo.InvariantCulture), prop.m_PropNum);
+                string key = PlayerManager.KEY_PROP + id.ToString(CultureInfo.InvariantCulture);
+                if (prop.m_isStoredReadable)
+                {
+                    PlayerPrefs.SetInt(key, prop.m_PropNum);
+                }
+                else
+                {
+                    Debug.LogWarning("存储的 " + key + " 无法读取，使用后的数量不写回，存储值保留");
+                }
                 prop.m_Count += 1;
                 bar.SetPropNum(prop.m_PropNum.ToString(CultureInfo.InvariantCulture));
             }

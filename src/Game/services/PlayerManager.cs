@@ -441,9 +441,13 @@ public partial class PlayerManager
                 string icon = Tools.getString(ref line, ",");
                 string shuoming = Tools.getString(ref line, ",");
                 int num = Tools.getInt(ref line);
-                if (withStored && readStoredInt(KEY_PROP + id.ToString(CultureInfo.InvariantCulture), 0, out int stored) && stored > 0)
-                    num = stored;
-                m_ListPlayerProp.Add(new PlayerPropManager(id, name, icon, shuoming, num));
+                bool readable = true;
+                if (withStored)
+                {
+                    readable = readStoredInt(KEY_PROP + id.ToString(CultureInfo.InvariantCulture), 0, out int stored);
+                    if (readable && stored > 0) num = stored;
+                }
+                m_ListPlayerProp.Add(new PlayerPropManager(id, name, icon, shuoming, num) { m_isStoredReadable = readable });
             }
             catch (Exception e) when (e is FormatException or OverflowException)
             {

@@ -11,6 +11,8 @@ public class PlayerPropManager
     public int m_Count;
     public int m_jifen;
     public int m_jinbi;
+    /// <summary>False when the stored count could not be read: the count is then a default and must not be stored over it.</summary>
+    public bool m_isStoredReadable = true;
 
     public PlayerPropManager() { }
 

@@ -18,6 +18,8 @@ internal static class BoardFixture
         DaojuRead.clear();
         GameManager.m_GameManager = null;
         Config.m_listUserDaojuID = new List<int>();
+        // The player's prop list is process-wide; each board opens with the counts of its own store.
+        PlayerManager.PM_Manager().m_ListPlayerProp.Clear();
     }
 
     public static GameManager Open(int level, int seed = 7)

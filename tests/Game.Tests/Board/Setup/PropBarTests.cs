@@ -47,6 +47,25 @@ public class PropBarTests
     }
 
     [Fact]
+    public void A_used_prop_whose_stored_count_cannot_be_read_leaves_the_stored_value_alone()
+    {
+        BoardFixture.Reset(7);
+        PlayerPrefs.SetString("DJ3", "not a number");
+        BoardScene.Open(10);
+        Headless.Step(2);
+        var board = GameManager.m_GameManager!;
+        BoardFixture.Settle(board);
+        var hammer = slotOf(board, 3);
+        Assert.True(hammer.m_PropNums > 0);
+
+        Headless.Click(hammer.gameObject);
+        Headless.Click((Vector2)board.m_arrCurImages[4][3].m_Image.transform.position);
+        Assert.True(Headless.RunUntil(() => board.m_iState == GameManager.GAMESTATE.Await, BoardFixture.FrameCap));
+
+        Assert.Equal("not a number", PlayerPrefs.GetString("DJ3"));
+    }
+
+    [Fact]
     public void A_locked_slot_shows_the_lock_and_no_count()
     {
         var board = BoardFixture.Open(5);
