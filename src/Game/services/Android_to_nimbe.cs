@@ -48,6 +48,13 @@ public class Android_to_nimbe : MonoBehaviour
             Debug.LogWarning("EmbodyCallBacks 拒绝: 金额无效 " + text);
             return;
         }
+        // The balance must be the stored one: before the level map has read it, or while it does not read,
+        // nothing is written over it.
+        if (!PlayerManager.MoneyLoaded && !PlayerManager.LoadMoney())
+        {
+            Debug.LogWarning("EmbodyCallBacks 拒绝: 存储的余额无法读取，存储值保留 " + text);
+            return;
+        }
         double balance = PlayerManager.zong_money;
         double next;
         if (flag > 0)

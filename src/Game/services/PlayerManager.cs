@@ -115,6 +115,7 @@ public partial class PlayerManager
         country = "ru";
         danwei = "$";
         zong_money = 0;
+        MoneyLoaded = false;
         TiLi_num = 0;
         PoP_Action = null;
         bool_shezhi = 0;
@@ -133,7 +134,7 @@ public partial class PlayerManager
         curLoadDaoju(Resources.Load<TextAsset>("Daoju"));
         DuoYuYanJieXi(Resources.Load<TextAsset>("duoyuyan"));
 
-        zong_money = readStoredMoney();
+        LoadMoney();
         if (readStoredInt(KEY_TILI, 0, out int tili))
         {
             TiLi_num = tili;
@@ -150,17 +151,35 @@ public partial class PlayerManager
         readCurrency(Tools.getUnifyCurrency());
     }
 
-    /// <summary>The cash balance as stored; an unreadable value is logged and reads as 0 without being overwritten.</summary>
-    static double readStoredMoney()
+    /// <summary>True once the cash balance was read from the store and that value is readable.</summary>
+    public static bool MoneyLoaded;
+
+    /// <summary>Reads the stored cash balance into <see cref="zong_money"/>. An unreadable value is logged,
+    /// shows as 0 and leaves <see cref="MoneyLoaded"/> false, so that nothing writes over it.</summary>
+    public static bool LoadMoney()
     {
-        if (!PlayerPrefs.HasKey(KEY_MONEY)) return 0;
+        MoneyLoaded = readStoredMoney(out zong_money);
+        return MoneyLoaded;
+    }
+
+    static bool readStoredMoney(out double money)
+    {
+        money = 0;
+        if (!PlayerPrefs.HasKey(KEY_MONEY)) return true;
         float v = PlayerPrefs.GetFloat(KEY_MONEY, float.NaN);
-        if (float.IsNaN(v) || float.IsInfinity(v))
+        if (float.IsNaN(v))
+        {
+            // A balance kept as text by an older build still counts when it is a number.
+            string text = PlayerPrefs.GetString(KEY_MONEY, "");
+            if (float.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out float t)) v = t;
+        }
+        if (float.IsNaN(v) || float.IsInfinity(v) || v < 0)
         {
             Debug.LogWarning("存储的 zong_money 无法读取，本次按 0 显示，存储值保留");
-            return 0;
+            return false;
         }
-        return v;
+        money = v;
+        return true;
     }
 
     /// <summary>Reads a stored int; false (with a log line) when the key holds something that is not an int.</summary>
@@ -553,8 +572,7 @@ public partial class PlayerManager
     /// is written only when none exists.</summary>
     public void callbackGetxing(HttpWebReply? www)
     {
-        string stored = PlayerPrefs.GetString(KEY_XING, "");
-        if (!string.IsNullOrEmpty(stored))
+        if (PlayerPrefs.HasKey(KEY_XING))
         {
             callbackGetxing();
             return;
@@ -566,13 +584,26 @@ public partial class PlayerManager
     public void callbackGetxing()
     {
         string stored = PlayerPrefs.GetString(KEY_XING, "");
-        var rec = HttpJson.FromJson<S_XXLGetXingData>(stored, KEY_XING);
+        var rec = readStoredXing(stored);
         if (rec == null)
         {
-            if (!string.IsNullOrEmpty(stored))
+            if (PlayerPrefs.HasKey(KEY_XING))
                 Debug.LogWarning("存储的 XXLGetXingData 无法解析，本次按 0 显示，存储值保留: " + stored);
             rec = new S_XXLGetXingData(0, 0, 0, 0, 0);
         }
+        showXing(rec);
+    }
+
+    /// <summary>The stored star record; none when it is absent or does not read as the record.</summary>
+    static S_XXLGetXingData? readStoredXing(string stored)
+    {
+        var rec = HttpJson.FromJson<S_XXLGetXingData>(stored, KEY_XING);
+        if (rec != null && rec.propRewardList == null) rec.propRewardList = new();
+        return rec;
+    }
+
+    void showXing(S_XXLGetXingData rec)
+    {
         m_S_XXLGetXingData = rec;
         m_XingGetid = rec.canGet;
         if (Object.IsAlive(LevelManager.m_LevelManager))
@@ -583,8 +614,16 @@ public partial class PlayerManager
         }
     }
 
+    /// <summary>Stores the star record and shows it. A stored record that does not read is not written over:
+    /// the new one is kept for this run only, with a log line.</summary>
     public void callbackGetxingSave(S_XXLGetXingData data)
     {
+        if (PlayerPrefs.HasKey(KEY_XING) && readStoredXing(PlayerPrefs.GetString(KEY_XING, "")) == null)
+        {
+            Debug.LogWarning("存储的 XXLGetXingData 无法解析，不覆盖；本次的星星记录只保留在内存中");
+            showXing(data);
+            return;
+        }
         PlayerPrefs.SetString(KEY_XING, data.ToStoredText());
         callbackGetxing();
     }

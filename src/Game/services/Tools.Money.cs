@@ -36,6 +36,22 @@ public static partial class Tools
         return key;
     }
 
+    /// <summary>The localised text of a key holding "{0}"-style places, filled with invariant numbers.
+    /// A translation whose places do not fit is logged and the key's own form is used.</summary>
+    public static string FormatExcleData(string key, string language, params object[] args)
+    {
+        string text = GetExcleData(key, language);
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, text, args);
+        }
+        catch (FormatException)
+        {
+            Debug.LogWarning("duoyuyan 的 " + key + " 在 " + language + " 列的占位符无效: " + text);
+            return string.Format(CultureInfo.InvariantCulture, key, args);
+        }
+    }
+
     // ---------- money and forced-video tables ----------
 
     public static void MoneyPeiZhi(string? json) => appendBands(json, "money", mondata_list, e => new MoneyData
@@ -206,9 +222,26 @@ public static partial class Tools
         return PlayerManager.danwei + (grouping ? FormatMoney(plain) : plain);
     }
 
-    /// <summary>The small currency picture of a country (sprite path).</summary>
-    public static string Country_Image(string country) => CASH_ICON;
+    /// <summary>The folder of the currency pictures.</summary>
+    public const string COUNTRY_IMAGE_DIR = "duoyuyan_image/";
 
-    /// <summary>The large currency picture of a country (sprite path).</summary>
-    public static string Country_Image_big(string country) => CASH_ICON;
+    /// <summary>The currency picture's name for a country.</summary>
+    public static string CountryImageName(string country) => country switch
+    {
+        "en" => "meiyuan",
+        "id" => "yinni",
+        "mx" or "co" or "ar" or "pe" => "xibanya",
+        "pk" => "bjst",
+        "ru" => "eluosi",
+        "br" => "br",
+        _ => "meiyuan",
+    };
+
+    /// <summary>The small currency picture of a country (sprite path); the cash icon where the art has none.</summary>
+    public static string Country_Image(string country) => countryImage(COUNTRY_IMAGE_DIR + CountryImageName(country));
+
+    /// <summary>The large currency picture of a country (sprite path); the cash icon where the art has none.</summary>
+    public static string Country_Image_big(string country) => countryImage(COUNTRY_IMAGE_DIR + "big_" + CountryImageName(country));
+
+    static string countryImage(string path) => Resources.Exists<Sprite>(path) ? path : CASH_ICON;
 }

@@ -51,7 +51,7 @@ public partial class UItishiManage : MonoBehaviour
 
     public void daojutishiInit()
     {
-        const string text = "每局只能使用3次";
+        string text = Tools.GetExcleData("每局只能使用3次", PlayerManager.language);
         daojutishiInit(text);
         if (m_ImageOne != null) m_ImageOne.transform.sizeDelta = new Vector2(text.Length * 50, 54);
     }
@@ -114,8 +114,8 @@ public partial class UItishiManage : MonoBehaviour
 
     public void SetShopTishi(int jifen, int jinbi)
     {
-        if (m_TextOne != null) m_TextOne.text = jinbi.ToString(System.Globalization.CultureInfo.InvariantCulture) + "金币";
-        if (m_TextTwo != null) m_TextTwo.text = jifen.ToString(System.Globalization.CultureInfo.InvariantCulture) + "积分购买此商品";
+        if (m_TextOne != null) m_TextOne.text = Tools.FormatExcleData("{0}金币", PlayerManager.language, jinbi);
+        if (m_TextTwo != null) m_TextTwo.text = Tools.FormatExcleData("{0}积分购买此商品", PlayerManager.language, jifen);
     }
 
     /// <summary>The purchase address; the token travels escaped as UTF-8 and is never logged.</summary>
@@ -222,7 +222,7 @@ public partial class UItishiManage : MonoBehaviour
     public void SetYuanxiao(string count, string jifen)
     {
         if (m_TextOne != null) m_TextOne.text = count;
-        if (m_TextTwo != null) m_TextTwo.text = "消除获得<color=\"#ff0000\">" + jifen + "</color>积分";
+        if (m_TextTwo != null) m_TextTwo.text = Tools.FormatExcleData("消除获得<color=\"#ff0000\">{0}</color>积分", PlayerManager.language, jifen);
     }
 
     public override void Update()

@@ -107,4 +107,31 @@ public class HintPanelTests
         Assert.Empty(GameInitManager.m_listHttpGet);
         Assert.Empty(GameInitManager.m_listHttpPost);
     }
+
+    [Theory]
+    [InlineData("cn", "12金币", "30积分购买此商品")]
+    [InlineData("en", "12 coins", "Buy this item for 30 points")]
+    [InlineData("ru", "12 монет", "Купить этот товар за 30 очков")]
+    public void The_purchase_confirmation_reads_in_the_players_language(string language, string coins, string points)
+    {
+        PlayerHost.Start();
+        PlayerManager.DuoYuYanJieXi(Resources.Load<TextAsset>("duoyuyan"));
+        PlayerManager.language = language;
+        var go = new GameObject("shop");
+        var tishi = go.AddComponent<UItishiManage>();
+        tishi.m_TextOne = new GameObject("a").AddComponent<Text>();
+        tishi.m_TextTwo = new GameObject("b").AddComponent<Text>();
+        tishi.SetShopTishi(30, 12);
+        Assert.Equal(coins, tishi.m_TextOne.text);
+        Assert.Equal(points, tishi.m_TextTwo.text);
+    }
+
+    [Fact]
+    public void A_translation_with_a_broken_place_falls_back_to_the_key()
+    {
+        PlayerHost.Start();
+        PlayerManager.DuoYuYanJieXi(PlayerHost.Asset("duoyuyan", "cn|en|in|pt|ru\n{0}金币|{0 coins|x|x|x\n"));
+        Assert.Equal("7金币", Tools.FormatExcleData("{0}金币", "en", 7));
+        Assert.Contains(Log.Lines, l => l.Contains("占位符"));
+    }
 }

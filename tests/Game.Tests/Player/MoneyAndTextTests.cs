@@ -101,7 +101,7 @@ public class MoneyAndTextTests
         Assert.Equal(rows.Count, rows.Select(r => r[0]).Distinct().Count());
         var keys = rows.Select(r => r[0]).ToHashSet();
 
-        var call = new Regex("GetExcleData\\(\\s*\"((?:[^\"\\\\]|\\\\.)*)\"");
+        var call = new Regex("(?:Get|Format)ExcleData\\(\\s*\"((?:[^\"\\\\]|\\\\.)*)\"");
         var asked = new SortedSet<string>();
         foreach (var file in Directory.EnumerateFiles(Path.Combine(RepoDir(), "src"), "*.cs", SearchOption.AllDirectories))
         {

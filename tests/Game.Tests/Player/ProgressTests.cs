@@ -228,4 +228,51 @@ public class ProgressTests
         Assert.Single(Tools.qiandata_list);
         Assert.Equal(2, Tools.qiandata_list[0].lvNum);
     }
+
+    [Fact]
+    public void Later_writes_never_go_over_an_unreadable_star_record_or_balance()
+    {
+        string dir = PlayerHost.Start();
+        PlayerPrefs.SetString("XXLGetXingData", "{not json");
+        PlayerPrefs.SetString("zong_money", "lots");
+        var pm = PlayerManager.PM_Manager();
+        pm.init();
+        // A win adds stars to the record in memory; the Android side reports a withdraw.
+        pm.callbackGetxingSave(new S_XXLGetXingData(0, 3, 10, 0, 0));
+        Assert.Equal(3, pm.m_S_XXLGetXingData!.currentStar);
+        Android_to_nimbe.Find().EmbodyCallBacks("2.5,1");
+        Assert.Equal(0, PlayerManager.zong_money);
+        Headless.Step(2);
+        PlayerHost.Quit();
+
+        PlayerHost.Start(dir);
+        Assert.Equal("{not json", PlayerPrefs.GetString("XXLGetXingData"));
+        Assert.Equal("lots", PlayerPrefs.GetString("zong_money"));
+    }
+
+    [Fact]
+    public void A_star_record_stored_in_another_form_is_not_replaced_by_zeros()
+    {
+        PlayerHost.Start();
+        PlayerPrefs.SetInt("XXLGetXingData", 7);
+        PlayerManager.PM_Manager().init();
+        Assert.Equal(7, PlayerPrefs.GetInt("XXLGetXingData"));
+        Assert.Equal(0, PlayerManager.PM_Manager().m_S_XXLGetXingData!.currentStar);
+    }
+
+    [Theory]
+    [InlineData("1.5,1", 51.5f)]
+    [InlineData("20,0", 30f)]
+    public void A_withdraw_result_before_the_level_map_counts_from_the_stored_balance(string message, float expected)
+    {
+        string dir = PlayerHost.Start();
+        PlayerPrefs.SetFloat("zong_money", 50f);
+        Headless.Step(2);
+        PlayerHost.Quit();
+
+        PlayerHost.Start(dir);                  // a new process: the balance is not read yet
+        Android_to_nimbe.Find().EmbodyCallBacks(message);
+        Assert.Equal(expected, PlayerPrefs.GetFloat("zong_money"), 4);
+        Assert.Equal(expected, PlayerManager.zong_money, 4);
+    }
 }
