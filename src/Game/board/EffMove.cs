@@ -37,20 +37,17 @@ public class EffMove
             m_iCurAwaite++;
             return false;
         }
-        if (m_iCNum < m_iENum)
+        var next = position() + m_vDirection * m_fSpeed;
+        var t = m_EffData.m_objEff!.transform;
+        if (m_iState == 0)
         {
-            var next = position() + m_vDirection * m_fSpeed;
-            var t = m_EffData.m_objEff!.transform;
-            if (m_iState == 0)
-            {
-                t.localPosition = next;
-            }
-            else
-            {
-                t.position = next;
-            }
-            m_iCNum++;
+            t.localPosition = next;
         }
+        else
+        {
+            t.position = next;
+        }
+        m_iCNum++;
         return m_iCNum == m_iENum;
     }
 

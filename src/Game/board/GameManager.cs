@@ -202,6 +202,7 @@ public partial class GameManager : MonoBehaviour
 
     public override void Start()
     {
+        Application.targetFrameRate = 60;
         Tools.setSceneDisplay();
         m_GameManager = this;
         // Opened straight from the host the level map has not run the player's start-up: the prop bar
@@ -368,12 +369,6 @@ public partial class GameManager : MonoBehaviour
             m_MapRead = new MapRead(file, true);
         }
 
-        if (MAPTYPE == 0 && !m_MapRead.m_isLoadOK)
-        {
-            // Without its level file there is nothing to play; the board stays stopped.
-            Debug.LogError("关卡无法开始 " + file);
-            return;
-        }
         try
         {
             curLoadMap(null, null);
@@ -383,6 +378,10 @@ public partial class GameManager : MonoBehaviour
             // A level that names codes the tables lack cannot be played; the board stays stopped.
             m_isUpdata = false;
             Debug.LogError("关卡布局失败 " + file + ": " + e.Message);
+            return;
+        }
+        if (!m_isUpdata)
+        {
             return;
         }
         callbackPropData(null);
@@ -402,6 +401,13 @@ public partial class GameManager : MonoBehaviour
         UILoadManager.getUIData("UIName.txt", true);
 
         var map = m_MapRead;
+        // A level file that is missing or did not parse would lay out an empty board; stay stopped.
+        if (MAPTYPE == 0 && map.m_strFileName.Length > 0 && !map.m_isLoadOK)
+        {
+            m_isUpdata = false;
+            Debug.LogError("关卡无法开始 " + map.m_strFileName);
+            return;
+        }
         for (int y = 0; y < Config.MAPH; y++)
         {
             for (int x = 0; x < Config.MAPW; x++)

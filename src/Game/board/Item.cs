@@ -530,7 +530,6 @@ public class Item
                 }
                 m_Image.gameObject.SetActive(true);
                 m_iChangeState = 3;
-                m_isSelfChange = false;
                 return true;
             default:
                 return true;

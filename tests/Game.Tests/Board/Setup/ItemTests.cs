@@ -197,5 +197,17 @@ public class ItemTests
         Assert.InRange(item.m_iType, 1, 5);
         Assert.True(item.m_Image.gameObject.activeSelf);
         Assert.True(item.isChangeRandom());
+
+        // Finished, it stays done until the next turn re-arms it, even if its new code is a monster
+        // (a monster step here would swap it with a stale landing place).
+        var monster = (int[])item.m_arrData.Clone();
+        monster[Config.ISXUEGUAI] = 1;
+        item.m_arrData = monster;
+        item.atItem = board.m_arrCurImages[7][6];
+        int x = item.m_iX, y = item.m_iY;
+        Headless.Step(60);
+        Assert.True(item.isChangeRandom());
+        Assert.Equal(3, item.m_iChangeState);
+        Assert.Same(item, board.m_arrCurImages[y][x]);
     }
 }

@@ -203,6 +203,26 @@ public class LevelLayoutTests
     }
 
     [Fact]
+    public void A_level_file_that_does_not_parse_stops_the_board_instead_of_laying_out_an_empty_level()
+    {
+        var board = BoardFixture.Open(1);
+        BoardFixture.Settle(board);
+        var before = board.m_arrCurImages.SelectMany(r => r).Select(it => it.m_iType).ToList();
+        var bad = new MapRead("Map1.txt", false);
+        Assert.False(bad.parse("1000,2000,3000\n1,1,x\n"));
+        board.m_MapRead = bad;
+
+        board.curLoadMap(null, null);
+
+        Assert.False(board.m_isUpdata);
+        Assert.Contains(Log.Lines, l => l.Contains("关卡无法开始") && l.Contains("Map1.txt"));
+        Assert.Equal(before, board.m_arrCurImages.SelectMany(r => r).Select(it => it.m_iType).ToList());
+        var state = board.m_iState;
+        Headless.Step(5);
+        Assert.Equal(state, board.m_iState);
+    }
+
+    [Fact]
     public void Prop_slots_unlock_by_level()
     {
         static int open(GameManager b) => b.m_ListProps.Count(p => p.GetComponent<Button>()!.interactable);
