@@ -2,8 +2,8 @@
 namespace Match3Hall.Game;
 
 /// <summary>
-/// Like <see cref="HallUIDepth"/>, but with <see cref="isCanvas"/> set it sorts the hall's main canvas
-/// instead of its own object's (still giving its own object a canvas when it has none).
+/// Like <see cref="HallUIDepth"/>, but with <see cref="isCanvas"/> set it sorts the canvas of the hall's
+/// main canvas object instead of its own; when that object has no canvas, its own object gets one.
 /// </summary>
 public class HallUIDepthTwo : MonoBehaviour
 {
@@ -18,20 +18,19 @@ public class HallUIDepthTwo : MonoBehaviour
             HallUIDepth.sortEverything(gameObject, order);
             return;
         }
-        if (!isCanvas)
+        Canvas? canvas;
+        if (isCanvas)
         {
-            HallUIDepth.sortOwnCanvas(gameObject, order);
-            return;
+            var hall = HallUIFunManager.m_HallUIFunManager;
+            var main = Object.IsAlive(hall) ? hall!.m_Canvas : null;
+            canvas = Object.IsAlive(main) ? main!.GetComponent<Canvas>() : null;
         }
-        if (gameObject.GetComponent<Canvas>() == null)
+        else
         {
-            gameObject.AddComponent<Canvas>();
+            canvas = gameObject.GetComponent<Canvas>();
         }
-        var hall = HallUIFunManager.m_HallUIFunManager;
-        var main = hall != null ? hall.m_Canvas : null;
-        if (Object.IsAlive(main))
-        {
-            HallUIDepth.sortOwnCanvas(main!, order);
-        }
+        canvas ??= gameObject.AddComponent<Canvas>();
+        canvas.overrideSorting = true;
+        canvas.sortingOrder = order;
     }
 }

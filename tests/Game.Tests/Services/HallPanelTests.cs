@@ -124,6 +124,7 @@ public class HallUIDepthTests
 
         var hall = new GameObject("Hall").AddComponent<HallUIFunManager>();
         hall.m_Canvas = new GameObject("HallCanvas");
+        var mainCanvas = hall.m_Canvas.AddComponent<Canvas>();
         var two = new GameObject("Two").AddComponent<HallUIDepthTwo>();
         two.order = 300;
 
@@ -132,7 +133,21 @@ public class HallUIDepthTests
         Assert.True(canvas.overrideSorting);
         Assert.Equal(510, canvas.sortingOrder);
         Assert.Equal(20, child.sortingOrder);
-        Assert.Equal(300, hall.m_Canvas.GetComponent<Canvas>()!.sortingOrder);
-        Assert.NotNull(two.GetComponent<Canvas>());
+        Assert.True(mainCanvas.overrideSorting);
+        Assert.Equal(300, mainCanvas.sortingOrder);
+        Assert.Null(two.GetComponent<Canvas>());
+    }
+
+    [Fact]
+    public void DepthTwo_sorts_its_own_new_canvas_when_the_main_canvas_object_has_none()
+    {
+        var hall = new GameObject("Hall").AddComponent<HallUIFunManager>();
+        hall.m_Canvas = new GameObject("HallCanvas");
+        var two = new GameObject("Two").AddComponent<HallUIDepthTwo>();
+        two.order = 300;
+
+        EngineLoop.Tick();
+        Assert.Null(hall.m_Canvas.GetComponent<Canvas>());
+        Assert.Equal(300, two.GetComponent<Canvas>()!.sortingOrder);
     }
 }

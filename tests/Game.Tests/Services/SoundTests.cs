@@ -136,4 +136,33 @@ public class SoundTests
         sm.playEFFSound(32);
         Assert.Equal(SoundManager.INITEFFSOURCES, SoundManager.m_listSourceEff.Count);
     }
+
+    [Fact]
+    public void SoundJava_plays_music_and_effects_by_clip_name_and_bg_null_stops_music_outside_the_hall()
+    {
+        var sm = SoundManager.Instance;
+        var java = new GameObject("SoundJava").AddComponent<SoundJava>();
+        try
+        {
+            java.playSound("bg:music_map_2");
+            Assert.Equal(("music_map", true), (ServicesStage.Audio.Played[^1].Clip, sm.m_AudioBG!.isPlaying));
+            java.playSound("eff:click");
+            Assert.Equal("click", ServicesStage.Audio.Played[^1].Clip);
+
+            HallUIFunManager.m_isHallState = true;
+            java.playSound("bg:null");
+            Assert.True(sm.m_AudioBG.isPlaying);
+            HallUIFunManager.m_isHallState = false;
+            java.playSound("bg:null");
+            Assert.False(sm.m_AudioBG.isPlaying);
+
+            int played = ServicesStage.Audio.Played.Count;
+            java.playSound("eff:no_such_clip");
+            Assert.Equal(played, ServicesStage.Audio.Played.Count);
+        }
+        finally
+        {
+            HallUIFunManager.m_isHallState = false;
+        }
+    }
 }
