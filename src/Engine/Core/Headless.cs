@@ -6,6 +6,9 @@ namespace Match3Hall.Engine;
 /// </summary>
 public static class Headless
 {
+    private static string? s_ownedDataDir;
+    private static bool s_cleanupHooked;
+
     public static FakeClock Clock { get; private set; } = new();
     public static SilentAudio Audio { get; private set; } = new();
 
@@ -23,8 +26,19 @@ public static class Headless
         Platform.Android = new NullAndroidBridge();
         Random.Seed(seed);
         Resources.Mount(resourcesDir ?? Resources.Root);
-        dataDir ??= Path.Combine(Path.GetTempPath(), "m3h-test-" + Guid.NewGuid().ToString("N"));
         PlayerPrefs.Close(flush: false);
+        // A folder this runner made for the previous run is its own to remove; one given by the caller is not.
+        RemoveOwnedDataDir();
+        if (dataDir is null)
+        {
+            dataDir = Path.Combine(Path.GetTempPath(), "m3h-test-" + Guid.NewGuid().ToString("N"));
+            s_ownedDataDir = dataDir;
+            if (!s_cleanupHooked)
+            {
+                s_cleanupHooked = true;
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => RemoveOwnedDataDir();
+            }
+        }
         PlayerPrefs.Open(dataDir);
         Platform.Files = new LocalFileSystem(dataDir);
         if (quietLog) Log.Sink = null;
@@ -33,6 +47,15 @@ public static class Headless
     }
 
     public static string DataDir => PlayerPrefs.Store.Folder;
+
+    private static void RemoveOwnedDataDir()
+    {
+        var dir = s_ownedDataDir;
+        s_ownedDataDir = null;
+        if (dir is null) return;
+        try { if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
 
     public static void Step(int frames = 1)
     {

@@ -7,7 +7,20 @@ namespace Match3Hall.Game.Tests.Player;
 /// with the player-state statics back at their first-start values.</summary>
 internal static class PlayerHost
 {
-    public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "m3h-player-" + Guid.NewGuid().ToString("N"));
+    // All data folders of one test run sit under one folder that goes when the run ends.
+    static readonly string s_root = makeRoot();
+
+    static string makeRoot()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "m3h-player-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        };
+        return root;
+    }
+
+    public static string NewDataDir() => Path.Combine(s_root, Guid.NewGuid().ToString("N"));
 
     /// <summary>Starts (or restarts, with the same folder) the process state; the stand-in answers unless a bridge is given.</summary>
     public static string Start(string? dataDir = null, IAndroidBridge? bridge = null, string language = "en", string country = "en")
