@@ -30,6 +30,19 @@ export M3H_DATA_DIR="$WORK/data"
 COMMON_ARGS=(--resources "$REPO/Resources" --data-dir "$WORK/data" --seed 1)
 
 # Distinct colours of a PNG; falls back to the file size when ImageMagick is missing.
+# Prints the id of the game's visible window once it appears (up to 30 s), nothing if the
+# process given by pid ends first.
+wait_for_window() {
+    local pid=$1 id=""
+    for i in $(seq 1 300); do
+        id="$(xdotool search --onlyvisible --name 'Match3Hall' 2>/dev/null | head -1)"
+        [ -n "$id" ] && break
+        kill -0 "$pid" 2>/dev/null || break
+        sleep 0.1
+    done
+    echo "$id"
+}
+
 not_blank() {
     local png="$1"
     [ -s "$png" ] || return 1
@@ -63,13 +76,7 @@ done
 # 3. The default start: window appears, a screen grab is not blank, a click is taken, Escape, then quit.
 M3H_LOG_INPUT=1 "$GAME" "${COMMON_ARGS[@]}" >"$WORK/run.log" 2>&1 &
 pid=$!
-wid=""
-for i in $(seq 1 300); do
-    wid="$(xdotool search --onlyvisible --name 'Match3Hall' 2>/dev/null | head -1)"
-    [ -n "$wid" ] && break
-    kill -0 $pid 2>/dev/null || break
-    sleep 0.1
-done
+wid="$(wait_for_window $pid)"
 if [ -z "$wid" ]; then
     fail "window appears: $(tail -5 "$WORK/run.log")"
     kill $pid 2>/dev/null; wait $pid 2>/dev/null
@@ -154,13 +161,7 @@ fi
 if command -v import >/dev/null && command -v compare >/dev/null; then
     "$GAME" "${COMMON_ARGS[@]}" --scene scene --level 1 >"$WORK/board.log" 2>&1 &
     bpid=$!
-    bwid=""
-    for i in $(seq 1 300); do
-        bwid="$(xdotool search --onlyvisible --name 'Match3Hall' 2>/dev/null | head -1)"
-        [ -n "$bwid" ] && break
-        kill -0 $bpid 2>/dev/null || break
-        sleep 0.1
-    done
+    bwid="$(wait_for_window $bpid)"
     if [ -z "$bwid" ]; then
         fail "board: window appears: $(tail -5 "$WORK/board.log")"
     else
