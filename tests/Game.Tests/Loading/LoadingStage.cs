@@ -1,0 +1,28 @@
+using Match3Hall.Game;
+using Match3Hall.Game.Tests.Player;
+
+namespace Match3Hall.Game.Tests.Loading;
+
+/// <summary>A headless run with the loading scenes registered, a stand-in level map "Levelscene" and the
+/// loading, download and stamina statics back at their first-start values.</summary>
+internal static class LoadingStage
+{
+    public const string MapScene = "Levelscene";
+
+    public static string Start(string? dataDir = null, bool withMap = true)
+    {
+        string dir = PlayerHost.Start(dataDir);
+        ServicesStage.ClearTables();
+        HallGXManager.ResetStatics();
+        UnLoadManager.ResetStatics();
+        GameInitManager.m_SceneName = "Hall";
+        LoadingScenes.RegisterScenes();
+        if (withMap && !SceneManager.IsRegistered(MapScene))
+        {
+            SceneManager.Register(MapScene, _ => new GameObject("Canvas").AddComponent<Canvas>(), portrait: true);
+        }
+        return dir;
+    }
+
+    public static HallGXManager Screen() => Object.FindObjectOfType<HallGXManager>()!;
+}
