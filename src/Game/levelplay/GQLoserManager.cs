@@ -37,6 +37,8 @@ public class GQLoserManager : MyUIPanel
         m_iState = STATE_GROW;
         m_iAnimationNum = 0;
         m_fTime = Time.time;
+        // The panel is opened at scale 0; here only its content grows in.
+        transform.localScale = Vector3.one;
         m_GQLoser.transform.localScale = new Vector3(0.1f, 0.1f, 1f);
         ChangeTishi();
         yuyan = PlayerManager.language;
