@@ -6,10 +6,9 @@ namespace Match3Hall.Game;
 /// The out-of-stamina dialog (game panel 2): a rewarded video for five stamina, continue and close;
 /// in the board scene, while the server count is known, it runs the server countdown itself.
 /// </summary>
-public partial class AddTiliManager : MyUIPanel
+public class AddTiliManager : MyUIPanel
 {
     public const int PANEL_ID = 2;
-    public const int PANEL_LEVELSTART = 9;
     public const string SCENE_TETRIS = "eluosigamescene";
 
     public Text? m_PropTime;
@@ -173,8 +172,7 @@ public partial class AddTiliManager : MyUIPanel
             var board = GameManager.m_GameManager;
             if (Object.IsAlive(board) && Object.IsAlive(board!.m_objUI2))
             {
-                var panel = UILoadManager.getUIObj(PANEL_LEVELSTART, board.m_objUI2.transform, true);
-                if (panel != null) fillLevelStart(panel);
+                GQPlayForwardsM.OpenForLevel(GameManager.CURMAPID, board.m_objUI2.transform);
             }
         }
         UIHide();
@@ -200,14 +198,7 @@ public partial class AddTiliManager : MyUIPanel
         }
     }
 
-    private static void freeMap()
-    {
-        var map = LevelMapManaer.m_LevelMapManaer;
-        if (Object.IsAlive(map)) map!.m_MoveStateNum = 1;
-    }
-
-    /// <summary>Fills the level-start dialog for <see cref="GameManager.CURMAPID"/> (its level, type, stars and props).</summary>
-    static partial void fillLevelStart(GameObject panel);
+    private static void freeMap() => LevelMapManaer.setMoveState(1);
 
     public override void OnDestroy()
     {
