@@ -28,20 +28,24 @@ public static class Program
             Console.Error.WriteLine($"Match3Hall: resources folder '{options.ResourcesDir}' does not exist");
             return 2;
         }
-        var dataDir = options.DataDir ?? PlayerPrefs.DefaultDirectory();
-        try
+        var resources = options.ResourcesDir ?? Resources.Root;
+        if (options.CheckAgainstResources(resources) is { } missing)
         {
-            Directory.CreateDirectory(dataDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Match3Hall: cannot use data folder '{dataDir}': {e.Message}");
+            Console.Error.WriteLine("Match3Hall: " + missing);
             return 2;
+        }
+        // One program per data folder, taken before anything is read or written there.
+        var dir = Path.GetFullPath(options.DataDir ?? PlayerPrefs.DefaultDirectory());
+        using var folderLock = DataFolderLock.TryTake(dir, out string lockProblem);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine("Match3Hall: " + lockProblem);
+            return 3;
         }
         // Screenshots are made on a fixed clock so the same frame comes out every time.
         GameHost.ForWindow()
-            .DataFolder(dataDir)
-            .Resources(options.ResourcesDir)
+            .DataFolder(dir)
+            .Resources(resources)
             .Clock(options.ScreenshotPath != null ? new FakeClock() : new SystemClock())
             .Seed(options.Seed)
             // The desktop's Android side: start-up answers from a settings file, rewarded videos as a pane.
@@ -73,6 +77,11 @@ public static class Program
         {
             Console.Error.WriteLine($"Match3Hall: cannot open a window: {problem}.");
             Console.Error.WriteLine("Run it on a desktop, or with scripts/play.sh, which starts a virtual screen (Xvfb) when there is none.");
+            return 2;
+        }
+        if (options.CheckAgainstScreen(DisplayProbe.ScreenSize()) is { } tooLarge)
+        {
+            Console.Error.WriteLine("Match3Hall: " + tooLarge);
             return 2;
         }
 
