@@ -19,7 +19,18 @@ public static class GameStatics
         // board
         ResPoolManager.Reset();
         GameManager.m_GameManager = null;
+        GameManager.CURMAPID = 0;
+        GameManager.MAPTYPE = 0;
         Config.m_listUserDaojuID = new List<int>();
+
+        // level map and its dialogs
+        GuanqiaManager.m_GuanqiaManager = null;
+        GuanqiaManager.m_listLevelGO.Clear();
+        LevelMapManaer.m_LevelMapManaer = null;
+        LevelManager.m_XXLHuodongState = 0;
+        GQPlayForwardsM.m_GQPlayForwardsM = null;
+        GQLoserManager.m_XXLLoserState = 0;
+        CostPropM.m_CostProp = null;
 
         // player state and web
         PlayerManager.ResetStatics();
