@@ -5,7 +5,7 @@ using Match3Hall.Game;
 namespace Match3Hall.Game.Tests.Loading;
 
 [Collection("Engine")]
-public class DownloadQueueTests : IDisposable
+public class DownloadQueueTests : GameTest
 {
     readonly FakeWeb _web = new();
     readonly UnLoadManager _queue;
@@ -19,7 +19,7 @@ public class DownloadQueueTests : IDisposable
         _queue = new UnLoadManager(new GameObject("Runner").AddComponent<DownloadRunner>());
     }
 
-    public void Dispose() => Platform.Web = _before;
+    protected override void OnDispose() => Platform.Web = _before;
 
     /// <summary>Pumps the queue once a frame until it is empty; false when the frame cap comes first.</summary>
     bool pumpUntilEmpty(int maxFrames = 100)

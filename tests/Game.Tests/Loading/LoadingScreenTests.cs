@@ -3,7 +3,7 @@ using Match3Hall.Game;
 namespace Match3Hall.Game.Tests.Loading;
 
 [Collection("Engine")]
-public class LoadingScreenTests
+public class LoadingScreenTests : GameTest
 {
     public LoadingScreenTests() => LoadingStage.Start();
 

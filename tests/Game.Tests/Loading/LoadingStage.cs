@@ -3,8 +3,7 @@ using Match3Hall.Game.Tests.Player;
 
 namespace Match3Hall.Game.Tests.Loading;
 
-/// <summary>A headless run with the loading scenes registered, a stand-in level map "Levelscene" and the
-/// loading, download and stamina statics back at their first-start values.</summary>
+/// <summary>A headless run with the loading scenes registered and a stand-in level map "Levelscene".</summary>
 internal static class LoadingStage
 {
     public const string MapScene = "Levelscene";
@@ -12,10 +11,6 @@ internal static class LoadingStage
     public static string Start(string? dataDir = null, bool withMap = true)
     {
         string dir = PlayerHost.Start(dataDir);
-        ServicesStage.ClearTables();
-        HallGXManager.ResetStatics();
-        UnLoadManager.ResetStatics();
-        GameInitManager.m_SceneName = "Hall";
         LoadingScenes.RegisterScenes();
         if (withMap && !SceneManager.IsRegistered(MapScene))
         {

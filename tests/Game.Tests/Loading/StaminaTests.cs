@@ -3,7 +3,7 @@ using Match3Hall.Game;
 namespace Match3Hall.Game.Tests.Loading;
 
 [Collection("Engine")]
-public class StaminaTests
+public class StaminaTests : GameTest
 {
     static string localised(string key) => Tools.GetExcleData(key, PlayerManager.language);
 
