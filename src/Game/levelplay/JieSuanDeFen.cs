@@ -142,6 +142,8 @@ public class JieSuanDeFen : MyUIPanel
     public void SetMoney(string earlierRecord)
     {
         if (!PlayerManager.MoneyLoaded) PlayerManager.LoadMoney();
+        // A board opened without the level map has not read the bands yet: the packed ones stand in.
+        if (Tools.mondata_list.Count == 0) Tools.MoneyPeiZhi(null);
         money = Tools.GetDangQianMoney(PlayerManager.zong_money);
         newzong = Tools.GetShowMoney(twoplace(money), PlayerManager.country);
         dang_money = string.IsNullOrEmpty(earlierRecord) ? money : money / 10;
@@ -291,6 +293,7 @@ public class JieSuanDeFen : MyUIPanel
         {
             return;
         }
+        if (Tools.qiandata_list.Count == 0) Tools.QiangTan(null);
         if (Tools.GetQiangTan(m_GQID) == 1)
         {
             m_isWaitingForced = true;
