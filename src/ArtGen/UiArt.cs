@@ -414,7 +414,9 @@ public static class UiArt
         }
     }
 
-    private static void Tree(SKCanvas c, float x, float y, float s)
+    internal static void Tree(SKCanvas c, float x, float y, float s) => Tree(c, x, y, s, Ink.Hex(0x3FB84A));
+
+    internal static void Tree(SKCanvas c, float x, float y, float s, SKColor crownColor)
     {
         using (var trunk = Ink.RoundRect(new SKRect(x - 6 * s, y, x + 6 * s, y + 34 * s), 3)) Ink.Candy(c, trunk, Ink.Hex(0x9A6230), 1.6f, true, 0f);
         using var crown = new SKPath();
@@ -422,6 +424,6 @@ public static class UiArt
         crown.AddCircle(x - 16 * s, y + 6 * s, 16 * s);
         crown.AddCircle(x + 16 * s, y + 6 * s, 16 * s);
         using var merged = crown.Simplify() ?? new SKPath(crown);
-        Ink.Candy(c, merged, Ink.Hex(0x3FB84A), 2f, true, 0.5f);
+        Ink.Candy(c, merged, crownColor, 2f, true, 0.5f);
     }
 }
