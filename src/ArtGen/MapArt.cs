@@ -37,6 +37,7 @@ public static class MapArt
         sink.Save("UI/map/head_marker", 96, 116, HeadMarker);
         sink.Save("UI/map/head_default", 64, 64, c => Face(c, 32, 32, 28));
         sink.Save("UI/map/end_marker", 260, 200, EndMarker);
+        sink.Save("UI/map/top_bar", 640, 150, UiArt.TopBand);
         sink.Save("UI/map/pill", 180, 56, c => Pill(c, 180, 56));
         sink.Save("UI/map/btn_plus", 44, 44, c =>
         {

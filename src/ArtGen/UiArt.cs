@@ -270,6 +270,17 @@ public static class UiArt
 
     private static void TopBar(SKCanvas c)
     {
+        TopBand(c);
+        // moves plate in the middle
+        using var plate = Ink.Circle(320, 62, 50);
+        Ink.Candy(c, plate, Ink.Hex(0xFF9A1A), 3f, true, 0.6f);
+        using (var inner = Ink.Fill(Ink.Hex(0xFFF3D8))) c.DrawCircle(320, 62, 40, inner);
+        using (var ir = Ink.Stroke(Ink.Hex(0xC07A2A), 2.5f)) c.DrawCircle(320, 62, 40, ir);
+    }
+
+    /// <summary>The top bar's band with its golden edge, without the moves plate.</summary>
+    internal static void TopBand(SKCanvas c)
+    {
         using var bar = new SKPath();
         bar.MoveTo(0, 0); bar.LineTo(640, 0); bar.LineTo(640, 112); bar.QuadTo(320, 150, 0, 112); bar.Close();
         Ink.Shadow(c, bar, 4, 4, 100);
@@ -279,11 +290,6 @@ public static class UiArt
             c.DrawPath(bar, f);
         }
         using (var edge = Ink.Stroke(Ink.Hex(0xFFC72E), 5)) { using var e = new SKPath(); e.MoveTo(0, 110); e.QuadTo(320, 146, 640, 110); c.DrawPath(e, edge); }
-        // moves plate in the middle
-        using var plate = Ink.Circle(320, 62, 50);
-        Ink.Candy(c, plate, Ink.Hex(0xFF9A1A), 3f, true, 0.6f);
-        using (var inner = Ink.Fill(Ink.Hex(0xFFF3D8))) c.DrawCircle(320, 62, 40, inner);
-        using (var ir = Ink.Stroke(Ink.Hex(0xC07A2A), 2.5f)) c.DrawCircle(320, 62, 40, ir);
     }
 
     private static void BottomBar(SKCanvas c)
