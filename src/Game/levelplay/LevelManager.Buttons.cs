@@ -47,13 +47,13 @@ public partial class LevelManager
     /// opened leaves the map free: nothing else would free it.</summary>
     GameObject? openOverMap(int id, bool fullSize)
     {
-        LevelMapManaer.Freeze();
+        LevelMapManaer.setMoveState(-1);
         var parent = transform.parent ?? transform;
         var panel = fullSize ? UILoadManager.getMinUIObj(id, parent, true) : UILoadManager.getUIObj(id, parent, true);
         if (panel == null)
         {
             Debug.Log("地图按钮: 面板 " + id.ToString(CultureInfo.InvariantCulture) + " 还没有，忽略");
-            LevelMapManaer.Free();
+            LevelMapManaer.setMoveState(1);
         }
         return panel;
     }
@@ -112,13 +112,13 @@ public partial class LevelManager
             return;
         }
         SoundManager.Instance.playBGSound(m_XXLHuodongID == 3000 ? MUSIC_XMAS : m_XXLHuodongID == 4000 ? MUSIC_SPRING : MUSIC_MAP);
-        LevelMapManaer.Freeze();
+        LevelMapManaer.setMoveState(-1);
         var panel = UILoadManager.getMinUIObj(m_XXLHuodongID, m_Camera?.transform, true);
         if (panel == null)
         {
             Debug.Log("节日活动地图 " + m_XXLHuodongID.ToString(CultureInfo.InvariantCulture) + " 还没有，留在地图");
             SoundManager.Instance.playBGSound(MUSIC_MAP);
-            LevelMapManaer.Free();
+            LevelMapManaer.setMoveState(1);
             return;
         }
         ChangeJiemianFunBtn(false);

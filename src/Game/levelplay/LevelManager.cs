@@ -195,7 +195,7 @@ public partial class LevelManager : MyUIPanel
     {
         if (m_XXLHuodongState != 0 || m_YindaaoNum != -1 || !m_YindaoState) return;
         m_YindaaoNum = 0;
-        LevelMapManaer.Freeze();
+        LevelMapManaer.setMoveState(-1);
         var map = m_LevelManager;
         var gate = Object.IsAlive(map) ? map!.m_YindaoManager : null;
         YindaoManager.openYindao(-1);
@@ -204,7 +204,7 @@ public partial class LevelManager : MyUIPanel
         {
             // No map tutorial opened: nothing would ever count the presses that free the map.
             m_YindaaoNum = -1;
-            LevelMapManaer.Free();
+            LevelMapManaer.setMoveState(1);
         }
     }
 
@@ -223,7 +223,7 @@ public partial class LevelManager : MyUIPanel
         if (m_YindaaoNum == 6 && (gate == null || !gate.m_isOpenYindao))
         {
             m_YindaaoNum = -1;
-            LevelMapManaer.Free();
+            LevelMapManaer.setMoveState(1);
         }
         if (m_fTime > 0 && Time.time - m_fTime >= RESEND_SECONDS)
         {

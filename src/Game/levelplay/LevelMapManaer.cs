@@ -129,15 +129,10 @@ public class LevelMapManaer : MonoBehaviour
         return m_MoveJuli - marker!.transform.localPosition.y;
     }
 
-    /// <summary>Freezes the running map, when there is one.</summary>
-    public static void Freeze() => setFlag(-1);
-
-    /// <summary>Frees the running map, when there is one.</summary>
-    public static void Free() => setFlag(1);
-
-    static void setFlag(int value)
+    /// <summary>Freezes (-1) or frees (1) the running map, when there is one; the panels over the map call it.</summary>
+    public static void setMoveState(int state)
     {
         var map = m_LevelMapManaer;
-        if (Object.IsAlive(map)) map!.m_MoveStateNum = value;
+        if (Object.IsAlive(map)) map!.m_MoveStateNum = state;
     }
 }

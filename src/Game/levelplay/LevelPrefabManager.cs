@@ -165,12 +165,12 @@ public class LevelPrefabManager : MonoBehaviour
             return;
         }
         var map = LevelManager.m_LevelManager;
-        LevelMapManaer.Freeze();
+        LevelMapManaer.setMoveState(-1);
         var panel = UILoadManager.getUIObj(PANEL_LEVELSTART, Object.IsAlive(map) ? map!.transform : transform.parent, true);
         if (panel == null)
         {
             Debug.LogWarning("关卡开始面板 " + PANEL_LEVELSTART.ToString(CultureInfo.InvariantCulture) + " 打不开，地图保持可用");
-            LevelMapManaer.Free();
+            LevelMapManaer.setMoveState(1);
             return;
         }
         var dialog = GQPlayForwardsM.m_GQPlayForwardsM;

@@ -105,7 +105,7 @@ public class MapDragTests
         Press(400);
         MoveTo(300);
         Assert.Equal(0, MapFixture.MapY);
-        LevelMapManaer.Free();
+        LevelMapManaer.setMoveState(1);
         MoveTo(250);
         MoveTo(200);
         Release();
