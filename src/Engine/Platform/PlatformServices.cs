@@ -91,7 +91,17 @@ public static class Platform
     public static IStatistics Statistics { get; set; } = new RecordingStatistics();
     public static IUrlOpener Urls { get; set; } = new RecordingUrlOpener();
     public static IWebRequests Web { get; set; } = new NoWebRequests();
-    public static IFileSystem Files { get; set; } = new LocalFileSystem(PlayerPrefs.DefaultDirectory());
+
+    /// <summary>The data folder's files; like the store, never the user's folder under the headless host.</summary>
+    public static IFileSystem Files
+    {
+        get => s_files ??= PlayerPrefs.MayUseDefaultFolder
+            ? new LocalFileSystem(PlayerPrefs.DefaultDirectory())
+            : throw PlayerPrefs.NoFolderChosen("the data folder's files");
+        set => s_files = value;
+    }
+
+    private static IFileSystem? s_files;
 }
 
 public enum RuntimePlatform { LinuxPlayer, Android, WindowsEditor }

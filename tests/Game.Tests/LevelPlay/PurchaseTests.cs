@@ -1,7 +1,7 @@
 namespace Match3Hall.Game.Tests.LevelPlay;
 
 [Collection("Engine")]
-public class PurchaseTests
+public class PurchaseTests : GameTest
 {
     const int Hammer = 3;
     const int Cross = 6;
