@@ -1,7 +1,7 @@
 namespace Match3Hall.Game.Tests.LevelPlay;
 
 [Collection("Engine")]
-public class LostAndHelpTests
+public class LostAndHelpTests : GameTest
 {
     /// <summary>A lost level 3 on the board with the lost dialog open, as the end banner leaves it.</summary>
     static GQLoserManager LoseLevel(int level = 3)
