@@ -5,25 +5,22 @@ namespace Match3Hall.Desktop;
 
 /// <summary>
 /// Packs every sprite (and every glyph) into as few large textures as possible, so that a frame
-/// draws with almost no texture switches. Shelf packing: items are placed left to right on rows
-/// ("shelves") of similar height. With a window open, a page is an empty GPU texture and every item
+/// draws with almost no texture switches. Skyline packing: the page keeps the outline of what is
+/// placed, and each item goes where its top edge stays lowest (tall backgrounds and small icons
+/// share the page without leaving tall empty bands). With a window open, a page is an empty GPU texture and every item
 /// goes up region by region as it is placed, so no page-sized copy is kept in memory (and the
 /// driver only backs the rows in use). Without a window (tests, tools) pages are kept in memory.
 /// </summary>
 public sealed class AtlasBuilder : IDisposable
 {
-    private sealed class Shelf
-    {
-        public int Y;
-        public int Height;
-        public int X;
-    }
+    // A horizontal piece of the outline: columns X..X+Width are filled down to row Y.
+    private record struct Segment(int X, int Y, int Width);
 
     private sealed class Page
     {
         // Only for pages made without a GL context; uploaded (and dropped) by Upload().
         public byte[]? Pixels;
-        public readonly List<Shelf> Shelves = new();
+        public readonly List<Segment> Skyline = new();
         public int Bottom;
         public Texture2D Texture;
         public bool Uploaded;
@@ -35,7 +32,7 @@ public sealed class AtlasBuilder : IDisposable
     public int PageSize { get; }
     public int PageCount => pages.Count;
 
-    /// <summary>Rows of the pages taken by shelves so far, summed over the pages.</summary>
+    /// <summary>Rows of the pages reached by placed items so far, summed over the pages.</summary>
     public long UsedRows => pages.Sum(p => (long)p.Bottom);
 
     public AtlasBuilder(int pageSize = 4096, int padding = 2)
@@ -110,39 +107,60 @@ public sealed class AtlasBuilder : IDisposable
 
     private bool TryPlace(Page page, int w, int h, out int x, out int y)
     {
-        // First shelf that is tall enough without wasting more than a third of its height.
-        foreach (var s in page.Shelves)
+        var sky = page.Skyline;
+        if (sky.Count == 0)
+            sky.Add(new Segment(0, 0, PageSize));
+        int best = -1, bestTop = int.MaxValue, bestX = 0, bestY = 0;
+        for (int i = 0; i < sky.Count; i++)
         {
-            if (h <= s.Height && h * 3 >= s.Height * 2 && s.X + w <= PageSize)
+            int sx = sky[i].X;
+            if (sx + w > PageSize)
+                break;
+            // The item rests on the highest filled row under its width.
+            int sy = 0;
+            for (int j = i, covered = 0; covered < w; j++)
             {
-                x = s.X;
-                y = s.Y;
-                s.X += w;
-                return true;
+                sy = Math.Max(sy, sky[j].Y);
+                covered = sky[j].X + sky[j].Width - sx;
+            }
+            if (sy + h <= PageSize && sy + h < bestTop)
+            {
+                best = i;
+                bestTop = sy + h;
+                bestX = sx;
+                bestY = sy;
             }
         }
-        if (page.Bottom + h <= PageSize)
+        x = bestX;
+        y = bestY;
+        if (best < 0)
+            return false;
+
+        // The item's top edge replaces the outline under it.
+        int end = x + w;
+        int k = best;
+        while (k < sky.Count && sky[k].X < end)
         {
-            var shelf = new Shelf { Y = page.Bottom, Height = h, X = w };
-            page.Shelves.Add(shelf);
-            page.Bottom += h;
-            x = 0;
-            y = shelf.Y;
-            return true;
-        }
-        // Page full of shelves: any shelf with room left, whatever the waste.
-        foreach (var s in page.Shelves)
-        {
-            if (h <= s.Height && s.X + w <= PageSize)
+            var seg = sky[k];
+            if (seg.X + seg.Width <= end)
             {
-                x = s.X;
-                y = s.Y;
-                s.X += w;
-                return true;
+                sky.RemoveAt(k);
+                continue;
+            }
+            sky[k] = new Segment(end, seg.Y, seg.X + seg.Width - end);
+            break;
+        }
+        sky.Insert(best, new Segment(x, y + h, w));
+        for (int i = sky.Count - 1; i > 0; i--)
+        {
+            if (sky[i].Y == sky[i - 1].Y)
+            {
+                sky[i - 1] = sky[i - 1] with { Width = sky[i - 1].Width + sky[i].Width };
+                sky.RemoveAt(i);
             }
         }
-        x = y = 0;
-        return false;
+        page.Bottom = Math.Max(page.Bottom, y + h);
+        return true;
     }
 
     private void Blit(Span<byte> dst, int dstWidth, ReadOnlySpan<byte> src, int width, int height, int dx, int dy, bool extrude)

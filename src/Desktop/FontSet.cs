@@ -68,13 +68,14 @@ public sealed class FontSet
                 Debug.LogWarning($"fonts: no vertical metrics in {f.Path}; text may sit a little off its line");
         }
 
+        // The small size serves most labels; larger sizes are rasterised for the texts that show at them,
+        // so the atlas keeps its room for pictures.
         var all = new SortedSet<int>(codepoints.Where(c => c >= 32));
         var sw = Stopwatch.StartNew();
-        foreach (int tier in Tiers)
-            RasteriseMany(all, tier);
+        RasteriseMany(all, Tiers[0]);
         int found = glyphs.Values.Count(g => g.Advance > 0);
         Debug.Log($"fonts: {string.Join(", ", fonts.Select(f => System.IO.Path.GetFileName(f.Path)))}; " +
-                  $"{found} glyphs at {Tiers.Length} sizes in {sw.ElapsedMilliseconds} ms");
+                  $"{found} glyphs at {Tiers[0]} px in {sw.ElapsedMilliseconds} ms; larger sizes on first use");
         // A font that cannot be read gives no glyphs at all, not even for Latin letters.
         if (!glyphs.TryGetValue(('A', Tiers[0]), out var a) || a.Advance <= 0)
         {
@@ -85,6 +86,18 @@ public sealed class FontSet
     }
 
     public static int TierFor(float fontSize) => fontSize <= 36 ? Tiers[0] : Tiers[^1];
+
+    /// <summary>Rasterises in one go whatever of these codepoints is missing at the size (a label's text before its layout).</summary>
+    public void Prepare(IEnumerable<int> codepoints, float fontSize)
+    {
+        int tier = TierFor(fontSize);
+        List<int>? missing = null;
+        foreach (int c in codepoints)
+            if (!glyphs.ContainsKey((c, tier)))
+                (missing ??= new List<int>()).Add(c);
+        if (missing != null)
+            RasteriseMany(missing.Distinct(), tier);
+    }
 
     /// <summary>The glyph to draw for a codepoint at a size, rasterised on first use.</summary>
     public Glyph Get(int codepoint, float fontSize)

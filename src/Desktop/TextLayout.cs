@@ -52,6 +52,14 @@ public sealed class TextLayout
         bool bold = text.fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
         var runs = RichText.Parse(text.text, color, text.fontSize, bold, text.supportRichText);
 
+        // Glyphs missing at the sizes used are rasterised together, not one call each.
+        foreach (var run in runs)
+        {
+            var codepoints = run.Text.EnumerateRunes().Select(r => r.Value == '\t' ? ' ' : r.Value).Where(c => c >= 32);
+            fonts.Prepare(codepoints, run.FontSize * scale);
+            fonts.Prepare(codepoints, run.FontSize * scale * pixelScale);
+        }
+
         // Flatten to items, split into lines.
         var lines = new List<List<Item>> { new() };
         foreach (var run in runs)
