@@ -23,39 +23,40 @@ public static class Program
             return 0;
         }
 
-        if (options.ResourcesDir != null)
+        if (options.ResourcesDir != null && !Directory.Exists(options.ResourcesDir))
         {
-            if (!Directory.Exists(options.ResourcesDir))
-            {
-                Console.Error.WriteLine($"Match3Hall: resources folder '{options.ResourcesDir}' does not exist");
-                return 2;
-            }
-            Resources.Mount(options.ResourcesDir);
+            Console.Error.WriteLine($"Match3Hall: resources folder '{options.ResourcesDir}' does not exist");
+            return 2;
         }
-        if (options.DataDir != null)
+        var resources = options.ResourcesDir ?? Resources.Root;
+        if (options.CheckAgainstResources(resources) is { } missing)
         {
-            try
-            {
-                Directory.CreateDirectory(options.DataDir);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"Match3Hall: cannot use data folder '{options.DataDir}': {e.Message}");
-                return 2;
-            }
-            var dir = Path.GetFullPath(options.DataDir);
-            PlayerPrefs.Open(dir);
-            Platform.Files = new LocalFileSystem(dir);
+            Console.Error.WriteLine("Match3Hall: " + missing);
+            return 2;
         }
-        // The desktop's Android side: start-up answers from a settings file, rewarded videos as a pane.
-        Platform.Android = new Match3Hall.Game.AndroidStandIn();
-        Platform.Urls = new DesktopUrlOpener();
-        Platform.Statistics = new LoggedStatistics();
+        // One program per data folder, taken before anything is read or written there.
+        var dir = Path.GetFullPath(options.DataDir ?? PlayerPrefs.DefaultDirectory());
+        using var folderLock = DataFolderLock.TryTake(dir, out string lockProblem);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine("Match3Hall: " + lockProblem);
+            return 3;
+        }
+        // Screenshots are made on a fixed clock so the same frame comes out every time.
+        GameHost.ForWindow()
+            .DataFolder(dir)
+            .Resources(resources)
+            .Clock(options.ScreenshotPath != null ? new FakeClock() : new SystemClock())
+            .Seed(options.Seed)
+            // The desktop's Android side: start-up answers from a settings file, rewarded videos as a pane.
+            .Android(new Match3Hall.Game.AndroidStandIn())
+            .Urls(new DesktopUrlOpener())
+            .Statistics(new LoggedStatistics())
+            .Build()
+            .Install();
         LaunchOptions.Scene = options.Scene;
         LaunchOptions.Level = options.Level;
         LaunchOptions.Seed = options.Seed;
-        if (options.Seed is { } seed)
-            Engine.Random.Seed(seed);
 
         SceneChooser.RegisterAll();
         if (options.ListScenes)
@@ -78,9 +79,12 @@ public static class Program
             Console.Error.WriteLine("Run it on a desktop, or with scripts/play.sh, which starts a virtual screen (Xvfb) when there is none.");
             return 2;
         }
+        if (options.CheckAgainstScreen(DisplayProbe.ScreenSize()) is { } tooLarge)
+        {
+            Console.Error.WriteLine("Match3Hall: " + tooLarge);
+            return 2;
+        }
 
-        // Screenshots are made on a fixed clock so the same frame comes out every time.
-        Time.UseClock(options.ScreenshotPath != null ? new FakeClock() : new SystemClock());
         using var host = new Host(options);
         host.Open(SceneManager.IsPortrait(start));
         SceneChooser.Open(start, options.Level);

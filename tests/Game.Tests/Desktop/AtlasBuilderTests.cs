@@ -2,7 +2,7 @@ using Match3Hall.Desktop;
 
 namespace Match3Hall.Game.Tests;
 
-public class AtlasBuilderTests
+public class AtlasBuilderTests : GameTest
 {
     private static byte[] Solid(int w, int h, byte r, byte g, byte b, byte a)
     {

@@ -2,7 +2,7 @@ using Match3Hall.Desktop;
 
 namespace Match3Hall.Game.Tests;
 
-public class LetterboxTests
+public class LetterboxTests : GameTest
 {
     [Theory]
     // window, design → offset and scale

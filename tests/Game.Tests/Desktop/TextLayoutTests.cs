@@ -5,7 +5,7 @@ namespace Match3Hall.Game.Tests;
 
 /// <summary>Layout with the real fonts (rasterised without a window).</summary>
 [Collection("Engine")]
-public class TextLayoutTests
+public class TextLayoutTests : GameTest
 {
     private static readonly Lazy<FontSet> Fonts = new(() =>
     {
@@ -19,7 +19,7 @@ public class TextLayoutTests
 
     private static Text Label(string s, int size = 24, TextAnchor align = TextAnchor.MiddleCenter)
     {
-        Headless.Start();
+        TestHost.Start();
         var t = new GameObject("label").AddComponent<Text>();
         t.text = s;
         t.fontSize = size;

@@ -4,7 +4,7 @@ using Match3Hall.Game;
 namespace Match3Hall.Game.Tests.Player;
 
 [Collection("Engine")]
-public class MoneyAndTextTests
+public class MoneyAndTextTests : GameTest
 {
     public MoneyAndTextTests() => PlayerHost.Start();
 
@@ -173,7 +173,7 @@ public class MoneyAndTextTests
         var panel = UILoadManager.getUIObj(4, null, false)!;
         var texts = panel.GetComponentsInChildren<Text>(true).Select(t => t.text).ToList();
         Assert.Contains("Купить бонусы", texts);
-        Assert.Contains("Понятно", texts);
+        Assert.Contains("Смотреть", texts);
         Assert.DoesNotContain(texts, t => Han.IsMatch(t));
     }
 
