@@ -23,6 +23,7 @@ public static class Program
         string scene = "board";
         int level = 1;
         double seconds = 10;
+        string resources = Resources.Root;
         for (int i = 0; i < args.Length; i++)
         {
             string? Next() => i + 1 < args.Length ? args[++i] : null;
@@ -37,8 +38,8 @@ public static class Program
                 case "--seconds" when double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0:
                     seconds = s;
                     break;
-                case "--resources" when Next() is { } dir:
-                    Resources.Mount(dir);
+                case "--resources" when Next() is { } dir && Directory.Exists(dir):
+                    resources = dir;
                     break;
                 default:
                     Console.Error.WriteLine(Usage);
@@ -55,7 +56,7 @@ public static class Program
         var data = Directory.CreateTempSubdirectory("m3h-hostbench-");
         try
         {
-            return Run(scene, level, seconds, data.FullName);
+            return Run(scene, level, seconds, data.FullName, resources);
         }
         finally
         {
@@ -64,15 +65,20 @@ public static class Program
         }
     }
 
-    private static int Run(string scene, int level, double seconds, string dataDir)
+    private static int Run(string scene, int level, double seconds, string dataDir, string resources)
     {
         Log.Sink = null;
-        PlayerPrefs.Open(dataDir);
-        Platform.Files = new LocalFileSystem(dataDir);
-        Platform.Android = new Match3Hall.Game.AndroidStandIn();
+        // Composed as the desktop program is, on a fixed clock so both loops see the same frames.
+        GameHost.ForWindow()
+            .DataFolder(dataDir)
+            .Resources(resources)
+            .Clock(new FakeClock())
+            .Seed(1)
+            .Android(new Match3Hall.Game.AndroidStandIn())
+            .Build()
+            .Install();
         SceneChooser.RegisterAll();
         BenchScene.Register();
-        Time.UseClock(new FakeClock());
 
         using var host = new Host(new Options { Unthrottled = true });
         host.Open();
