@@ -130,6 +130,8 @@ public sealed class Host : IDisposable
         var before = SceneManager.GetActiveScene();
         var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), before.designWidth, before.designHeight);
         input.Feed(view, before.designWidth, before.designHeight);
+        // A minimised window is the desktop's background: the game hears pause and resume.
+        Application.SetPaused(Raylib.IsWindowMinimized());
 
         EngineLoop.Tick();
         Platform.Audio.Update();

@@ -116,6 +116,9 @@ public static class Application
     public static int targetFrameRate { get; set; } = 60;
     public static bool QuitRequested { get; private set; }
     public static event Action? quitting;
+    /// <summary>The application went to the background (true) or came back (false).</summary>
+    public static event Action<bool>? pauseChanged;
+    public static bool isPaused { get; private set; }
 
     public static void OpenURL(string url) => Platform.Urls.Open(url);
 
@@ -127,5 +130,13 @@ public static class Application
         PlayerPrefs.Save();
     }
 
-    internal static void ResetForTests() { QuitRequested = false; quitting = null; }
+    /// <summary>Called by the host when the window is hidden or shown again; repeats are ignored.</summary>
+    public static void SetPaused(bool paused)
+    {
+        if (paused == isPaused) return;
+        isPaused = paused;
+        pauseChanged?.Invoke(paused);
+    }
+
+    internal static void ResetForTests() { QuitRequested = false; quitting = null; pauseChanged = null; isPaused = false; }
 }

@@ -57,7 +57,13 @@ public static class GameStatics
         HallUIFunManager.m_S_UserGameValueData = null;
         HallUIFunManager.m_UserToken = "";
         HallUIFunManager.m_HallUIFunManager = null;
-        HallGXManager.m_HallGXManager = null;
+        HallGXManager.ResetStatics();
+        GameInitManager.m_SceneName = "Hall";
+
+        // loading screen, download queue, stamina
+        UnLoadManager.ResetStatics();
+        TiLiManager.m_TiLiManager = null;
+        AddTiliManager.m_AddTiliManager = null;
         MusicRead.MUSICRES.Clear();
         MusicRead.MUSICLOOP.Clear();
         MusicRead.MUSICRESNAME.Clear();
