@@ -1,5 +1,7 @@
 namespace Match3Hall.Game;
 
+/// <summary>Thin until the level map is built: the map's own manager carries the stamina label and its
+/// redraw, and this part goes then.</summary>
 public partial class LevelManager : MonoBehaviour
 {
     /// <summary>The stored stamina label.</summary>
