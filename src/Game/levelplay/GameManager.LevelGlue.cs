@@ -108,6 +108,10 @@ public partial class GameManager
             saveWin(level, starCount());
             winBackToMap(level, starCount());
         }
+        else
+        {
+            loseToDialog();
+        }
     }
 
     // The won level's row and the star total: a replay replaces the old result, also a lower one.
