@@ -23,6 +23,7 @@ public static class Program
         EffectArt.Draw(sink);
         DigitArt.Draw(sink);
         UiArt.Draw(sink);
+        DialogArt.Draw(sink);
         int sounds = args.Contains("--no-sound") ? 0 : SoundBank.Write(resources);
         Console.WriteLine($"ArtGen: {sink.Written.Count} sprites and {sounds} sounds written under {resources}");
         if (sheet is not null)

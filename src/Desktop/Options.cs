@@ -32,6 +32,30 @@ public sealed class Options
         "  --list-scenes       print the scenes that can be opened and quit\n" +
         "  --help              this text";
 
+    /// <summary>The smallest window the game can be used in, and a bound no screen reaches.</summary>
+    public const int MinWindowSide = 160;
+    public const int MaxWindowSide = 8192;
+
+    /// <summary>What the packed data must hold for these options; null when it does, else the reason.</summary>
+    public string? CheckAgainstResources(string resourcesRoot)
+    {
+        if (Level is { } level && !File.Exists(Path.Combine(resourcesRoot, "MapData", $"Map{level.ToString(CultureInfo.InvariantCulture)}.txt")))
+        {
+            int count = Directory.Exists(Path.Combine(resourcesRoot, "MapData"))
+                ? Directory.EnumerateFiles(Path.Combine(resourcesRoot, "MapData"), "Map*.txt").Count() : 0;
+            return $"--level {level}: there is no such level (MapData/Map{level}.txt is not in {resourcesRoot}; {count} levels are packed)";
+        }
+        return null;
+    }
+
+    /// <summary>Whether the asked window size fits the screen; null when it does or no size was asked.</summary>
+    public string? CheckAgainstScreen((int Width, int Height)? screen)
+    {
+        if (WindowWidth is not { } w || WindowHeight is not { } h || screen is not { } s) return null;
+        return w <= s.Width && h <= s.Height ? null
+            : $"--size {w}x{h} does not fit the screen ({s.Width}x{s.Height})";
+    }
+
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable message on bad input.</summary>
     public static Options Parse(IReadOnlyList<string> args)
     {
@@ -55,13 +79,19 @@ public sealed class Options
             switch (a)
             {
                 case "--scene": o.Scene = Value(); break;
-                case "--level": o.Level = Number(); break;
+                case "--level":
+                    o.Level = Number();
+                    if (o.Level < 1) throw new ArgumentException($"--level must be a level number from 1 up, got {o.Level}");
+                    break;
                 case "--screenshot": o.ScreenshotPath = Value(); break;
                 case "--frames":
                     o.Frames = Number();
                     if (o.Frames < 1) throw new ArgumentException("--frames must be at least 1");
                     break;
-                case "--data-dir": o.DataDir = Value(); break;
+                case "--data-dir":
+                    o.DataDir = Value();
+                    if (string.IsNullOrWhiteSpace(o.DataDir)) throw new ArgumentException("--data-dir needs a folder name, got an empty one");
+                    break;
                 case "--seed": o.Seed = Number(); break;
                 case "--resources": o.ResourcesDir = Value(); break;
                 case "--size":
@@ -71,8 +101,8 @@ public sealed class Options
                     if (parts.Length != 2
                         || !int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int w)
                         || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int h)
-                        || w < 64 || h < 64)
-                        throw new ArgumentException($"--size needs WIDTHxHEIGHT (at least 64x64), got '{v}'");
+                        || w < MinWindowSide || h < MinWindowSide || w > MaxWindowSide || h > MaxWindowSide)
+                        throw new ArgumentException($"--size needs WIDTHxHEIGHT from {MinWindowSide}x{MinWindowSide} to {MaxWindowSide}x{MaxWindowSide}, got '{v}'");
                     o.WindowWidth = w;
                     o.WindowHeight = h;
                     break;

@@ -32,21 +32,21 @@ public static class Program
             }
             Resources.Mount(options.ResourcesDir);
         }
-        if (options.DataDir != null)
+        if (options.CheckAgainstResources(Resources.Root) is { } missing)
         {
-            try
-            {
-                Directory.CreateDirectory(options.DataDir);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"Match3Hall: cannot use data folder '{options.DataDir}': {e.Message}");
-                return 2;
-            }
-            var dir = Path.GetFullPath(options.DataDir);
-            PlayerPrefs.Open(dir);
-            Platform.Files = new LocalFileSystem(dir);
+            Console.Error.WriteLine("Match3Hall: " + missing);
+            return 2;
         }
+        // One program per data folder, taken before anything is read or written there.
+        var dir = Path.GetFullPath(options.DataDir ?? PlayerPrefs.DefaultDirectory());
+        using var folderLock = DataFolderLock.TryTake(dir, out string lockProblem);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine("Match3Hall: " + lockProblem);
+            return 3;
+        }
+        PlayerPrefs.Open(dir);
+        Platform.Files = new LocalFileSystem(dir);
         // The desktop's Android side: start-up answers from a settings file, rewarded videos as a pane.
         Platform.Android = new Match3Hall.Game.AndroidStandIn();
         Platform.Urls = new DesktopUrlOpener();
@@ -76,6 +76,11 @@ public static class Program
         {
             Console.Error.WriteLine($"Match3Hall: cannot open a window: {problem}.");
             Console.Error.WriteLine("Run it on a desktop, or with scripts/play.sh, which starts a virtual screen (Xvfb) when there is none.");
+            return 2;
+        }
+        if (options.CheckAgainstScreen(DisplayProbe.ScreenSize()) is { } tooLarge)
+        {
+            Console.Error.WriteLine("Match3Hall: " + tooLarge);
             return 2;
         }
 

@@ -64,6 +64,10 @@ if [ $rc -eq 2 ] && grep -qi "display" <<<"$out"; then ok "no display: clear err
 if ! start_xvfb; then fail "Xvfb starts"; finish; fi
 echo "  (Xvfb on :$XVFB_DISPLAY)"
 
+# A window larger than the screen is refused with one line, before any window opens.
+out="$(timeout 60 "$GAME" "${COMMON_ARGS[@]}" --size 4000x3000 2>&1)"; rc=$?
+if [ $rc -eq 2 ] && grep -q "does not fit the screen" <<<"$out"; then ok "too large a window: clear error, exit 2"; else fail "too large a window: exit $rc: $out"; fi
+
 # 2. Every scene renders a picture with real content (its own screenshot, read back from the render texture).
 mapfile -t scenes < <("$GAME" "${COMMON_ARGS[@]}" --list-scenes 2>/dev/null)
 [ ${#scenes[@]} -gt 0 ] && ok "scenes listed: ${scenes[*]}" || fail "no scene listed"
@@ -83,6 +87,13 @@ if [ -z "$wid" ]; then
     finish
 fi
 ok "window appears"
+# A second copy on the same data folder says so, exits, and leaves the first one running.
+out="$(timeout 60 "$GAME" "${COMMON_ARGS[@]}" 2>&1)"; rc=$?
+if [ $rc -eq 3 ] && grep -q "another copy of Match3Hall is already running" <<<"$out" && kill -0 $pid 2>/dev/null; then
+    ok "second copy on the same data folder: one line, exit 3"
+else
+    fail "second copy on the same data folder: exit $rc: $out"
+fi
 sleep 1.5
 if command -v import >/dev/null; then
     import -window root "$WORK/root.png" 2>/dev/null

@@ -105,7 +105,8 @@ public static class TemplateLoader
         {
             if (prop.Name is "type" or "onClickArg") continue;
             if (prop.Name == "nativeSize" && comp is Image img) { if (prop.Value.ValueKind == JsonValueKind.True) img.SetNativeSize(); continue; }
-            if (prop.Name == "onClick" && comp is Button button) { BindClick(path, button, prop.Value.GetString() ?? "", entry, owner); continue; }
+            if (prop.Name == "onClick" && comp is Button button) { BindCall(path, button.onClick, "button", prop.Value.GetString() ?? "", entry, owner); continue; }
+            if (prop.Name == "onValueChanged" && comp is Toggle toggle) { BindCall(path, toggle.onValueChanged, "toggle", prop.Value.GetString() ?? "", entry, owner); continue; }
             if (prop.Name == "enabled" && comp is Behaviour beh) { beh.SetEnabledSilently(prop.Value.ValueKind != JsonValueKind.False); continue; }
             var field = type.GetField(prop.Name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
             var property = field is null ? type.GetProperty(prop.Name, BindingFlags.Instance | BindingFlags.Public) : null;
@@ -117,7 +118,7 @@ public static class TemplateLoader
         }
     }
 
-    private static void BindClick(string path, Button button, string method, JsonElement entry, GameObject owner)
+    private static void BindCall(string path, UnityEvent ev, string what, string method, JsonElement entry, GameObject owner)
     {
         object? arg = null;
         if (entry.TryGetProperty("onClickArg", out var a))
@@ -129,11 +130,11 @@ public static class TemplateLoader
                 var candidates = c.GetType().GetMethods(BindingFlags.Instance | BindingFlags.Public).Where(m => m.Name == method).ToArray();
                 var m = candidates.FirstOrDefault(x => arg is null ? x.GetParameters().Length == 0 : x.GetParameters().Length == 1 && x.GetParameters()[0].ParameterType.IsInstanceOfType(arg));
                 if (m is null) continue;
-                button.onClick.AddPersistent(c, m, arg);
+                ev.AddPersistent(c, m, arg);
                 return;
             }
         }
-        Problem(path, $"button \"{owner.name}\": no script on it or above it has a method {method}");
+        Problem(path, $"{what} \"{owner.name}\": no script on it or above it has a method {method}");
     }
 
     private static bool TryConvert(string path, JsonElement v, Type t, GameObject root, out object? value, string field)

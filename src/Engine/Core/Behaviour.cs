@@ -11,13 +11,18 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            EngineLoop.Refresh(this);
             if (!IsAlive(this) || !gameObject.IsLive || !gameObject.activeInHierarchy) return;
             if (value) { EngineLoop.EnsureAwake(this); if (!enabledCalled) { enabledCalled = true; InvokeOnEnable(); } }
             else if (enabledCalled) { enabledCalled = false; InvokeOnDisable(); }
         }
     }
 
-    internal void SetEnabledSilently(bool value) => _enabled = value;
+    internal void SetEnabledSilently(bool value)
+    {
+        _enabled = value;
+        EngineLoop.Refresh(this);
+    }
 
     public bool isActiveAndEnabled => IsAlive(this) && enabled && gameObject.activeInHierarchy;
 }

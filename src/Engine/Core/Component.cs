@@ -13,6 +13,9 @@ public abstract class Component : Object
     internal bool awoken;
     internal bool started;
     internal bool enabledCalled;
+    /// <summary>Creation number: the loop calls scripts in this order.</summary>
+    internal long runOrder;
+    internal bool inRunList;
 
     internal void Attach(GameObject go) => _gameObject = go;
 

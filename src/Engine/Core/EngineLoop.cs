@@ -9,21 +9,38 @@ public static class EngineLoop
     {
         public required MonoBehaviour Target;
         public required MethodInfo Method;
+        /// <summary>The method bound to its target once, so a call costs no reflection.</summary>
+        public Action? Call;
         public double Due;
         public float Rate;
+        public bool Cancelled;
     }
 
-    private sealed record Scheduled(double Due, Action Action);
+    private sealed class Scheduled(double due, Action action)
+    {
+        public readonly double Due = due;
+        public readonly Action Action = action;
+    }
+
+    private enum Hook { Start, FixedUpdate, Update, Routines, LateUpdate }
 
     private static readonly List<Component> s_components = new();
+    private static readonly RunList s_running = new();
     private static readonly List<InvokeEntry> s_invokes = new();
-    private static readonly List<Scheduled> s_scheduled = new();
+    private static readonly List<Scheduled?> s_scheduled = new();
+    private static readonly List<Routine> s_routineStep = new();
+    private static long s_nextRunOrder;
+    private static bool s_invokesRunning;
+    private static bool s_invokesCancelled;
     private static double s_fixedAccumulator;
 
     /// <summary>Called after the frame's scripts, before the store is flushed (tweens hook in here).</summary>
     public static event Action? LateFrame;
 
     public static int FrameCount => Time.frameCount;
+
+    /// <summary>How many behaviours run this frame (live, enabled, active in the hierarchy).</summary>
+    public static int RunningBehaviours => s_running.Count;
 
     public static void Tick()
     {
@@ -33,9 +50,9 @@ public static class EngineLoop
         SceneManager.ProcessPending();
         EventSystem.Process();
 
-        var snapshot = s_components.OfType<MonoBehaviour>().ToArray();
-        foreach (var b in snapshot)
-            if (Runs(b) && !b.started) { b.started = true; Guard(b, "Start", b.Start); }
+        // Behaviours created from here on start next frame.
+        long createdBefore = s_nextRunOrder;
+        RunHook(Hook.Start, createdBefore);
 
         s_fixedAccumulator += Time.deltaTime;
         int fixedSteps = 0;
@@ -43,39 +60,110 @@ public static class EngineLoop
         {
             s_fixedAccumulator -= Time.fixedDeltaTime;
             fixedSteps++;
-            foreach (var b in snapshot) if (Runs(b) && b.started) Guard(b, "FixedUpdate", b.FixedUpdate);
+            RunHook(Hook.FixedUpdate, createdBefore);
         }
         if (fixedSteps == 10) s_fixedAccumulator = 0;
 
-        foreach (var b in snapshot) if (Runs(b) && b.started) Guard(b, "Update", b.Update);
-        foreach (var b in snapshot)
-        {
-            if (!Runs(b) || b.routines.Count == 0) continue;
-            foreach (var r in b.routines.ToArray()) r.Step();
-            b.routines.RemoveAll(r => r.IsDone);
-        }
+        RunHook(Hook.Update, createdBefore);
+        RunHook(Hook.Routines, createdBefore);
         Tween.Update(Time.deltaTime);
         RunInvokes();
         RunScheduled();
-        foreach (var b in snapshot) if (Runs(b) && b.started) Guard(b, "LateUpdate", b.LateUpdate);
+        RunHook(Hook.LateUpdate, createdBefore);
         LateFrame?.Invoke();
         PlayerPrefs.EndOfFrame();
     }
 
-    private static bool Runs(MonoBehaviour b) => !b.destroyed && b.enabled && b.gameObject.activeInHierarchy;
-
-    private static void Guard(MonoBehaviour b, string hook, Action call)
+    /// <summary>
+    /// Calls one hook on the running behaviours in creation order. Scripts may create, destroy,
+    /// enable or move behaviours meanwhile: the walk goes on after the last one it called, so each
+    /// is called at most once and one that starts running further on is still reached.
+    /// </summary>
+    private static void RunHook(Hook hook, long createdBefore)
     {
-        try { call(); }
-        catch (Exception e) when (!RethrowScriptErrors) { Debug.LogError($"{b.GetType().Name}.{hook} on \"{b.gameObject.name}\" failed: {e}"); }
+        long last = -1;
+        int i = 0;
+        int version = s_running.Version;
+        while (true)
+        {
+            if (version != s_running.Version)
+            {
+                i = s_running.IndexAfter(last);
+                version = s_running.Version;
+            }
+            if (i >= s_running.Count) return;
+            var b = s_running[i++];
+            if (b.runOrder >= createdBefore) return;
+            last = b.runOrder;
+            if (!Runs(b)) continue;
+            switch (hook)
+            {
+                case Hook.Start:
+                    if (b.started) continue;
+                    b.started = true;
+                    break;
+                case Hook.Routines:
+                    if (b.routines.Count == 0) continue;
+                    StepRoutines(b);
+                    continue;
+                default:
+                    if (!b.started) continue;
+                    break;
+            }
+            try
+            {
+                switch (hook)
+                {
+                    case Hook.Start: b.Start(); break;
+                    case Hook.FixedUpdate: b.FixedUpdate(); break;
+                    case Hook.Update: b.Update(); break;
+                    case Hook.LateUpdate: b.LateUpdate(); break;
+                }
+            }
+            catch (Exception e) when (!RethrowScriptErrors) { Debug.LogError($"{b.GetType().Name}.{hook} on \"{b.gameObject.name}\" failed: {e}"); }
+        }
     }
+
+    private static void StepRoutines(MonoBehaviour b)
+    {
+        // The routines of this frame; ones started or stopped while they step wait for their next turn.
+        s_routineStep.Clear();
+        s_routineStep.AddRange(b.routines);
+        foreach (var r in s_routineStep) r.Step();
+        s_routineStep.Clear();
+        b.routines.RemoveAll(static r => r.IsDone);
+    }
+
+    private static bool Runs(MonoBehaviour b) => !b.destroyed && b.enabled && b.gameObject.activeInHierarchy;
 
     /// <summary>When set, an exception in a script hook is rethrown instead of logged (tests use it).</summary>
     public static bool RethrowScriptErrors { get; set; }
 
-    internal static void Register(Component c) => s_components.Add(c);
-    internal static void Unregister(Component c) => s_components.Remove(c);
+    internal static void Register(Component c)
+    {
+        c.runOrder = s_nextRunOrder++;
+        s_components.Add(c);
+        Refresh(c);
+    }
+
+    internal static void Unregister(Component c)
+    {
+        s_components.Remove(c);
+        Refresh(c);
+    }
+
     internal static IEnumerable<Component> AllComponents() => s_components.ToArray();
+
+    /// <summary>Puts a behaviour in or out of the running list after its object, flag or life changed.</summary>
+    internal static void Refresh(Component c)
+    {
+        if (c is not MonoBehaviour b) return;
+        bool runs = !b.destroyed && b.enabled && b.gameObject.activeInHierarchy;
+        if (runs == b.inRunList) return;
+        b.inRunList = runs;
+        if (runs) s_running.Add(b);
+        else s_running.Remove(b);
+    }
 
     internal static void Awaken(Component c)
     {
@@ -111,48 +199,96 @@ public static class EngineLoop
     internal static void AddInvoke(MonoBehaviour target, MethodInfo? method, float delay, float rate)
     {
         if (method is null) return;
-        s_invokes.Add(new InvokeEntry { Target = target, Method = method, Due = Time.timeAsDouble + delay, Rate = rate });
+        var call = method.ReturnType == typeof(void) ? (Action)Delegate.CreateDelegate(typeof(Action), target, method) : null;
+        s_invokes.Add(new InvokeEntry { Target = target, Method = method, Call = call, Due = Time.timeAsDouble + delay, Rate = rate });
     }
 
     internal static void CancelInvokes(MonoBehaviour target, string? method = null)
-        => s_invokes.RemoveAll(i => i.Target == target && (method is null || i.Method.Name == method));
+    {
+        foreach (var i in s_invokes)
+        {
+            if (i.Target != target || method is not null && i.Method.Name != method) continue;
+            i.Cancelled = true;
+            s_invokesCancelled = true;
+        }
+        if (!s_invokesRunning) RemoveCancelledInvokes();
+    }
 
-    internal static bool IsInvoking(MonoBehaviour target, string method) => s_invokes.Any(i => i.Target == target && i.Method.Name == method);
+    internal static bool IsInvoking(MonoBehaviour target, string method)
+    {
+        foreach (var i in s_invokes)
+            if (!i.Cancelled && i.Target == target && i.Method.Name == method) return true;
+        return false;
+    }
 
     /// <summary>Runs an action once after a delay on the frame clock.</summary>
     public static void Schedule(float delay, Action action) => s_scheduled.Add(new Scheduled(Time.timeAsDouble + delay, action));
 
     private static void RunInvokes()
     {
-        foreach (var inv in s_invokes.ToArray())
+        double now = Time.timeAsDouble;
+        s_invokesRunning = true;
+        // Calls added while these run wait for the next frame.
+        int count = s_invokes.Count;
+        for (int i = 0; i < count && i < s_invokes.Count; i++)
         {
-            if (inv.Due > Time.timeAsDouble) continue;
-            if (!Object.IsAlive(inv.Target)) { s_invokes.Remove(inv); continue; }
-            if (inv.Rate > 0) inv.Due += inv.Rate; else s_invokes.Remove(inv);
+            var inv = s_invokes[i];
+            if (inv.Cancelled || inv.Due > now) continue;
+            if (!Object.IsAlive(inv.Target)) { Cancel(inv); continue; }
+            if (inv.Rate > 0) inv.Due += inv.Rate; else Cancel(inv);
             if (!inv.Target.isActiveAndEnabled && inv.Rate > 0) continue;
-            try { inv.Method.Invoke(inv.Target, null); }
+            try
+            {
+                if (inv.Call is not null) inv.Call();
+                else inv.Method.Invoke(inv.Target, null);
+            }
             catch (TargetInvocationException e) { Debug.LogError($"Invoke {inv.Method.Name} failed: {e.InnerException}"); }
+            catch (Exception e) { Debug.LogError($"Invoke {inv.Method.Name} failed: {e}"); }
         }
+        s_invokesRunning = false;
+        RemoveCancelledInvokes();
+
+        static void Cancel(InvokeEntry inv)
+        {
+            inv.Cancelled = true;
+            s_invokesCancelled = true;
+        }
+    }
+
+    private static void RemoveCancelledInvokes()
+    {
+        if (!s_invokesCancelled) return;
+        s_invokesCancelled = false;
+        s_invokes.RemoveAll(static i => i.Cancelled);
     }
 
     private static void RunScheduled()
     {
-        var due = s_scheduled.Where(s => s.Due <= Time.timeAsDouble).ToArray();
-        foreach (var s in due)
+        double now = Time.timeAsDouble;
+        bool ran = false;
+        // Calls scheduled while these run wait for the next frame, even when already due.
+        int count = s_scheduled.Count;
+        for (int i = 0; i < count && i < s_scheduled.Count; i++)
         {
-            s_scheduled.Remove(s);
+            var s = s_scheduled[i];
+            if (s is null || s.Due > now) continue;
+            s_scheduled[i] = null;
+            ran = true;
             try { s.Action(); }
             catch (Exception e) { Debug.LogError("scheduled call failed: " + e); }
         }
+        if (ran) s_scheduled.RemoveAll(static s => s is null);
     }
 
     /// <summary>Destroys everything and clears the engine's statics (tests, and the host at quit).</summary>
     public static void Reset()
     {
         SceneManager.Reset();
-        foreach (var c in s_components.ToArray()) { c.destroyed = true; }
+        foreach (var c in s_components) { c.destroyed = true; }
         s_components.Clear();
+        s_running.Clear();
         s_invokes.Clear();
+        s_invokesCancelled = false;
         s_scheduled.Clear();
         s_fixedAccumulator = 0;
         LateFrame = null;

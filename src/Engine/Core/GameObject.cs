@@ -5,6 +5,10 @@ public sealed class GameObject : Object
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    // Kept up to date for the whole subtree whenever an active flag, a parent, the template mark or
+    // the object's life changes, so reading it costs no walk up the parents.
+    private bool _activeInHierarchy;
+    private bool _isTemplate;
 
     public GameObject() : this("New Game Object") { }
 
@@ -18,7 +22,8 @@ public sealed class GameObject : Object
     internal GameObject(string name, bool isTemplate)
     {
         this.name = name;
-        IsTemplate = isTemplate;
+        _isTemplate = isTemplate;
+        _activeInHierarchy = !isTemplate;
         transform = new Transform();
         transform.Attach(this);
         _components.Add(transform);
@@ -30,11 +35,20 @@ public sealed class GameObject : Object
     public int layer { get; set; }
 
     /// <summary>Template objects (loaded prototypes) are never updated or drawn.</summary>
-    public bool IsTemplate { get; internal set; }
+    public bool IsTemplate
+    {
+        get => _isTemplate;
+        internal set
+        {
+            if (_isTemplate == value) return;
+            _isTemplate = value;
+            RefreshHierarchy();
+        }
+    }
     internal bool IsLive => !IsTemplate && !destroyed;
 
     public bool activeSelf => _activeSelf;
-    public bool activeInHierarchy => !destroyed && !IsTemplate && _activeSelf && (transform.parent is null || transform.parent.gameObject.activeInHierarchy);
+    public bool activeInHierarchy => _activeInHierarchy;
     internal bool activeInTemplateHierarchy => _activeSelf && (transform.parent is null || transform.parent.gameObject.activeInTemplateHierarchy);
 
     public IReadOnlyList<Component> Components => _components;
@@ -42,12 +56,28 @@ public sealed class GameObject : Object
     public void SetActive(bool value)
     {
         if (_activeSelf == value) return;
-        bool wasActive = activeInHierarchy;
+        bool wasActive = _activeInHierarchy;
         _activeSelf = value;
+        RefreshHierarchy();
         if (!IsLive) return;
-        bool nowActive = activeInHierarchy;
+        bool nowActive = _activeInHierarchy;
         if (!wasActive && nowActive) EngineLoop.Activate(this);
         else if (wasActive && !nowActive) EngineLoop.Deactivate(this);
+    }
+
+    /// <summary>
+    /// Recomputes the cached active state from the parent's, and on change the subtree's, putting
+    /// their behaviours in or out of the loop. Children of an unchanged object are already right.
+    /// </summary>
+    internal void RefreshHierarchy()
+    {
+        var parent = transform.parent;
+        bool now = !destroyed && !_isTemplate && _activeSelf && (parent is null || parent.gameObject._activeInHierarchy);
+        if (now == _activeInHierarchy) return;
+        _activeInHierarchy = now;
+        foreach (var c in _components) EngineLoop.Refresh(c);
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].gameObject.RefreshHierarchy();
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
@@ -168,6 +198,7 @@ public sealed class GameObject : Object
             EngineLoop.Unregister(c);
         }
         destroyed = true;
+        _activeInHierarchy = false;
         transform.DetachFromParent();
         SceneManager.RemoveRoot(this);
     }

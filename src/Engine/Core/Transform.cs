@@ -59,6 +59,7 @@ public sealed class Transform : Component
             localEulerAngles = new Vector3(0, 0, worldRot - (_parent?.WorldRotation ?? 0));
         }
 
+        go.RefreshHierarchy();
         if (!go.IsLive) return;
         bool nowActive = go.activeInHierarchy;
         if (!wasActive && nowActive) EngineLoop.Activate(go);

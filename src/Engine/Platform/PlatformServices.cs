@@ -47,16 +47,9 @@ public sealed class LocalFileSystem : IFileSystem
     public bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
     public string ReadAllText(string path) => File.ReadAllText(path);
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
-    public void WriteAllText(string path, string text) { Directory.CreateDirectory(Path.GetDirectoryName(path)!); WriteAtomic(path, System.Text.Encoding.UTF8.GetBytes(text)); }
-    public void WriteAllBytes(string path, byte[] bytes) { Directory.CreateDirectory(Path.GetDirectoryName(path)!); WriteAtomic(path, bytes); }
-    public void CreateDirectory(string path) => Directory.CreateDirectory(path);
-
-    private static void WriteAtomic(string path, byte[] bytes)
-    {
-        var tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write)) { fs.Write(bytes); fs.Flush(true); }
-        File.Move(tmp, path, overwrite: true);
-    }
+    public void WriteAllText(string path, string text) => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
+    public void WriteAllBytes(string path, byte[] bytes) { PrivateFiles.CreateFolder(Path.GetDirectoryName(Path.GetFullPath(path))!); PrivateFiles.WriteAtomic(path, bytes); }
+    public void CreateDirectory(string path) => PrivateFiles.CreateFolder(path);
 }
 
 /// <summary>Records calls instead of acting (tests, and the desktop where there is no such service).</summary>

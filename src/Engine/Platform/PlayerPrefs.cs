@@ -41,5 +41,5 @@ public static class PlayerPrefs
     public static void DeleteAll() => Store.DeleteAll();
     public static void Save() => Store.Flush();
 
-    internal static void EndOfFrame() { if (s_store is { Dirty: true }) s_store.Flush(); }
+    internal static void EndOfFrame() => s_store?.FlushWhenDue();
 }

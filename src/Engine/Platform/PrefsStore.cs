@@ -1,26 +1,33 @@
 using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Match3Hall.Engine;
 
 /// <summary>
-/// The device's key-value store, kept in one JSON file. Writes are atomic (temp file, flush, rename) and
-/// keep one backup; a corrupt file is moved aside and the backup tried, with a clear log line.
+/// The device's key-value store, kept in one JSON file with one backup (the file as it was before the
+/// last write). Both are written whole (temp file, flush, rename), so a kill leaves a readable pair.
+/// Nothing stops the game: a file that does not read is moved aside with its reason and the backup is
+/// used; a single value that does not read is skipped and kept; a write that fails is reported once
+/// and retried.
 /// </summary>
 public sealed class PrefsStore
 {
-    private enum Kind { Int, Float, Text }
-    private readonly record struct Value(Kind Kind, long Int, double Float, string Text);
+    public const string FileName = "prefs.json";
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
-    private readonly Dictionary<string, Value> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PrefsValue> _values = new(StringComparer.Ordinal);
     private readonly string _file;
+    /// <summary>What the main file holds now (null when unknown or unusable): the next backup.</summary>
+    private byte[]? _onDisk;
+    private byte[]? _backupOnDisk;
+    private string? _writeProblem;
+    private long _retryAt;
 
     public PrefsStore(string directory)
     {
-        System.IO.Directory.CreateDirectory(directory);
         Folder = directory;
-        _file = Path.Combine(directory, "prefs.json");
+        _file = Path.Combine(directory, FileName);
+        try { PrivateFiles.CreateFolder(directory); }
+        catch (Exception e) { Debug.LogError($"settings folder {directory} could not be created: {e.Message}; settings are kept in memory only"); }
         Load();
     }
 
@@ -28,118 +35,170 @@ public sealed class PrefsStore
     public string FilePath => _file;
     public string BackupPath => _file + ".bak";
     public bool Dirty { get; private set; }
+    /// <summary>Why the last write failed; null when the file is up to date or was written last time.</summary>
+    public string? WriteProblem => _writeProblem;
 
-    public int GetInt(string key, int def = 0) => _values.TryGetValue(key, out var v) ? v.Kind switch
-    {
-        Kind.Int => (int)Math.Clamp(v.Int, int.MinValue, int.MaxValue),
-        _ => def,
-    } : def;
+    /// <summary>Called after each step of a write with the step's name (tests stop a write there, as a kill would).</summary>
+    internal Action<string>? AfterWriteStep { get; set; }
+
+    public int GetInt(string key, int def = 0) => _values.TryGetValue(key, out var v) && v.Kind == PrefsKind.Int
+        ? (int)Math.Clamp(v.Int, int.MinValue, int.MaxValue) : def;
 
     public float GetFloat(string key, float def = 0) => _values.TryGetValue(key, out var v) ? v.Kind switch
     {
-        Kind.Float => (float)v.Float,
-        Kind.Int => v.Int,
+        PrefsKind.Float => (float)v.Float,
+        PrefsKind.Int => v.Int,
         _ => def,
     } : def;
 
-    public string GetString(string key, string def = "") => _values.TryGetValue(key, out var v) && v.Kind == Kind.Text ? v.Text : def;
+    public string GetString(string key, string def = "") => _values.TryGetValue(key, out var v) && v.Kind == PrefsKind.Text ? v.Text : def;
 
-    public void SetInt(string key, int value) => Set(key, new Value(Kind.Int, value, 0, ""));
-    public void SetFloat(string key, float value) => Set(key, new Value(Kind.Float, 0, value, ""));
-    public void SetString(string key, string value) => Set(key, new Value(Kind.Text, 0, 0, value ?? ""));
+    public void SetInt(string key, int value) => Set(key, PrefsValue.OfInt(value));
+    public void SetFloat(string key, float value) => Set(key, PrefsValue.OfFloat(value));
+    public void SetString(string key, string value) => Set(key, PrefsValue.OfText(value ?? ""));
     public bool HasKey(string key) => _values.ContainsKey(key);
     public void DeleteKey(string key) { if (_values.Remove(key)) Dirty = true; }
     public void DeleteAll() { if (_values.Count > 0) { _values.Clear(); Dirty = true; } }
 
-    private void Set(string key, Value v)
+    private void Set(string key, PrefsValue v)
     {
         if (_values.TryGetValue(key, out var old) && old == v) return;
         _values[key] = v;
         Dirty = true;
     }
 
-    /// <summary>Writes the file when something changed.</summary>
+    /// <summary>End of frame: writes when something changed, but after a failed write waits a moment before trying again.</summary>
+    public void FlushWhenDue()
+    {
+        if (!Dirty) return;
+        if (_writeProblem != null && Environment.TickCount64 < _retryAt) return;
+        Flush();
+    }
+
+    /// <summary>Writes the file when something changed: the backup first (what the file holds now), then the file.</summary>
     public void Flush()
     {
         if (!Dirty) return;
-        var root = new JsonObject();
-        foreach (var (k, v) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
-        {
-            root[k] = v.Kind switch
-            {
-                Kind.Int => new JsonObject { ["i"] = v.Int },
-                Kind.Float => new JsonObject { ["f"] = v.Float },
-                _ => new JsonObject { ["s"] = v.Text },
-            };
-        }
-        var text = root.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
-        var tmp = _file + ".tmp";
+        var bytes = PrefsFile.Serialize(_values);
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var w = new StreamWriter(fs, new System.Text.UTF8Encoding(false)))
+            if (_onDisk != null && !SameBytes(_onDisk, _backupOnDisk))
             {
-                w.Write(text);
-                w.Flush();
-                fs.Flush(flushToDisk: true);
+                PrivateFiles.WriteAtomic(BackupPath, _onDisk, _ => AfterWriteStep?.Invoke("backup temp written"));
+                _backupOnDisk = _onDisk;
+                AfterWriteStep?.Invoke("backup written");
             }
-            if (File.Exists(_file)) File.Copy(_file, BackupPath, overwrite: true);
-            File.Move(tmp, _file, overwrite: true);
+            PrivateFiles.WriteAtomic(_file, bytes, _ => AfterWriteStep?.Invoke("file temp written"));
+            _onDisk = bytes;
             Dirty = false;
+            if (_writeProblem != null)
+                Debug.Log($"settings are written to {_file} again");
+            _writeProblem = null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            Debug.LogError($"settings could not be written to {_file}: {e.Message}");
+            _retryAt = Environment.TickCount64 + (long)RetryDelay.TotalMilliseconds;
+            if (e.Message == _writeProblem) return;
+            _writeProblem = e.Message;
+            Debug.LogError($"settings could not be written to {_file}: {e.Message}; they are kept in memory and written when the file can be written");
         }
     }
+
+    private static bool SameBytes(byte[]? a, byte[]? b) => a != null && b != null && a.AsSpan().SequenceEqual(b);
 
     private void Load()
     {
-        if (!File.Exists(_file))
+        var main = TryRead(_file, out var mainValues, out string? mainProblem);
+        if (main == ReadResult.Read)
         {
-            if (File.Exists(BackupPath) && TryRead(BackupPath))
+            Use(mainValues!);
+            return;
+        }
+
+        var backup = TryRead(BackupPath, out var backupValues, out string? backupProblem);
+        if (main == ReadResult.Missing)
+        {
+            if (backup == ReadResult.Read)
             {
-                Debug.LogWarning($"settings file {_file} was missing; restored from its backup");
+                Use(backupValues!);
+                _onDisk = null;
                 Dirty = true;
+                Debug.LogWarning($"settings file {_file} was missing; restored from its backup");
+            }
+            else if (backup == ReadResult.Unusable)
+            {
+                Debug.LogError($"settings file {_file} was missing and its backup {BackupPath} does not read ({backupProblem}); starting with empty settings");
             }
             return;
         }
-        if (TryRead(_file)) return;
-        var aside = _file + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        try { File.Move(_file, aside, overwrite: true); } catch (IOException) { }
-        if (File.Exists(BackupPath) && TryRead(BackupPath))
+
+        string aside = SetAside(out string? asideProblem);
+        string where = asideProblem == null ? $"moved to {aside}" : $"it could not be moved aside ({asideProblem})";
+        if (backup == ReadResult.Read)
         {
-            Debug.LogError($"settings file {_file} is corrupt; moved to {aside} and restored from the backup");
+            Use(backupValues!);
+            _onDisk = null;
             Dirty = true;
+            Debug.LogError($"settings file {_file} does not read ({mainProblem}); {where}; restored from the backup {BackupPath}");
         }
         else
         {
-            Debug.LogError($"settings file {_file} is corrupt and no usable backup exists; moved to {aside}, starting with empty settings");
+            string why = backup == ReadResult.Missing ? "there is none" : $"{BackupPath} does not read either: {backupProblem}";
+            Debug.LogError($"settings file {_file} does not read ({mainProblem}); {where}; no usable backup ({why}): starting with empty settings");
         }
     }
 
-    private bool TryRead(string file)
+    private void Use(Dictionary<string, PrefsValue> values)
     {
         _values.Clear();
+        foreach (var (k, v) in values) _values[k] = v;
+    }
+
+    private enum ReadResult { Missing, Read, Unusable }
+
+    private ReadResult TryRead(string path, out Dictionary<string, PrefsValue>? values, out string? problem)
+    {
+        values = null;
+        problem = null;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(file));
-            if (node is not JsonObject obj) return false;
-            foreach (var (k, v) in obj)
-            {
-                if (v is not JsonObject entry) return Fail();
-                if (entry.TryGetPropertyValue("i", out var i) && i is not null) _values[k] = new Value(Kind.Int, i.GetValue<long>(), 0, "");
-                else if (entry.TryGetPropertyValue("f", out var f) && f is not null) _values[k] = new Value(Kind.Float, 0, f.GetValue<double>(), "");
-                else if (entry.TryGetPropertyValue("s", out var s) && s is not null) _values[k] = new Value(Kind.Text, 0, 0, s.GetValue<string>());
-                else return Fail();
-            }
-            return true;
+            if (Directory.Exists(path)) { problem = "it is a folder, not a file"; return ReadResult.Unusable; }
+            if (!File.Exists(path)) return ReadResult.Missing;
+            var bytes = File.ReadAllBytes(path);
+            var problems = new List<string>();
+            values = PrefsFile.Parse(bytes, path, problems);
+            foreach (var line in problems) Debug.LogWarning(line);
+            if (path == _file) _onDisk = bytes;
+            else _backupOnDisk = bytes;
+            return ReadResult.Read;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
+        catch (FormatException e)
         {
-            return Fail();
+            problem = e.Message;
         }
+        catch (Exception e)
+        {
+            problem = "it cannot be read: " + e.Message;
+        }
+        return ReadResult.Unusable;
+    }
 
-        bool Fail() { _values.Clear(); return false; }
+    /// <summary>Moves the unusable file out of the way under a name of its own; never over an earlier one.</summary>
+    private string SetAside(out string? problem)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        string aside = _file + ".corrupt-" + stamp;
+        for (int n = 2; Path.Exists(aside); n++) aside = _file + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        problem = null;
+        try
+        {
+            if (Directory.Exists(_file)) Directory.Move(_file, aside);
+            else File.Move(_file, aside);
+        }
+        catch (Exception e)
+        {
+            problem = e.Message;
+        }
+        return aside;
     }
 }

@@ -26,11 +26,30 @@ public static class EventSystem
     private static bool s_dragging;
     private const float DragThreshold = 10f;
 
-    /// <summary>The object the pointer is over this frame (top-most raycast target), if any.</summary>
-    public static GameObject? Hovered { get; private set; }
+    private static GameObject? s_hovered;
+    private static int s_hoveredFrame = -1;
+
+    /// <summary>
+    /// The object the pointer is over this frame (top-most raycast target), if any. Worked out when
+    /// first asked for in a frame, so frames nobody asks cost no raycast.
+    /// </summary>
+    public static GameObject? Hovered
+    {
+        get
+        {
+            if (s_hoveredFrame != Time.frameCount) SetHovered(Raycast(PointerInDesign()));
+            return s_hovered;
+        }
+    }
 
     public static bool IsPointerOverUI() => Hovered is not null;
     public static bool IsPointerOverGameObject() => Hovered is not null;
+
+    private static void SetHovered(GameObject? hit)
+    {
+        s_hovered = hit;
+        s_hoveredFrame = Time.frameCount;
+    }
 
     /// <summary>Converts the input's screen position (origin bottom-left) into centre-origin design units.</summary>
     public static Vector2 PointerInDesign()
@@ -56,30 +75,32 @@ public static class EventSystem
     internal static void Process()
     {
         var pos = PointerInDesign();
-        if (!Input.GetMouseButtonDown(0) && !Input.GetMouseButton(0) && !Input.GetMouseButtonUp(0))
+        bool down = Input.GetMouseButtonDown(0), held = Input.GetMouseButton(0), up = Input.GetMouseButtonUp(0);
+        // Only a press or a release needs what is under the pointer; a held pointer talks to what it pressed.
+        bool dragging = held && !down && s_pressTarget is not null;
+        if (!down && !up && !dragging)
         {
-            // Nothing to dispatch: skip the tree walk on idle frames.
-            Hovered = null;
             s_lastPos = pos;
             return;
         }
-        Hovered = Raycast(pos);
+        if (down || up) SetHovered(Raycast(pos));
+        var hovered = s_hovered;
         var data = new PointerEventData { position = pos, pressPosition = s_pressPos, delta = pos - s_lastPos, pointerPress = s_pressed };
 
-        if (Input.GetMouseButtonDown(0))
+        if (down)
         {
             s_pressPos = pos;
             data.pressPosition = pos;
-            s_pressTarget = Hovered;
-            s_pressed = FindHandler(Hovered);
+            s_pressTarget = hovered;
+            s_pressed = FindHandler(hovered);
             data.pointerPress = s_pressed;
             s_dragging = false;
             if (s_pressed?.GetComponent<Button>() is { } b) b.isPressed = true;
             var focus = s_pressed?.GetComponent<InputField>();
             if (focus is null) InputField.DropFocus();
-            foreach (var h in Handlers<IPointerDownHandler>(Hovered)) h.OnPointerDown(data);
+            foreach (var h in Handlers<IPointerDownHandler>(hovered)) h.OnPointerDown(data);
         }
-        else if (Input.GetMouseButton(0) && s_pressTarget is not null)
+        else if (dragging)
         {
             if (!s_dragging && Vector2.Distance(pos, s_pressPos) > DragThreshold)
             {
@@ -88,12 +109,12 @@ public static class EventSystem
             }
             if (s_dragging) foreach (var h in Handlers<IDragHandler>(s_pressTarget)) h.OnDrag(data);
         }
-        else if (Input.GetMouseButtonUp(0))
+        else
         {
             if (s_pressed?.GetComponent<Button>() is { } pb) pb.isPressed = false;
             if (s_dragging && s_pressTarget is not null) foreach (var h in Handlers<IEndDragHandler>(s_pressTarget)) h.OnEndDrag(data);
             if (s_pressTarget is not null) foreach (var h in Handlers<IPointerUpHandler>(s_pressTarget)) h.OnPointerUp(data);
-            var releasedOn = FindHandler(Hovered);
+            var releasedOn = FindHandler(hovered);
             if (s_pressed is not null && releasedOn == s_pressed && Object.IsAlive(s_pressed) && s_pressed.activeInHierarchy)
             {
                 if (s_pressed.GetComponent<Button>() is { } btn) btn.Click();
@@ -136,6 +157,7 @@ public static class EventSystem
         s_pressed = null;
         s_pressTarget = null;
         s_dragging = false;
-        Hovered = null;
+        s_hovered = null;
+        s_hoveredFrame = -1;
     }
 }

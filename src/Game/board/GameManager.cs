@@ -749,6 +749,7 @@ public partial class GameManager : MonoBehaviour
                 if (prop.m_PropID == id)
                 {
                     prop.m_PropNum -= 1;
+                    PlayerManager.storePropNum(prop);
                 }
             }
         }

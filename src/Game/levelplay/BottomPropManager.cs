@@ -4,8 +4,8 @@ using Match3Hall.Engine;
 namespace Match3Hall.Game;
 
 /// <summary>
-/// One button of the in-level prop bar: the prop's icon and owned count. Drawing and the use report
-/// are here; arming a prop from the button comes with the prop rules.
+/// One button of the in-level prop bar: the prop's icon and owned count. Pressing it arms its prop on
+/// the board, or opens the purchase dialog when none is owned.
 /// </summary>
 public class BottomPropManager : MonoBehaviour
 {
@@ -114,11 +114,58 @@ public class BottomPropManager : MonoBehaviour
         }
         if (m_PropNums < 1)
         {
-            // Buying a prop comes with the purchase dialog.
-            Debug.Log("道具不足 " + m_PropID.ToString(CultureInfo.InvariantCulture));
+            startPurchase(board);
             return;
         }
         onClickDaoju(m_PropID);
+    }
+
+    // None owned: the board waits while the purchase dialog is open.
+    void startPurchase(GameManager board)
+    {
+        var pm = PlayerManager.PM_Manager();
+        if (!pm.m_ListPlayerProp.Exists(p => p.m_PropID == m_PropID))
+        {
+            // Nothing to buy, so nothing would ever resume the board.
+            Debug.LogWarning("道具 " + m_PropID.ToString(CultureInfo.InvariantCulture) + " 不在玩家的道具表里，不打开购买面板");
+            return;
+        }
+        foreach (var bar in bars(board))
+        {
+            bar.init();
+        }
+        if (board.m_iState == GameManager.GAMESTATE.UseDaoju)
+        {
+            board.canelDaoju();
+        }
+        board.m_DangqianState = board.m_iState;
+        board.m_iState = GameManager.GAMESTATE.Suspend;
+        pm.callbackCostPropMoneyData(null, m_PropID);
+    }
+
+    /// <summary>A prop was bought: the first button showing it is reset and shows the new count.</summary>
+    public static void overAddDaoju(int id)
+    {
+        var board = GameManager.m_GameManager;
+        if (!Object.IsAlive(board))
+        {
+            return;
+        }
+        m_listBottomPropManager = new List<GameObject>(board!.m_ListProps);
+        var prop = PlayerManager.PM_Manager().m_ListPlayerProp.Find(p => p.m_PropID == id);
+        if (prop == null)
+        {
+            return;
+        }
+        foreach (var bar in bars(board))
+        {
+            if (bar.m_PropID == id)
+            {
+                bar.init();
+                bar.SetPropNum(prop.m_PropNum.ToString(CultureInfo.InvariantCulture));
+                return;
+            }
+        }
     }
 
     /// <summary>Arms prop id on the board, or disarms it when it is the one armed.</summary>
@@ -226,15 +273,7 @@ public class BottomPropManager : MonoBehaviour
             if (prop != null)
             {
                 prop.m_PropNum -= 1;
-                string key = PlayerManager.KEY_PROP + id.ToString(CultureInfo.InvariantCulture);
-                if (prop.m_isStoredReadable)
-                {
-                    PlayerPrefs.SetInt(key, prop.m_PropNum);
-                }
-                else
-                {
-                    Debug.LogWarning("存储的 " + key + " 无法读取，使用后的数量不写回，存储值保留");
-                }
+                PlayerManager.storePropNum(prop);
                 prop.m_Count += 1;
                 bar.SetPropNum(prop.m_PropNum.ToString(CultureInfo.InvariantCulture));
             }

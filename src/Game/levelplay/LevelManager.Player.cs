@@ -6,6 +6,9 @@ public partial class LevelManager : MonoBehaviour
 {
     public static LevelManager? m_LevelManager;
 
+    /// <summary>3000 or 4000 while a holiday event map is open; the dialogs then work on its levels.</summary>
+    public static int m_XXLHuodongState;
+
     /// <summary>The map tutorial is pending (a new player).</summary>
     public static bool m_YindaoState;
 

@@ -74,10 +74,13 @@ public sealed class AndroidStandIn : IAndroidBridge
             try
             {
                 read = JsonNode.Parse(File.ReadAllText(path)) as JsonObject;
+                // Members are read on first use; a repeated key must fail here, not later.
+                _ = read?.ContainsKey("");
                 if (read == null) Debug.LogWarning("[Android] " + path + " 不是 JSON 对象，使用默认设置，文件保留");
             }
-            catch (Exception e) when (e is JsonException or IOException)
+            catch (Exception e)
             {
+                read = null;
                 Debug.LogWarning("[Android] " + path + " 无法读取，使用默认设置，文件保留: " + e.Message);
             }
         }
@@ -94,10 +97,10 @@ public sealed class AndroidStandIn : IAndroidBridge
         {
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                File.WriteAllText(path, _settings.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+                PrivateFiles.CreateFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                PrivateFiles.WriteAtomic(path, System.Text.Encoding.UTF8.GetBytes(_settings.ToJsonString(new JsonSerializerOptions { WriteIndented = true })));
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
                 Debug.LogWarning("[Android] 无法写入 " + path + ": " + e.Message);
             }

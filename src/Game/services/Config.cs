@@ -91,10 +91,10 @@ public static partial class Config
     {
         string? env = Environment.GetEnvironmentVariable("M3H_SERVER_SETTINGS");
         if (!string.IsNullOrEmpty(env)) return env;
-        return Path.Combine(PlayerPrefs.DefaultDirectory(), "servers.cfg");
+        return Path.Combine(Application.persistentDataPath, "servers.cfg");
     }
 
-    private static Dictionary<string, string>? s_fileSettings;
+    private static (string Path, Dictionary<string, string> Values)? s_fileSettings;
 
     private static string serverSetting(string key, string envName, string fallback)
     {
@@ -102,8 +102,10 @@ public static partial class Config
         string source = envName;
         if (string.IsNullOrWhiteSpace(value))
         {
-            s_fileSettings ??= readSettingsFile(serverSettingsPath());
-            s_fileSettings.TryGetValue(key, out value);
+            // Read once per file: a run given another data folder reads that folder's settings.
+            string path = serverSettingsPath();
+            if (s_fileSettings?.Path != path) s_fileSettings = (path, readSettingsFile(path));
+            s_fileSettings.Value.Values.TryGetValue(key, out value);
             source = "servers.cfg:" + key;
         }
         return httpsSetting(value, fallback, source);

@@ -417,7 +417,7 @@ public partial class PlayerManager
         return true;
     }
 
-    /// <summary>Reads "DaojuText" into the prop list; the count is the stored one when above 0, else the default.</summary>
+    /// <summary>Reads "DaojuText" into the prop list; the count is the stored one when there is one, else the default.</summary>
     public void loadDataProp(TextAsset? asset)
     {
         m_listLevelData = new List<LevelData>();
@@ -444,8 +444,10 @@ public partial class PlayerManager
                 bool readable = true;
                 if (withStored)
                 {
-                    readable = readStoredInt(KEY_PROP + id.ToString(CultureInfo.InvariantCulture), 0, out int stored);
-                    if (readable && stored > 0) num = stored;
+                    string key = KEY_PROP + id.ToString(CultureInfo.InvariantCulture);
+                    readable = readStoredInt(key, 0, out int stored);
+                    // A stored 0 is a used-up prop, not a missing one.
+                    if (readable && PlayerPrefs.HasKey(key)) num = stored;
                 }
                 m_ListPlayerProp.Add(new PlayerPropManager(id, name, icon, shuoming, num) { m_isStoredReadable = readable });
             }
@@ -669,11 +671,31 @@ public partial class PlayerManager
             return;
         }
         var prop = m_ListPlayerProp.Find(p => p.m_PropID == propId);
-        if (prop == null || parent == null) return;
-        var panel = UILoadManager.getUIObj(4, parent, true);
-        if (panel == null) return;
-        panel.SetActive(true);
-        panel.GetComponent<CostPropM>()?.SetProp2(prop);
+        var panel = prop != null && parent != null ? UILoadManager.getUIObj(CostPropM.PANEL_ID, parent, true) : null;
+        var dialog = panel?.GetComponent<CostPropM>();
+        if (dialog == null)
+        {
+            // No dialog to close: a board waiting for it would wait for ever.
+            Debug.LogWarning("道具 " + propId.ToString(CultureInfo.InvariantCulture) + " 的购买面板无法打开");
+            boardResume();
+            return;
+        }
+        panel!.SetActive(true);
+        dialog.SetProp2(prop!);
+    }
+
+    /// <summary>Stores a prop's count after a use or a purchase; a stored count that does not read is left alone.</summary>
+    public static void storePropNum(PlayerPropManager prop)
+    {
+        string key = KEY_PROP + prop.m_PropID.ToString(CultureInfo.InvariantCulture);
+        if (prop.m_isStoredReadable)
+        {
+            PlayerPrefs.SetInt(key, prop.m_PropNum);
+        }
+        else
+        {
+            Debug.LogWarning("存储的 " + key + " 无法读取，新的数量不写回，存储值保留");
+        }
     }
 
     public void HttpUseDaoju(int propId)

@@ -97,6 +97,169 @@ public class LifecycleTests
 }
 
 [Collection("Engine")]
+public class LoopOrderTests
+{
+    public LoopOrderTests()
+    {
+        Headless.Start();
+        SceneManager.Register("t", _ => { });
+        SceneManager.LoadSceneNow("t");
+        Probe.Log.Clear();
+    }
+
+    [Fact]
+    public void Each_hook_runs_for_every_script_in_creation_order_before_the_next_hook()
+    {
+        var d = Probe.On("d");
+        var box = new GameObject("box");
+        var a = Probe.On("a", box.transform);
+        var c = Probe.On("c");
+        var b = Probe.On("b", a.transform);
+        Assert.Equal("d a c b", Probe.Calls("awake"));
+        Assert.Equal("d a c b", Probe.Calls("enable"));
+        Probe.Log.Clear();
+
+        Headless.Step(3); // the third frame is the first with a fixed step
+        Assert.Equal("d a c b d a c b d a c b", Probe.Calls("update"));
+        Assert.Equal("d a c b", Probe.Calls("start"));
+        Assert.Equal("d a c b", Probe.Calls("fixed"));
+        var firstFrame = Probe.Log.Take(12).ToArray();
+        Assert.Equal(new[] { "d:start", "a:start", "c:start", "b:start", "d:update", "a:update", "c:update", "b:update",
+            "d:late", "a:late", "c:late", "b:late" }, firstFrame);
+        Assert.True(Probe.Log.IndexOf("b:fixed") < Probe.Log.LastIndexOf("d:update"));
+    }
+
+    [Fact]
+    public void Changes_made_by_a_script_take_effect_within_the_same_frame()
+    {
+        var a = Probe.On("a");
+        var b = Probe.On("b");
+        var c = Probe.On("c");
+        var d = Probe.On("d");
+        var e = Probe.On("e");
+        Headless.Step(1);
+        Probe? made = null;
+        a.onUpdate = _ =>
+        {
+            b.enabled = false;
+            Object.Destroy(c.gameObject);
+            d.gameObject.SetActive(false);
+            made = Probe.On("f");
+        };
+        Probe.Log.Clear();
+
+        Headless.Step(1);
+        Assert.Equal("a e", Probe.Calls("update"));
+        Assert.Equal("a e", Probe.Calls("late"));
+        Assert.Equal("b c d", Probe.Calls("disable"));
+        Assert.Equal("c", Probe.Calls("destroy"));
+        Assert.Equal("f", Probe.Calls("awake"));
+        Assert.Equal("", Probe.Calls("start"));
+
+        a.onUpdate = null;
+        Probe.Log.Clear();
+        Headless.Step(1);
+        Assert.Equal("f", Probe.Calls("start"));
+        Assert.Equal("a e f", Probe.Calls("update"));
+        Assert.True(Probe.Log.IndexOf("f:start") < Probe.Log.IndexOf("a:update"));
+        Assert.NotNull(made);
+    }
+
+    [Fact]
+    public void A_script_brought_back_later_in_the_order_runs_this_frame_one_already_passed_waits()
+    {
+        var early = Probe.On("early");
+        var a = Probe.On("a");
+        var late = Probe.On("late");
+        Headless.Step(1);
+        early.gameObject.SetActive(false);
+        late.gameObject.SetActive(false);
+        a.onUpdate = _ =>
+        {
+            early.gameObject.SetActive(true);
+            late.gameObject.SetActive(true);
+        };
+        Probe.Log.Clear();
+
+        Headless.Step(1);
+        Assert.Equal("a late", Probe.Calls("update"));
+        Assert.Equal("early a late", Probe.Calls("late"));
+        Assert.Equal("early late", Probe.Calls("enable"));
+    }
+
+    [Fact]
+    public void An_object_first_shown_mid_frame_awakes_at_once_and_starts_next_frame_before_its_first_update()
+    {
+        var before = Probe.On("before", active: false);
+        var a = Probe.On("a");
+        var after = Probe.On("after", active: false);
+        a.onUpdate = _ =>
+        {
+            before.gameObject.SetActive(true);
+            after.gameObject.SetActive(true);
+            a.onUpdate = null;
+        };
+        Probe.Log.Clear();
+
+        Headless.Step(1);
+        Assert.Equal("a", Probe.Calls("start"));
+        Assert.Equal("a", Probe.Calls("update"));
+        Assert.Equal("a", Probe.Calls("late"));
+        Assert.Equal("before after", Probe.Calls("awake"));
+
+        Probe.Log.Clear();
+        Headless.Step(1);
+        Assert.Equal("before after", Probe.Calls("start"));
+        Assert.Equal("before a after", Probe.Calls("update"));
+    }
+
+    [Fact]
+    public void Moving_a_subtree_under_a_hidden_parent_disables_it_and_moving_it_back_enables_it()
+    {
+        var hidden = new GameObject("hidden");
+        hidden.SetActive(false);
+        var shown = new GameObject("shown");
+        var top = Probe.On("top", shown.transform);
+        var deep = Probe.On("deep", top.transform);
+        Headless.Step(1);
+        Probe.Log.Clear();
+
+        top.transform.SetParent(hidden.transform);
+        Assert.Equal("top deep", Probe.Calls("disable"));
+        Assert.False(deep.gameObject.activeInHierarchy);
+        Headless.Step(2);
+        Assert.Equal("", Probe.Calls("update"));
+
+        top.transform.SetParent(null);
+        Assert.Equal("top deep", Probe.Calls("enable"));
+        Headless.Step(1);
+        Assert.Equal("top deep", Probe.Calls("update"));
+        Assert.Equal("", Probe.Calls("start"));
+    }
+
+    [Fact]
+    public void Invokes_cancelled_by_an_earlier_call_of_the_same_frame_do_not_run()
+    {
+        var go = new GameObject("r");
+        var r = go.AddComponent<Recorder>();
+        r.InvokeRepeating(nameof(Recorder.PlayClick), 0.1f, 0.1f);
+        var canceller = go.AddComponent<Canceller>();
+        canceller.Invoke(nameof(Canceller.StopRecorder), 0.1f);
+        r.Invoke(nameof(Recorder.PlayClick), 0.1f);
+        Headless.Step(10);
+        Assert.Equal(1, r.clicks);
+        Assert.False(r.IsInvoking(nameof(Recorder.PlayClick)));
+        Headless.Step(20);
+        Assert.Equal(1, r.clicks);
+    }
+}
+
+public sealed class Canceller : MonoBehaviour
+{
+    public void StopRecorder() => GetComponent<Recorder>()!.CancelInvoke();
+}
+
+[Collection("Engine")]
 public class AsyncSceneTests
 {
     [Fact]

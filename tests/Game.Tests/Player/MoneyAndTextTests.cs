@@ -173,7 +173,7 @@ public class MoneyAndTextTests
         var panel = UILoadManager.getUIObj(4, null, false)!;
         var texts = panel.GetComponentsInChildren<Text>(true).Select(t => t.text).ToList();
         Assert.Contains("Купить бонусы", texts);
-        Assert.Contains("Понятно", texts);
+        Assert.Contains("Смотреть", texts);
         Assert.DoesNotContain(texts, t => Han.IsMatch(t));
     }
 

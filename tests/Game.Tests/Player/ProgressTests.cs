@@ -128,13 +128,14 @@ public class ProgressTests
     }
 
     [Fact]
-    public void A_stored_prop_count_of_0_gives_the_default_again()
+    public void A_stored_prop_count_of_0_stays_0_and_only_a_missing_one_gives_the_default()
     {
         PlayerHost.Start();
         PlayerPrefs.SetInt("DJ1", 0);
         var pm = PlayerManager.PM_Manager();
         pm.init();
-        Assert.Equal(3, pm.m_ListPlayerProp.Single(p => p.m_PropID == 1).m_PropNum);
+        Assert.Equal(0, pm.m_ListPlayerProp.Single(p => p.m_PropID == 1).m_PropNum);
+        Assert.Equal(3, pm.m_ListPlayerProp.Single(p => p.m_PropID == 2).m_PropNum);
     }
 
     [Fact]

@@ -1,0 +1,98 @@
+using Match3Hall.Engine;
+
+namespace Match3Hall.Game.Tests.Engine;
+
+public sealed class DragRecorder : MonoBehaviour, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerUpHandler
+{
+    public readonly List<string> events = new();
+    public void OnPointerDown(PointerEventData e) => events.Add("down");
+    public void OnBeginDrag(PointerEventData e) => events.Add("begin");
+    public void OnDrag(PointerEventData e) => events.Add("drag");
+    public void OnEndDrag(PointerEventData e) => events.Add("end");
+    public void OnPointerUp(PointerEventData e) => events.Add("up");
+}
+
+[Collection("Engine")]
+public class EventSystemTests
+{
+    public EventSystemTests()
+    {
+        Headless.Start();
+        SceneManager.Register("t", _ => { });
+        SceneManager.LoadSceneNow("t");
+    }
+
+    private static GameObject Box(string name, Vector2 at, float size, bool active = true)
+    {
+        var go = new GameObject(name);
+        go.transform.localPosition = new Vector3(at.x, at.y, 0);
+        go.transform.sizeDelta = new Vector2(size, size);
+        go.AddComponent<Image>();
+        go.SetActive(active);
+        return go;
+    }
+
+    [Fact]
+    public void Hovered_follows_a_still_pointer_as_well_as_a_moving_one()
+    {
+        var box = Box("box", Vector2.zero, 100);
+        var cover = Box("cover", Vector2.zero, 40, active: false);
+
+        Headless.PointerAt(new Vector2(10, 10));
+        Headless.Step(1);
+        Assert.Same(box, EventSystem.Hovered);
+
+        Headless.PointerAt(new Vector2(300, 300));
+        Headless.Step(1);
+        Assert.Null(EventSystem.Hovered);
+        Assert.False(EventSystem.IsPointerOverUI());
+
+        Headless.PointerAt(new Vector2(10, 10));
+        Headless.Step(1);
+        Assert.Same(box, EventSystem.Hovered);
+        // Something opens under the pointer that has not moved.
+        cover.SetActive(true);
+        Headless.Step(1);
+        Assert.Same(cover, EventSystem.Hovered);
+        box.transform.localPosition = new Vector3(500, 0, 0);
+        cover.SetActive(false);
+        Headless.Step(1);
+        Assert.Null(EventSystem.Hovered);
+    }
+
+    [Fact]
+    public void A_held_pointer_keeps_dragging_what_it_pressed_even_when_it_stops_or_leaves()
+    {
+        var box = Box("box", Vector2.zero, 100);
+        var drag = box.AddComponent<DragRecorder>();
+
+        Headless.PointerAt(Vector2.zero);
+        Input.Feed.SetButton(0, true);
+        Headless.Step(1);
+        Headless.PointerAt(new Vector2(30, 0));
+        Headless.Step(1);
+        Headless.Step(2); // held still
+        Headless.PointerAt(new Vector2(400, 0)); // off the box
+        Headless.Step(1);
+        Input.Feed.SetButton(0, false);
+        Headless.Step(1);
+
+        Assert.Equal(new[] { "down", "begin", "drag", "drag", "drag", "drag", "end", "up" }, drag.events);
+        Assert.Null(EventSystem.Hovered);
+    }
+
+    [Fact]
+    public void A_press_and_release_within_one_frame_still_click()
+    {
+        var box = Box("button", Vector2.zero, 100);
+        var button = box.AddComponent<Button>();
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+
+        Headless.PointerAt(Vector2.zero);
+        Input.Feed.SetButton(0, true);
+        Input.Feed.SetButton(0, false);
+        Headless.Step(3);
+        Assert.Equal(1, clicks);
+    }
+}

@@ -1,0 +1,128 @@
+using Match3Hall.Game.Tests.Player;
+
+namespace Match3Hall.Game.Tests.LevelPlay;
+
+/// <summary>
+/// The dialogs between the level map and the board, over the real store and packed data: a stand-in
+/// level map (its dialog layer, drag freeze and level-button builder) and the real board scene.
+/// </summary>
+internal static class DialogStage
+{
+    public const string MapScene = "Levelscene";
+    public const int FrameCap = 900;
+
+    public static Transform MapLayer => GameObject.Find("Camera3")!.transform;
+
+    /// <summary>A fresh player with the given local stamina, on the stand-in level map.</summary>
+    public static PlayerManager Start(int stamina = 5, string? dataDir = null, Action? stored = null)
+    {
+        PlayerHost.Start(dataDir);
+        ResetStatics();
+        PlayerPrefs.SetInt(PlayerManager.KEY_TILI, stamina);
+        stored?.Invoke();
+        var pm = PlayerManager.PM_Manager();
+        pm.init();
+        BoardScene.Register();
+        SceneManager.Register(MapScene, buildMap, portrait: true);
+        SceneManager.LoadScene(MapScene);
+        Headless.Step(1);
+        return pm;
+    }
+
+    static void ResetStatics()
+    {
+        ServicesStage.ClearTables();
+        ResPoolManager.Reset();
+        EffRead.clear();
+        ItemRead.clear();
+        PanelRead.clear();
+        RandomRead.clear();
+        GameManager.m_GameManager = null;
+        GameManager.CURMAPID = 0;
+        GameManager.MAPTYPE = 0;
+        Config.m_listUserDaojuID = new List<int>();
+        GuanqiaManager.m_GuanqiaManager = null;
+        GuanqiaManager.m_listLevelGO.Clear();
+        LevelMapManaer.m_LevelMapManaer = null;
+        LevelManager.m_XXLHuodongState = 0;
+        GQPlayForwardsM.m_GQPlayForwardsM = null;
+        GQLoserManager.m_XXLLoserState = 0;
+        CostPropM.m_CostProp = null;
+    }
+
+    static void buildMap(Scene scene)
+    {
+        var canvas = new GameObject("MapCanvas");
+        canvas.AddComponent<Canvas>();
+        var map = new GameObject("Map");
+        map.transform.SetParent(canvas.transform);
+        map.AddComponent<LevelMapManaer>();
+        var builder = new GameObject("Guanqia");
+        builder.transform.SetParent(canvas.transform);
+        builder.AddComponent<GuanqiaManager>();
+        GuanqiaManager.m_listLevelGO.Add(builder);
+        var layer = new GameObject("Camera3");
+        layer.transform.SetParent(canvas.transform);
+        var level = canvas.AddComponent<LevelManager>();
+        level.m_Camera3 = layer;
+        LevelManager.m_LevelManager = level;
+        UILoadManager.getUIData("UIName", true);
+        UILoadManager.getMenuUIData("MenuUIName");
+    }
+
+    /// <summary>Opens the start dialog for a level as a level button does, and lets it grow in.</summary>
+    public static GQPlayForwardsM OpenStart(int level, Transform? parent = null)
+    {
+        var dialog = GQPlayForwardsM.OpenForLevel(level, parent ?? MapLayer);
+        Assert.NotNull(dialog);
+        Settle(dialog!);
+        return dialog!;
+    }
+
+    /// <summary>Steps until a panel has grown in.</summary>
+    public static void Settle(MyUIPanel panel)
+    {
+        Assert.True(Headless.RunUntil(() => panel.m_iState == MyUIPanel.STATE_IDLE || panel.m_iState == 3, FrameCap), "the panel did not open");
+    }
+
+    /// <summary>Opens the board on a level and waits until it takes input.</summary>
+    public static GameManager OpenBoard(int level)
+    {
+        BoardScene.Open(level);
+        Headless.Step(2);
+        var board = GameManager.m_GameManager!;
+        Assert.NotNull(board);
+        AwaitInput(board);
+        return board;
+    }
+
+    public static void AwaitInput(GameManager board)
+    {
+        Assert.True(Headless.RunUntil(() => !board.isIntroFall() && board.m_iState == GameManager.GAMESTATE.Await, FrameCap),
+            "the board did not settle; state " + board.m_iState);
+    }
+
+    public static void Click(GameObject panel, string path)
+    {
+        var target = panel.transform.Find(path);
+        Assert.NotNull(target);
+        Headless.Click(target!.gameObject);
+    }
+
+    public static string Text(GameObject panel, string path) => panel.transform.Find(path)!.gameObject.GetComponent<Text>()!.text;
+
+    public static bool Shown(GameObject panel, string path) => panel.transform.Find(path)!.gameObject.activeInHierarchy;
+
+    /// <summary>The first level of the map whose file is played against the clock.</summary>
+    public static int FirstTimedLevel()
+    {
+        for (int level = 1; level <= 30; level++)
+        {
+            if (new MapRead("Map" + level + ".txt", true).m_iOverType == 1)
+            {
+                return level;
+            }
+        }
+        throw new InvalidOperationException("no timed level in the map");
+    }
+}
