@@ -16,6 +16,8 @@ int turnsPerGame = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCul
 int firstLevel = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1;
 int lastLevel = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : int.MaxValue;
 const int TurnCap = 20000;
+// A bonus phase this long (40 s) is reported on its own line.
+const int LongBonus = 2400;
 Log.Sink = (_, _) => { };
 
 var levels = new List<int>();
@@ -48,7 +50,7 @@ foreach (int level in levels)
                     {
                         (longestBonus, longestBonusLevel, longestBonusSeed) = (bonus, level, seed);
                     }
-                    if (bonus >= TurnCap) Console.WriteLine($"endless bonus phase: level {level}, seed {seed}");
+                    if (bonus >= LongBonus) Console.WriteLine($"long bonus phase: level {level}, seed {seed}: {bonus} frames");
                     break;
                 }
                 player.Play(h);

@@ -21,11 +21,15 @@ public static class TableCheck
 
     static string s_checkedTables = "";
 
-    /// <summary>Checks the loaded tables once for each set of loaded tables; answers the references missing.</summary>
+    // What one check has reported already: a line naming the same missing row twice is logged once.
+    static readonly HashSet<(string, int, string, int)> s_reported = new();
+
+    /// <summary>Checks the loaded tables once for each set of loaded tables; answers the references missing
+    /// (each missing row counted once per line that names it).</summary>
     public static int checkTablesOnce()
     {
-        string stamp = string.Join(",", ItemRead.ITEMDATA.Count, RandomRead.RANDOMDATA.Count, PanelRead.PANELDATA.Count,
-            DaojuRead.DAOJUDATA.Count, EffRead.m_arrEffData.Count, MusicRead.MUSICRES.Count);
+        string stamp = string.Join(",", ItemRead.Table.Version, RandomRead.Table.Version, PanelRead.Table.Version,
+            DaojuRead.Table.Version, EffRead.Table.Version, MusicRead.Table.Version);
         if (stamp == s_checkedTables) return 0;
         s_checkedTables = stamp;
         return checkTables();
@@ -34,6 +38,7 @@ public static class TableCheck
     /// <summary>Checks every record of the loaded tables; answers the references missing.</summary>
     public static int checkTables()
     {
+        s_reported.Clear();
         int missing = 0;
         foreach (var (code, row) in ItemRead.ITEMDATA)
         {
@@ -81,6 +86,7 @@ public static class TableCheck
     public static int checkLevel(MapRead map)
     {
         if (!ItemRead.Table.IsLoaded) return 0;
+        s_reported.Clear();
         string file = "关卡文件 " + map.m_strFileName;
         int missing = 0;
         for (int i = 0; i + 1 < map.m_arrShouji.Count; i += 2) missing += need(ItemRead.Table, map.m_arrShouji[i], (file, 2), "goal");
@@ -99,7 +105,7 @@ public static class TableCheck
 
     static int need<T>(PackedTable<T> table, int key, (string where, int line) at, string what)
     {
-        if (table.Rows.ContainsKey(key)) return 0;
+        if (table.Rows.ContainsKey(key) || !s_reported.Add((at.where, at.line, table.Name, key))) return 0;
         string where = at.where.StartsWith("关卡文件", StringComparison.Ordinal) ? at.where : "表 " + at.where;
         Debug.LogError(string.Format(CultureInfo.InvariantCulture, "{0} 第 {1} 行: {2} {3} 不在表 {4} 中",
             where, at.line, what, key, table.Name));

@@ -35,6 +35,9 @@ public sealed class PackedTable<TRow>
 
     public bool IsLoaded => Rows.Count > 0;
 
+    /// <summary>Goes up at every read and clear: a check made at one version holds until the next.</summary>
+    public int Version { get; private set; }
+
     /// <summary>The line of the file a key was read from (1 is the count line); 0 when not read from text.</summary>
     public int lineOf(int key) => _lineOf.TryGetValue(key, out int n) ? n : 0;
 
@@ -78,6 +81,7 @@ public sealed class PackedTable<TRow>
     /// <summary>Adds the records of a table text; answers how many were read.</summary>
     public int read(string text)
     {
+        Version++;
         if (Rows.Count == 0)
         {
             _lineOf.Clear();
@@ -127,6 +131,7 @@ public sealed class PackedTable<TRow>
     /// <summary>Empties the table and forgets what was reported (tests, a fresh process state).</summary>
     public void clear()
     {
+        Version++;
         Rows.Clear();
         _lineOf.Clear();
         _reported.Clear();

@@ -22,12 +22,13 @@ public sealed class BoardHarness
 
     public static string ResourcesDir => DataFiles.ResourcesDir;
 
-    /// <summary>Starts a board on packed level <paramref name="level"/> and waits until it takes input.</summary>
-    public static BoardHarness Start(int level = 1, int seed = 7)
+    /// <summary>Starts a board on packed level <paramref name="level"/> and waits until it takes input; the data
+    /// comes from <paramref name="resources"/> when given (a changed copy of the packed data).</summary>
+    public static BoardHarness Start(int level = 1, int seed = 7, string? resources = null)
     {
         EngineLoop.Reset();
         EngineLoop.RethrowScriptErrors = true;
-        Resources.Mount(ResourcesDir);
+        Resources.Mount(resources ?? ResourcesDir);
         var clock = new FakeClock();
         Time.UseClock(clock);
         Random.Seed(seed);
