@@ -24,6 +24,7 @@ public static class Program
         DigitArt.Draw(sink);
         UiArt.Draw(sink);
         DialogArt.Draw(sink);
+        LoadingArt.Draw(sink);
         int sounds = args.Contains("--no-sound") ? 0 : SoundBank.Write(resources);
         Console.WriteLine($"ArtGen: {sink.Written.Count} sprites and {sounds} sounds written under {resources}");
         if (sheet is not null)

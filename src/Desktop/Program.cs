@@ -23,16 +23,13 @@ public static class Program
             return 0;
         }
 
-        if (options.ResourcesDir != null)
+        if (options.ResourcesDir != null && !Directory.Exists(options.ResourcesDir))
         {
-            if (!Directory.Exists(options.ResourcesDir))
-            {
-                Console.Error.WriteLine($"Match3Hall: resources folder '{options.ResourcesDir}' does not exist");
-                return 2;
-            }
-            Resources.Mount(options.ResourcesDir);
+            Console.Error.WriteLine($"Match3Hall: resources folder '{options.ResourcesDir}' does not exist");
+            return 2;
         }
-        if (options.CheckAgainstResources(Resources.Root) is { } missing)
+        var resources = options.ResourcesDir ?? Resources.Root;
+        if (options.CheckAgainstResources(resources) is { } missing)
         {
             Console.Error.WriteLine("Match3Hall: " + missing);
             return 2;
@@ -45,17 +42,21 @@ public static class Program
             Console.Error.WriteLine("Match3Hall: " + lockProblem);
             return 3;
         }
-        PlayerPrefs.Open(dir);
-        Platform.Files = new LocalFileSystem(dir);
-        // The desktop's Android side: start-up answers from a settings file, rewarded videos as a pane.
-        Platform.Android = new Match3Hall.Game.AndroidStandIn();
-        Platform.Urls = new DesktopUrlOpener();
-        Platform.Statistics = new LoggedStatistics();
+        // Screenshots are made on a fixed clock so the same frame comes out every time.
+        GameHost.ForWindow()
+            .DataFolder(dir)
+            .Resources(resources)
+            .Clock(options.ScreenshotPath != null ? new FakeClock() : new SystemClock())
+            .Seed(options.Seed)
+            // The desktop's Android side: start-up answers from a settings file, rewarded videos as a pane.
+            .Android(new Match3Hall.Game.AndroidStandIn())
+            .Urls(new DesktopUrlOpener())
+            .Statistics(new LoggedStatistics())
+            .Build()
+            .Install();
         LaunchOptions.Scene = options.Scene;
         LaunchOptions.Level = options.Level;
         LaunchOptions.Seed = options.Seed;
-        if (options.Seed is { } seed)
-            Engine.Random.Seed(seed);
 
         SceneChooser.RegisterAll();
         if (options.ListScenes)
@@ -84,8 +85,6 @@ public static class Program
             return 2;
         }
 
-        // Screenshots are made on a fixed clock so the same frame comes out every time.
-        Time.UseClock(options.ScreenshotPath != null ? new FakeClock() : new SystemClock());
         using var host = new Host(options);
         host.Open(SceneManager.IsPortrait(start));
         SceneChooser.Open(start, options.Level);

@@ -12,20 +12,14 @@ public static class Headless
     public static FakeClock Clock { get; private set; } = new();
     public static SilentAudio Audio { get; private set; } = new();
 
-    /// <summary>Resets the engine and prepares a fresh headless run.</summary>
+    /// <summary>
+    /// Resets the engine and installs a fresh headless host. Without <paramref name="dataDir"/> the run
+    /// gets a temp folder of its own, removed by the next start or at exit.
+    /// </summary>
     public static void Start(string? resourcesDir = null, string? dataDir = null, int seed = 12345, bool quietLog = true)
     {
         EngineLoop.Reset();
         Application.ResetForTests();
-        Clock = new FakeClock();
-        Time.UseClock(Clock);
-        Audio = new SilentAudio();
-        Platform.Audio = Audio;
-        Platform.Statistics = new RecordingStatistics();
-        Platform.Urls = new RecordingUrlOpener();
-        Platform.Android = new NullAndroidBridge();
-        Random.Seed(seed);
-        Resources.Mount(resourcesDir ?? Resources.Root);
         PlayerPrefs.Close(flush: false);
         // A folder this runner made for the previous run is its own to remove; one given by the caller is not.
         RemoveOwnedDataDir();
@@ -39,12 +33,26 @@ public static class Headless
                 AppDomain.CurrentDomain.ProcessExit += (_, _) => RemoveOwnedDataDir();
             }
         }
-        PlayerPrefs.Open(dataDir);
-        Platform.Files = new LocalFileSystem(dataDir);
+        Clock = new FakeClock();
+        Audio = new SilentAudio();
+        GameHost.ForHeadless()
+            .DataFolder(dataDir)
+            .Resources(resourcesDir)
+            .Clock(Clock)
+            .Seed(seed)
+            .Audio(Audio)
+            .Build()
+            .Install();
         if (quietLog) Log.Sink = null;
         Log.Clear();
         TemplateLoader.ClearProblems();
     }
+
+    /// <summary>
+    /// Declares the whole process headless before any host is installed (a test assembly does this as
+    /// it loads), so that even code that never starts a host cannot reach the user's data folder.
+    /// </summary>
+    public static void ClaimProcess() => PlayerPrefs.ForbidDefaultFolder();
 
     public static string DataDir => PlayerPrefs.Store.Folder;
 

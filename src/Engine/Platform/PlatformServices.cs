@@ -91,7 +91,17 @@ public static class Platform
     public static IStatistics Statistics { get; set; } = new RecordingStatistics();
     public static IUrlOpener Urls { get; set; } = new RecordingUrlOpener();
     public static IWebRequests Web { get; set; } = new NoWebRequests();
-    public static IFileSystem Files { get; set; } = new LocalFileSystem(PlayerPrefs.DefaultDirectory());
+
+    /// <summary>The data folder's files; like the store, never the user's folder under the headless host.</summary>
+    public static IFileSystem Files
+    {
+        get => s_files ??= PlayerPrefs.MayUseDefaultFolder
+            ? new LocalFileSystem(PlayerPrefs.DefaultDirectory())
+            : throw PlayerPrefs.NoFolderChosen("the data folder's files");
+        set => s_files = value;
+    }
+
+    private static IFileSystem? s_files;
 }
 
 public enum RuntimePlatform { LinuxPlayer, Android, WindowsEditor }
@@ -106,6 +116,9 @@ public static class Application
     public static int targetFrameRate { get; set; } = 60;
     public static bool QuitRequested { get; private set; }
     public static event Action? quitting;
+    /// <summary>The application went to the background (true) or came back (false).</summary>
+    public static event Action<bool>? pauseChanged;
+    public static bool isPaused { get; private set; }
 
     public static void OpenURL(string url) => Platform.Urls.Open(url);
 
@@ -117,5 +130,13 @@ public static class Application
         PlayerPrefs.Save();
     }
 
-    internal static void ResetForTests() { QuitRequested = false; quitting = null; }
+    /// <summary>Called by the host when the window is hidden or shown again; repeats are ignored.</summary>
+    public static void SetPaused(bool paused)
+    {
+        if (paused == isPaused) return;
+        isPaused = paused;
+        pauseChanged?.Invoke(paused);
+    }
+
+    internal static void ResetForTests() { QuitRequested = false; quitting = null; pauseChanged = null; isPaused = false; }
 }

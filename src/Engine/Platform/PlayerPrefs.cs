@@ -5,7 +5,21 @@ public static class PlayerPrefs
 {
     private static PrefsStore? s_store;
 
-    public static PrefsStore Store => s_store ??= new PrefsStore(DefaultDirectory());
+    public static PrefsStore Store => s_store ??= OpenDefault();
+
+    /// <summary>False once a headless host ran in this process: then a store nobody opened is an error.</summary>
+    public static bool MayUseDefaultFolder { get; private set; } = true;
+
+    /// <summary>From now on a store must be opened in a chosen folder (tests must never write the user's progress).</summary>
+    internal static void ForbidDefaultFolder() => MayUseDefaultFolder = false;
+
+    private static PrefsStore OpenDefault() => MayUseDefaultFolder
+        ? new PrefsStore(DefaultDirectory())
+        : throw NoFolderChosen("the key-value store");
+
+    internal static InvalidOperationException NoFolderChosen(string what) => new(
+        $"{what} was used under the headless host before a data folder was chosen; " +
+        $"start the host with a folder (Headless.Start or the test base) instead of falling back to {DefaultDirectory()}");
 
     /// <summary>Opens the store in a folder (tests use a temp folder; the host a setting).</summary>
     public static void Open(string directory)

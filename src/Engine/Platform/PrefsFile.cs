@@ -28,7 +28,7 @@ public static class PrefsFile
         try
         {
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
-                throw new FormatException($"line 1: the file is not a JSON object of settings");
+                throw new FormatException("line 1: the file is not a JSON object of settings");
             while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
             {
                 string key = reader.GetString() ?? "";

@@ -79,9 +79,9 @@ public sealed class PrefsStore
     public void Flush()
     {
         if (!Dirty) return;
-        var bytes = PrefsFile.Serialize(_values);
         try
         {
+            var bytes = PrefsFile.Serialize(_values);
             if (_onDisk != null && !SameBytes(_onDisk, _backupOnDisk))
             {
                 PrivateFiles.WriteAtomic(BackupPath, _onDisk, _ => AfterWriteStep?.Invoke("backup temp written"));

@@ -165,7 +165,7 @@ public partial class GameManager : MonoBehaviour
     public int m_iBushu;
     public YindaoManager? m_YindaoManager;
     /// <summary>Download queue; nothing starts one in this game.</summary>
-    public MonoBehaviour? m_UnLoadManager;
+    public UnLoadManager? m_UnLoadManager;
     public bool m_isUpdata;
     public bool m_isOverNum;
     public bool m_isBoom;
@@ -205,6 +205,7 @@ public partial class GameManager : MonoBehaviour
         Application.targetFrameRate = 60;
         Tools.setSceneDisplay();
         m_GameManager = this;
+        m_UnLoadManager ??= new UnLoadManager(this);
         // Opened straight from the host the level map has not run the player's start-up: the prop bar
         // and the labels need the player's props and the language table.
         var player = PlayerManager.PM_Manager();

@@ -55,7 +55,7 @@ public class GQLoserManager : MyUIPanel
             m_ChongwanText.transform.parent?.gameObject.SetActive(LevelManager.m_XXLHuodongState == 0);
             m_tishiText.text = localised("您损失了1点体力");
             PlayerManager.TiLi_num -= 1;
-            PlayerPrefs.SetInt(PlayerManager.KEY_TILI, PlayerManager.TiLi_num);
+            PlayerManager.SaveTiLi();
             m_BackText.text = localised("返回");
             m_ChongwanText.text = localised("重玩");
         }

@@ -107,6 +107,10 @@ public partial class GameManager
         {
             saveWin(level, starCount());
         }
+        else
+        {
+            loseToDialog();
+        }
     }
 
     // The won level's row and the star total: a replay replaces the old result, also a lower one.

@@ -16,6 +16,8 @@ public class HttpManager : MonoBehaviour
     public bool m_isShow;
 
     public static HttpManager? m_HttpManager;
+    /// <summary>The download queue's runner for level files and bundles.</summary>
+    public static UnLoadManager? m_UnLoadManager;
     public static float m_fTime;
     public static string m_Message = "";
 
@@ -37,6 +39,7 @@ public class HttpManager : MonoBehaviour
         {
             m_HttpManager = this;
             m_Header["Content-Type"] = "application/json";
+            m_UnLoadManager = new UnLoadManager(this);
         }
         else if (m_HttpManager != this)
         {

@@ -117,6 +117,8 @@ public partial class PlayerManager
         zong_money = 0;
         MoneyLoaded = false;
         TiLi_num = 0;
+        TiLiLoaded = false;
+        TiLiRead = false;
         PoP_Action = null;
         bool_shezhi = 0;
         xinshou_money = "30";
@@ -135,14 +137,9 @@ public partial class PlayerManager
         DuoYuYanJieXi(Resources.Load<TextAsset>("duoyuyan"));
 
         LoadMoney();
-        if (readStoredInt(KEY_TILI, 0, out int tili))
+        if (LoadTiLi())
         {
-            TiLi_num = tili;
             PlayerPrefs.SetInt(KEY_TILI, TiLi_num);
-        }
-        else
-        {
-            TiLi_num = 0;
         }
 
         // The Android side's answers, in this order; an answer that is not the expected JSON ends the start-up.

@@ -23,6 +23,7 @@ public class SoundManager : Singleton<SoundManager>
     public List<int> m_listPlayerID = new();
     public List<int> m_listPlayerNextID = new();
     public static SoundManager? m_SoundManager;
+    public UnLoadManager? m_UnLoadManager;
 
     // Replaces the base's duplicate test: the instance is registered by Instance alone.
     public override void Awake()
@@ -35,6 +36,7 @@ public class SoundManager : Singleton<SoundManager>
         {
             m_listSourceEff.Add(newEffSource());
         }
+        m_UnLoadManager ??= new UnLoadManager(this);
         DontDestroyOnLoad(gameObject);
     }
 

@@ -5,19 +5,9 @@ using System.IO.Compression;
 namespace Match3Hall.Game.Tests;
 
 /// <summary>The committed art and sounds: every agreed sprite path exists and is visible, every sound row plays.</summary>
-public class ArtResourceTests
+public class ArtResourceTests : GameTest
 {
-    private static readonly string Root = FindResources();
-
-    // Builds may go to an artifacts folder outside the repository, so also start from this source file.
-    private static string FindResources([System.Runtime.CompilerServices.CallerFilePath] string source = "")
-    {
-        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory(), Path.GetDirectoryName(source) ?? "" })
-            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Match3Hall.slnx")))
-                    return Path.Combine(dir.FullName, "Resources");
-        throw new InvalidOperationException("repository root not found");
-    }
+    private static readonly string Root = TestHost.ResourcesDir;
 
     private static IEnumerable<string> CataloguePaths()
     {

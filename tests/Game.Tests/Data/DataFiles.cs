@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Match3Hall.Game;
 
 namespace Match3Hall.Game.Tests;
@@ -6,30 +5,14 @@ namespace Match3Hall.Game.Tests;
 /// <summary>Finds the packed data on disk and loads the board tables from it (text only, no sprites).</summary>
 internal static class DataFiles
 {
-    public static string ResourcesDir => s_dir ??= FindResources();
-    private static string? s_dir;
+    public static string ResourcesDir => TestHost.ResourcesDir;
 
-    private static string FindResources([CallerFilePath] string source = "")
-    {
-        string? env = Environment.GetEnvironmentVariable("M3H_RESOURCES");
-        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return env;
-        foreach (string? start in new[] { Path.GetDirectoryName(source), AppContext.BaseDirectory })
-        {
-            for (string? dir = start; dir != null; dir = Path.GetDirectoryName(dir))
-            {
-                if (File.Exists(Path.Combine(dir, "Match3Hall.slnx")) && Directory.Exists(Path.Combine(dir, "Resources")))
-                    return Path.Combine(dir, "Resources");
-            }
-        }
-        throw new DirectoryNotFoundException("Resources folder not found above " + source);
-    }
-
-    public static string Read(string relative) => File.ReadAllText(Path.Combine(ResourcesDir, relative));
+    public static string Read(string relative) => TestHost.Read(relative);
 
     /// <summary>A copy of the packed data in a new temp folder, with one file changed line by line.</summary>
     public static string CopyResources(string relative, Func<string[], string[]> change)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "m3h-res-" + Guid.NewGuid().ToString("N"));
+        string dir = TestHost.NewDataDir();
         foreach (string file in Directory.EnumerateFiles(ResourcesDir, "*", SearchOption.AllDirectories))
         {
             string to = Path.Combine(dir, Path.GetRelativePath(ResourcesDir, file));
@@ -41,14 +24,7 @@ internal static class DataFiles
         return dir;
     }
 
-    public static void ClearTables()
-    {
-        ItemRead.clear();
-        PanelRead.clear();
-        RandomRead.clear();
-        DaojuRead.clear();
-        EffRead.clear();
-    }
+    public static void ClearTables() => GameStatics.ClearTables();
 
     /// <summary>Loads the real tables' text into the static tables (after clearing them).</summary>
     public static void LoadTablesText()

@@ -4,7 +4,7 @@ using Match3Hall.Game;
 namespace Match3Hall.Game.Tests;
 
 [Collection("Engine")]
-public class DigitRowTests
+public class DigitRowTests : GameTest
 {
     private static List<Sprite> Digits()
     {

@@ -6,7 +6,7 @@ using Match3Hall.Game;
 namespace Match3Hall.Game.Tests;
 
 [Collection("Engine")]
-public class LevelFileTests
+public class LevelFileTests : GameTest
 {
     private const string Level =
         "300,600,900\n2,1,10,22,5\n0\n2,9\n0,20\n" +

@@ -7,7 +7,7 @@ namespace Match3Hall.Game.Tests;
 /// <summary>Plays every packed level on the real board with a goal-minded player: each must be won
 /// within its limit.</summary>
 [Collection("Engine")]
-public class LevelPlaythroughTests
+public class LevelPlaythroughTests : GameTest
 {
     private readonly ITestOutputHelper _out;
     public LevelPlaythroughTests(ITestOutputHelper output) => _out = output;

@@ -4,10 +4,10 @@ namespace Match3Hall.Game.Tests;
 
 /// <summary>Checks the packed tables and every packed level file.</summary>
 [Collection("Engine")]
-public class PackedDataTests : IDisposable
+public class PackedDataTests : GameTest
 {
     public PackedDataTests() => DataFiles.LoadTablesText();
-    public void Dispose() => DataFiles.ClearTables();
+    protected override void OnDispose() => DataFiles.ClearTables();
 
     public static IEnumerable<object[]> Levels() => DataFiles.LevelFiles().Select(f => new object[] { Path.GetFileName(f) });
 

@@ -4,7 +4,7 @@ using Match3Hall.Game;
 namespace Match3Hall.Game.Tests;
 
 [Collection("Engine")]
-public class RandomDrawTests : IDisposable
+public class RandomDrawTests : GameTest
 {
     public RandomDrawTests()
     {
@@ -24,7 +24,7 @@ public class RandomDrawTests : IDisposable
         RandomRead.parse("2\n1,4,1,2500,2,2500,3,2500,4,2500\n2,2,5,4500,6,4500\n");
     }
 
-    public void Dispose() => DataFiles.ClearTables();
+    protected override void OnDispose() => DataFiles.ClearTables();
 
     [Theory]
     [InlineData(1, 0, 1)]

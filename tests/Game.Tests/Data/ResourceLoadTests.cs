@@ -5,7 +5,7 @@ namespace Match3Hall.Game.Tests;
 
 /// <summary>The loaders read the packed tables through the engine's resources, with sprites and templates.</summary>
 [Collection("Engine")]
-public class ResourceLoadTests : IDisposable
+public class ResourceLoadTests : GameTest
 {
     public ResourceLoadTests()
     {
@@ -13,7 +13,7 @@ public class ResourceLoadTests : IDisposable
         Resources.Mount(DataFiles.ResourcesDir);
     }
 
-    public void Dispose() => DataFiles.ClearTables();
+    protected override void OnDispose() => DataFiles.ClearTables();
 
     [Fact]
     public void TablesLoadByNameWithTheirSpritesAndTemplates()

@@ -4,10 +4,10 @@ using Match3Hall.Game;
 namespace Match3Hall.Game.Tests;
 
 [Collection("Engine")]
-public class TableTests : IDisposable
+public class TableTests : GameTest
 {
     public TableTests() => DataFiles.ClearTables();
-    public void Dispose() => DataFiles.ClearTables();
+    protected override void OnDispose() => DataFiles.ClearTables();
 
     private static string ItemLine(int code, int kind) =>
         code + "," + kind + "," + string.Join(",", Enumerable.Repeat("0", 46));

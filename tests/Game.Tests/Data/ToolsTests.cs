@@ -4,7 +4,7 @@ using Match3Hall.Game;
 namespace Match3Hall.Game.Tests;
 
 [Collection("Engine")]
-public class ToolsTests
+public class ToolsTests : GameTest
 {
     [Theory]
     [InlineData("12,5,7", "12", "5,7")]
@@ -100,7 +100,7 @@ public class ToolsTests
 }
 
 [Collection("Engine")]
-public class ConfigTests
+public class ConfigTests : GameTest
 {
     [Theory]
     [InlineData("https://act.example.org/", "https://act.example.org")]

@@ -5,11 +5,11 @@ using Match3Hall.Game.Tests.Engine;
 namespace Match3Hall.Game.Tests;
 
 /// <summary>The desktop program run as a real process, without a display: what it refuses, and in what order.</summary>
-public class DesktopProgramTests : IDisposable
+public class DesktopProgramTests : GameTest
 {
     private readonly StoreFolder _folder = new();
 
-    public void Dispose() => _folder.Dispose();
+    protected override void OnDispose() => _folder.Dispose();
 
     private static (int Code, string Err) Run(params string[] args)
     {

@@ -2,7 +2,7 @@ using Match3Hall.Desktop;
 
 namespace Match3Hall.Game.Tests;
 
-public class OptionsTests
+public class OptionsTests : GameTest
 {
     [Fact]
     public void ParsesEveryOption()

@@ -5,7 +5,7 @@ namespace Match3Hall.Game.Tests;
 
 /// <summary>Layout with the real fonts (rasterised without a window).</summary>
 [Collection("Engine")]
-public class TextLayoutTests
+public class TextLayoutTests : GameTest
 {
     private static readonly Lazy<FontSet> Fonts = new(() =>
     {
@@ -19,7 +19,7 @@ public class TextLayoutTests
 
     private static Text Label(string s, int size = 24, TextAnchor align = TextAnchor.MiddleCenter)
     {
-        Headless.Start();
+        TestHost.Start();
         var t = new GameObject("label").AddComponent<Text>();
         t.text = s;
         t.fontSize = size;
@@ -82,5 +82,26 @@ public class TextLayoutTests
         Assert.Equal(0f, g[1].Color.g);
         Assert.Equal(48f, g[2].Size);
         Assert.True(g[2].H > g[0].H * 1.5f);
+    }
+
+    [Fact]
+    public void GlyphsComeFromTheSizeTheyAreShownAtWithoutMovingTheLayout()
+    {
+        var layout = new TextLayout(Fonts.Value);
+        var label = Label("Ходы 15 关卡 wrap these words", 24);
+        var design = layout.Layout(label, Color.white, 150, 200, 1, pixelScale: 1).ToList();
+        var doubled = layout.Layout(label, Color.white, 150, 200, 1, pixelScale: 2).ToList();
+        var halved = layout.Layout(label, Color.white, 150, 200, 1, pixelScale: 0.5f).ToList();
+        // Shown at 48 px the large rasterisation is used (made on first use), at 12 and 24 px the small one.
+        Assert.All(doubled, g => Assert.Equal(64, g.Glyph.TierSize));
+        Assert.All(design.Concat(halved), g => Assert.Equal(32, g.Glyph.TierSize));
+        // Same glyphs in the same places: line breaks and pen positions stay in design units.
+        Assert.Equal(design.Select(g => g.Character), doubled.Select(g => g.Character));
+        for (int i = 0; i < design.Count; i++)
+        {
+            Assert.InRange(doubled[i].X - design[i].X, -1f, 1f);
+            Assert.InRange(doubled[i].Y - design[i].Y, -1f, 1f);
+            Assert.InRange(doubled[i].W - design[i].W, -1.5f, 1.5f);
+        }
     }
 }

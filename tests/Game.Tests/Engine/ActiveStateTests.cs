@@ -4,11 +4,11 @@ namespace Match3Hall.Game.Tests.Engine;
 
 /// <summary>The cached active-in-hierarchy state and the loop's list of running scripts follow every change of the tree.</summary>
 [Collection("Engine")]
-public class ActiveStateTests
+public class ActiveStateTests : GameTest
 {
     public ActiveStateTests()
     {
-        Headless.Start();
+        TestHost.Start();
         SceneManager.Register("t", _ => { });
         SceneManager.LoadSceneNow("t");
         Probe.Log.Clear();

@@ -5,11 +5,11 @@ namespace Match3Hall.Game.Tests.Engine;
 
 /// <summary>The data folder: one program at a time, files for the user only.</summary>
 [System.Runtime.Versioning.SupportedOSPlatform("linux")]
-public class DataFolderTests : IDisposable
+public class DataFolderTests : GameTest
 {
     private readonly StoreFolder _folder = new();
 
-    public void Dispose() => _folder.Dispose();
+    protected override void OnDispose() => _folder.Dispose();
 
     [Fact]
     public void The_folder_lock_is_taken_once_and_free_again_when_released()
@@ -77,7 +77,7 @@ public class DataFolderTests : IDisposable
     [Fact]
     public void Setting_files_are_read_from_the_folder_the_program_was_given()
     {
-        Headless.Start(dataDir: _folder.Dir);
+        TestHost.Start(dataDir: _folder.Dir);
         if (Environment.GetEnvironmentVariable("M3H_SERVER_SETTINGS") is not { Length: > 0 })
             Assert.Equal(Path.Combine(_folder.Dir, "servers.cfg"), Config.serverSettingsPath());
         Assert.Equal(_folder.Dir, Application.persistentDataPath);

@@ -3,11 +3,11 @@ using Match3Hall.Engine;
 namespace Match3Hall.Game.Tests.Engine;
 
 [Collection("Engine")]
-public class DrawListTests
+public class DrawListTests : GameTest
 {
     public DrawListTests()
     {
-        Headless.Start();
+        TestHost.Start();
         SceneManager.Register("t", _ => { });
         SceneManager.LoadSceneNow("t");
     }

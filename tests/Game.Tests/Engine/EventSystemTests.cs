@@ -13,11 +13,11 @@ public sealed class DragRecorder : MonoBehaviour, IPointerDownHandler, IBeginDra
 }
 
 [Collection("Engine")]
-public class EventSystemTests
+public class EventSystemTests : GameTest
 {
     public EventSystemTests()
     {
-        Headless.Start();
+        TestHost.Start();
         SceneManager.Register("t", _ => { });
         SceneManager.LoadSceneNow("t");
     }

@@ -19,9 +19,9 @@ public sealed class Recorder : MonoBehaviour
 }
 
 [Collection("Engine")]
-public class LifecycleTests
+public class LifecycleTests : GameTest
 {
-    public LifecycleTests() { Headless.Start(); Recorder.Calls.Clear(); }
+    public LifecycleTests() { TestHost.Start(); Recorder.Calls.Clear(); }
 
     [Fact]
     public void Awake_start_update_run_in_order_and_inactive_objects_wait()
@@ -97,11 +97,11 @@ public class LifecycleTests
 }
 
 [Collection("Engine")]
-public class LoopOrderTests
+public class LoopOrderTests : GameTest
 {
     public LoopOrderTests()
     {
-        Headless.Start();
+        TestHost.Start();
         SceneManager.Register("t", _ => { });
         SceneManager.LoadSceneNow("t");
         Probe.Log.Clear();
@@ -260,12 +260,12 @@ public sealed class Canceller : MonoBehaviour
 }
 
 [Collection("Engine")]
-public class AsyncSceneTests
+public class AsyncSceneTests : GameTest
 {
     [Fact]
     public void An_asynchronous_load_reports_progress_and_can_wait_for_activation()
     {
-        Headless.Start();
+        TestHost.Start();
         SceneManager.Register("from", _ => new GameObject("old"));
         SceneManager.Register("to", _ => new GameObject("new"));
         SceneManager.LoadSceneNow("from");

@@ -4,7 +4,7 @@ using Match3Hall.Engine;
 namespace Match3Hall.Game.Tests.Engine;
 
 /// <summary>Generated store contents and mutated store files.</summary>
-public class PrefsFilePropertyTests
+public class PrefsFilePropertyTests : GameTest
 {
     private static readonly Gen<PrefsValue> AnyValue = Gen.OneOf(
         Gen.Int.Select(i => PrefsValue.OfInt(i)),

@@ -4,13 +4,13 @@ namespace Match3Hall.Game.Tests.Engine;
 
 /// <summary>Store files as faults leave them: each starts the game with a log line and loses nothing else.</summary>
 [System.Runtime.Versioning.SupportedOSPlatform("linux")]
-public class PrefsStoreFaultTests : IDisposable
+public class PrefsStoreFaultTests : GameTest
 {
     private readonly StoreFolder _folder = new();
 
     public PrefsStoreFaultTests() => Log.Clear();
 
-    public void Dispose() => _folder.Dispose();
+    protected override void OnDispose() => _folder.Dispose();
 
     public static TheoryData<string, string> BrokenFiles => new()
     {

@@ -2,11 +2,11 @@ using Match3Hall.Engine;
 
 namespace Match3Hall.Game.Tests.Engine;
 
-public class PrefsStoreTests : IDisposable
+public class PrefsStoreTests : GameTest
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "m3h-prefs-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose() { try { Directory.Delete(_dir, true); } catch (IOException) { } }
+    protected override void OnDispose() { try { Directory.Delete(_dir, true); } catch (IOException) { } }
 
     [Fact]
     public void Values_survive_a_reopen_with_their_types()

@@ -3,7 +3,7 @@ using Match3Hall.Engine;
 namespace Match3Hall.Game.Tests.Engine;
 
 [Collection("Engine")]
-public class TemplateAndPointerTests : IDisposable
+public class TemplateAndPointerTests : GameTest
 {
     private readonly string _res = Path.Combine(Path.GetTempPath(), "m3h-res-" + Guid.NewGuid().ToString("N"));
 
@@ -27,13 +27,13 @@ public class TemplateAndPointerTests : IDisposable
         File.WriteAllText(Path.Combine(_res, "Bad.json"), """
         { "name": "Bad", "components": [ { "type": "NoSuchThing" }, { "type": "Recorder", "other": "Missing/Child", "nope": 1 } ] }
         """);
-        Headless.Start(_res);
+        TestHost.Start(resourcesDir: _res);
         SceneManager.Register("t", _ => { });
         SceneManager.LoadSceneNow("t");
         Recorder.Calls.Clear();
     }
 
-    public void Dispose() { try { Directory.Delete(_res, true); } catch (IOException) { } }
+    protected override void OnDispose() { try { Directory.Delete(_res, true); } catch (IOException) { } }
 
     [Fact]
     public void A_template_binds_fields_and_each_instance_is_its_own_copy()

@@ -17,7 +17,6 @@ internal static class DialogStage
     public static PlayerManager Start(int stamina = 5, string? dataDir = null, Action? stored = null)
     {
         PlayerHost.Start(dataDir);
-        ResetStatics();
         PlayerPrefs.SetInt(PlayerManager.KEY_TILI, stamina);
         stored?.Invoke();
         var pm = PlayerManager.PM_Manager();
@@ -27,27 +26,6 @@ internal static class DialogStage
         SceneManager.LoadScene(MapScene);
         Headless.Step(1);
         return pm;
-    }
-
-    static void ResetStatics()
-    {
-        ServicesStage.ClearTables();
-        ResPoolManager.Reset();
-        EffRead.clear();
-        ItemRead.clear();
-        PanelRead.clear();
-        RandomRead.clear();
-        GameManager.m_GameManager = null;
-        GameManager.CURMAPID = 0;
-        GameManager.MAPTYPE = 0;
-        Config.m_listUserDaojuID = new List<int>();
-        GuanqiaManager.m_GuanqiaManager = null;
-        GuanqiaManager.m_listLevelGO.Clear();
-        LevelMapManaer.m_LevelMapManaer = null;
-        LevelManager.m_XXLHuodongState = 0;
-        GQPlayForwardsM.m_GQPlayForwardsM = null;
-        GQLoserManager.m_XXLLoserState = 0;
-        CostPropM.m_CostProp = null;
     }
 
     static void buildMap(Scene scene)

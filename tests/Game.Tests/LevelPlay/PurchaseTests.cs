@@ -1,7 +1,7 @@
 namespace Match3Hall.Game.Tests.LevelPlay;
 
 [Collection("Engine")]
-public class PurchaseTests
+public class PurchaseTests : GameTest
 {
     const int Hammer = 3;
     const int Cross = 6;
@@ -126,5 +126,11 @@ public class PurchaseTests
 
         Assert.Equal(GameManager.GAMESTATE.Await, board.m_iState);
         Assert.False(UILoadManager.m_arrUILoadObj.TryGetValue(CostPropM.PANEL_ID, out var panel) && panel != null && panel.activeInHierarchy);
+
+        // A purchase asked for such a prop by a board that already waits lets it go on.
+        board.m_DangqianState = board.m_iState;
+        board.m_iState = GameManager.GAMESTATE.Suspend;
+        PlayerManager.PM_Manager().callbackCostPropMoneyData(null, 99);
+        Assert.Equal(GameManager.GAMESTATE.Await, board.m_iState);
     }
 }

@@ -3,7 +3,7 @@ using Match3Hall.Game.Tests.Player;
 namespace Match3Hall.Game.Tests.LevelPlay;
 
 [Collection("Engine")]
-public class StartDialogTests
+public class StartDialogTests : GameTest
 {
     const string MovesLine = "Moves level: collect all goals within the move limit";
     const string TimedLine = "Timed level: collect all goals before the time runs out";

@@ -4,7 +4,7 @@ using Match3Hall.Game;
 namespace Match3Hall.Game.Tests.Player;
 
 [Collection("Engine")]
-public class BridgeTests
+public class BridgeTests : GameTest
 {
     static Nimbe_Android_Data Last(ScriptedBridge b) => HttpJson.FromJson<Nimbe_Android_Data>(b.Sent[^1], "t")!;
 

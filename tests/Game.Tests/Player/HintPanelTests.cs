@@ -3,7 +3,7 @@ using Match3Hall.Game;
 namespace Match3Hall.Game.Tests.Player;
 
 [Collection("Engine")]
-public class HintPanelTests
+public class HintPanelTests : GameTest
 {
     static Transform Canvas()
     {

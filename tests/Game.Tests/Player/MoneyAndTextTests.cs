@@ -4,7 +4,7 @@ using Match3Hall.Game;
 namespace Match3Hall.Game.Tests.Player;
 
 [Collection("Engine")]
-public class MoneyAndTextTests
+public class MoneyAndTextTests : GameTest
 {
     public MoneyAndTextTests() => PlayerHost.Start();
 

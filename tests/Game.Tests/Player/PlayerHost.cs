@@ -7,27 +7,12 @@ namespace Match3Hall.Game.Tests.Player;
 /// with the player-state statics back at their first-start values.</summary>
 internal static class PlayerHost
 {
-    // All data folders of one test run sit under one folder that goes when the run ends.
-    static readonly string s_root = makeRoot();
-
-    static string makeRoot()
-    {
-        string root = Path.Combine(Path.GetTempPath(), "m3h-player-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            try { Directory.Delete(root, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        };
-        return root;
-    }
-
-    public static string NewDataDir() => Path.Combine(s_root, Guid.NewGuid().ToString("N"));
+    public static string NewDataDir() => TestHost.NewDataDir();
 
     /// <summary>Starts (or restarts, with the same folder) the process state; the stand-in answers unless a bridge is given.</summary>
     public static string Start(string? dataDir = null, IAndroidBridge? bridge = null, string language = "en", string country = "en")
     {
-        dataDir ??= NewDataDir();
-        Headless.Start(DataFiles.ResourcesDir, dataDir);
-        ResetGame();
+        dataDir = TestHost.Start(dataDir: dataDir);
         if (bridge == null)
         {
             string settings = Path.Combine(dataDir, AndroidStandIn.SETTINGS_FILE);
@@ -51,22 +36,7 @@ internal static class PlayerHost
         PlayerPrefs.Close(flush: true);
     }
 
-    public static void ResetGame()
-    {
-        PlayerManager.ResetStatics();
-        Tools.mondata_list.Clear();
-        Tools.qiandata_list.Clear();
-        HttpManager.m_HttpManager = null;
-        UItishiManage.m_UIChongshi = null;
-        LevelManager.m_LevelManager = null;
-        LevelManager.m_YindaoState = false;
-        LevelManager.listHuodongid.Clear();
-        HallUIFunManager.m_S_UserGameValueData = null;
-        HallUIFunManager.m_UserToken = "";
-        HallUIDataLoadManager.m_arrUILoadName.Clear();
-        HallUIDataLoadManager.m_arrUILoadObj.Clear();
-        DaojuRead.clear();
-    }
+    public static void ResetGame() => GameStatics.Reset();
 
     public static TextAsset Asset(string name, string text) => new(name, Encoding.UTF8.GetBytes(text));
 

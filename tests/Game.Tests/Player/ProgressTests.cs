@@ -3,7 +3,7 @@ using Match3Hall.Game;
 namespace Match3Hall.Game.Tests.Player;
 
 [Collection("Engine")]
-public class ProgressTests
+public class ProgressTests : GameTest
 {
     static PlayerManager StartAndInit(string? dir = null, IAndroidBridge? bridge = null)
     {

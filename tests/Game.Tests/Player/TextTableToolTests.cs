@@ -6,7 +6,7 @@ using Match3Hall.TextTableTool;
 namespace Match3Hall.Game.Tests.Player;
 
 [Collection("Engine")]
-public class TextTableToolTests
+public class TextTableToolTests : GameTest
 {
     static string Cell(string col, int row, string text) =>
         $"<c r=\"{col}{row}\" t=\"inlineStr\"><is><t>{System.Security.SecurityElement.Escape(text)}</t></is></c>";

@@ -3,7 +3,7 @@ using Match3Hall.Game;
 namespace Match3Hall.Game.Tests;
 
 [Collection("Engine")]
-public class GameInitManagerTests
+public class GameInitManagerTests : GameTest
 {
     public GameInitManagerTests()
     {

@@ -3,7 +3,7 @@ using Match3Hall.Game;
 namespace Match3Hall.Game.Tests;
 
 [Collection("Engine")]
-public class HallPanelTests
+public class HallPanelTests : GameTest
 {
     private readonly HallUIFunManager _hall;
     private readonly GameObject _heidangban;
@@ -101,7 +101,7 @@ public class HallPanelTests
 }
 
 [Collection("Engine")]
-public class HallUIDepthTests
+public class HallUIDepthTests : GameTest
 {
     public HallUIDepthTests()
     {

@@ -3,7 +3,7 @@ using Match3Hall.Game;
 namespace Match3Hall.Game.Tests;
 
 [Collection("Engine")]
-public class PanelLoadingTests
+public class PanelLoadingTests : GameTest
 {
     private const int LevelStart = 9;
 

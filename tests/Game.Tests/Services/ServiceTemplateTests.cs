@@ -4,7 +4,7 @@ namespace Match3Hall.Game.Tests;
 
 /// <summary>Every template and sprite that the panel, sprite and hall tables name loads cleanly.</summary>
 [Collection("Engine")]
-public class ServiceTemplateTests
+public class ServiceTemplateTests : GameTest
 {
     public ServiceTemplateTests()
     {

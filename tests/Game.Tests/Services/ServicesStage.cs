@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Match3Hall.Game;
 
 namespace Match3Hall.Game.Tests;
@@ -12,20 +11,9 @@ public static class ServicesStage
     public const string Portrait = "ServicesTest";
     public const string Landscape = "ServicesHall";
 
-    public static string RepoRoot([CallerFilePath] string here = "")
-    {
-        var dir = new DirectoryInfo(Path.GetDirectoryName(here)!);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Match3Hall.slnx")))
-        {
-            dir = dir.Parent;
-        }
-        return dir?.FullName ?? throw new InvalidOperationException("repository root not found");
-    }
-
     public static void Start(string scene = Portrait)
     {
-        Headless.Start(Path.Combine(RepoRoot(), "Resources"));
-        ClearTables();
+        TestHost.Start();
         SceneManager.Register(Portrait, s => new GameObject("Canvas").AddComponent<Canvas>(), portrait: true);
         SceneManager.Register(Landscape, s => new GameObject("Canvas").AddComponent<Canvas>(), portrait: false);
         SceneManager.LoadScene(scene);
@@ -39,26 +27,7 @@ public static class ServicesStage
         Headless.Step(n);
     }
 
-    public static void ClearTables()
-    {
-        UILoadManager.m_arrUILoadName.Clear();
-        UILoadManager.m_arrUILoadObj.Clear();
-        UILoadManager.m_arrMenuUILoadName.Clear();
-        UILoadManager.m_arrMenuUILoadObj.Clear();
-        UILoadManager.m_arrShengdanUILoadName.Clear();
-        UILoadManager.m_arrShengdanUILoadObj.Clear();
-        HallUIDataLoadManager.m_arrUILoadName.Clear();
-        HallUIDataLoadManager.m_arrUILoadObj.Clear();
-        HallUILoadManager.m_listHallUIData.Clear();
-        HallUILoadManager.m_listHallSprite.Clear();
-        MusicRead.MUSICRES.Clear();
-        MusicRead.MUSICLOOP.Clear();
-        MusicRead.MUSICRESNAME.Clear();
-        SoundManager.m_listSourceEff.Clear();
-        HallGXManager.m_HallGXManager = null;
-        HallUIFunManager.m_HallUIFunManager = null;
-        LevelManager.m_Camera500 = null;
-    }
+    public static void ClearTables() => GameStatics.Reset();
 
     public static SilentAudio Audio => Headless.Audio;
 

@@ -7,7 +7,7 @@ public sealed class SingletonProbe : Singleton<SingletonProbe>
 }
 
 [Collection("Engine")]
-public class SingletonTests
+public class SingletonTests : GameTest
 {
     public SingletonTests()
     {

@@ -3,7 +3,7 @@ using Match3Hall.Game;
 namespace Match3Hall.Game.Tests;
 
 [Collection("Engine")]
-public class SoundTests
+public class SoundTests : GameTest
 {
     public SoundTests()
     {

@@ -2,25 +2,13 @@ using Match3Hall.Engine;
 
 namespace Match3Hall.Game.Tests.Board.Setup;
 
-/// <summary>Opens the board scene headless on a packed level, with fresh tables and pool.</summary>
+/// <summary>Opens the board scene headless on a packed level, with fresh tables, pool and store.</summary>
 internal static class BoardFixture
 {
     public const int FrameCap = 600;
 
-    public static void Reset(int seed = 7)
-    {
-        Headless.Start(seed: seed);
-        ResPoolManager.Reset();
-        EffRead.clear();
-        ItemRead.clear();
-        PanelRead.clear();
-        RandomRead.clear();
-        DaojuRead.clear();
-        GameManager.m_GameManager = null;
-        Config.m_listUserDaojuID = new List<int>();
-        // The player's prop list is process-wide; each board opens with the counts of its own store.
-        PlayerManager.PM_Manager().m_ListPlayerProp.Clear();
-    }
+    /// <summary>A fresh host and game state: each board opens with the prop counts of its own store.</summary>
+    public static void Reset(int seed = 7) => TestHost.Start(seed);
 
     public static GameManager Open(int level, int seed = 7)
     {

@@ -3,7 +3,7 @@ using Match3Hall.Engine;
 namespace Match3Hall.Game.Tests.Board.Setup;
 
 [Collection("Engine")]
-public class BoardTemplateTests
+public class BoardTemplateTests : GameTest
 {
     [Fact]
     public void Every_board_template_loads_without_a_binding_problem()

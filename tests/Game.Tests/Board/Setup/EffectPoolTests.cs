@@ -3,7 +3,7 @@ using Match3Hall.Engine;
 namespace Match3Hall.Game.Tests.Board.Setup;
 
 [Collection("Engine")]
-public class EffectPoolTests
+public class EffectPoolTests : GameTest
 {
     static void tables()
     {

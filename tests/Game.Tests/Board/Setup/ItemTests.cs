@@ -3,7 +3,7 @@ using Match3Hall.Engine;
 namespace Match3Hall.Game.Tests.Board.Setup;
 
 [Collection("Engine")]
-public class ItemTests
+public class ItemTests : GameTest
 {
     static Item piece(int type = 1)
     {

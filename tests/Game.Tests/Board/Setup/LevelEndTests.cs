@@ -3,7 +3,7 @@ using Match3Hall.Engine;
 namespace Match3Hall.Game.Tests.Board.Setup;
 
 [Collection("Engine")]
-public class LevelEndTests
+public class LevelEndTests : GameTest
 {
     [Theory]
     [InlineData(true, 0, 0)]

@@ -3,7 +3,7 @@ using Match3Hall.Engine;
 namespace Match3Hall.Game.Tests.Board.Setup;
 
 [Collection("Engine")]
-public class LevelLayoutTests
+public class LevelLayoutTests : GameTest
 {
     [Theory]
     [InlineData(1)]

@@ -19,7 +19,7 @@ public class MissingRowTests : IDisposable
         DataFiles.ClearTables();
         MusicRead.clear();
         Resources.Mount(DataFiles.ResourcesDir);
-        if (_dir != null) Directory.Delete(_dir, true);
+        if (_dir != null && Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
     static Func<string[], string[]> replace(string from, string to) => lines =>

@@ -3,7 +3,7 @@ using Match3Hall.Engine;
 namespace Match3Hall.Game.Tests.Board.Setup;
 
 [Collection("Engine")]
-public class PropBarTests
+public class PropBarTests : GameTest
 {
     static BottomPropManager slotOf(GameManager board, int id) =>
         board.m_ListProps.Select(p => p.GetComponent<BottomPropManager>()!).First(b => b.m_PropID == id);

@@ -20,23 +20,17 @@ public sealed class BoardHarness
         Gm = gm;
     }
 
-    public static string ResourcesDir => DataFiles.ResourcesDir;
+    public static string ResourcesDir => TestHost.ResourcesDir;
 
     /// <summary>Starts a board on packed level <paramref name="level"/> and waits until it takes input; the data
     /// comes from <paramref name="resources"/> when given (a changed copy of the packed data).</summary>
     public static BoardHarness Start(int level = 1, int seed = 7, string? resources = null)
     {
-        EngineLoop.Reset();
+        TestHost.Start(seed, resourcesDir: resources);
         EngineLoop.RethrowScriptErrors = true;
-        Resources.Mount(resources ?? ResourcesDir);
-        var clock = new FakeClock();
-        Time.UseClock(clock);
-        Random.Seed(seed);
-        ResPoolManager.Reset();
-        EffRead.clear();
+        var clock = Headless.Clock;
         GameManager.CURMAPID = level;
         GameManager.MAPTYPE = 0;
-        Config.m_listUserDaojuID = new List<int>();
 
         GameManager? gm = null;
         SceneManager.Register("scene", _ => gm = Build());

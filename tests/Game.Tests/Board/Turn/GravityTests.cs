@@ -5,7 +5,7 @@ using static Match3Hall.Game.GameManager;
 namespace Match3Hall.Game.Tests.Board.Turn;
 
 [Collection("Engine")]
-public class GravityTests
+public class GravityTests : GameTest
 {
     // a line at the bottom left keeps a move on the board so the layout does not shuffle
     static readonly (int, int, int)[] keepMove = { (0, 7, 1), (1, 7, 1), (2, 7, 1) };

@@ -4,7 +4,7 @@ using static Match3Hall.Game.GameManager;
 namespace Match3Hall.Game.Tests.Board.Turn;
 
 [Collection("Engine")]
-public class MatchTests
+public class MatchTests : GameTest
 {
     /// <summary>Runs the cascade test on the laid-out board and returns the pieces' requests.</summary>
     static void cascade(BoardHarness h)

@@ -4,7 +4,7 @@ using static Match3Hall.Game.GameManager;
 namespace Match3Hall.Game.Tests.Board.Turn;
 
 [Collection("Engine")]
-public class PropTests
+public class PropTests : GameTest
 {
     static readonly (int, int, int)[] keepMove = { (0, 7, 1), (1, 7, 1), (2, 7, 1) };
 
@@ -31,6 +31,7 @@ public class PropTests
     [MemberData(nameof(Refusals))]
     public void A_prop_refuses_a_piece_marked_for_it_and_stays_armed(int prop, int column)
     {
+        DataFiles.LoadTablesText();
         int refused = ItemRead.ITEMDATA.First(kv => kv.Value[column] == -1 && kv.Key != 0).Key;
         var h = board((3, 3, refused));
         h.Gm.useDaoju(prop);

@@ -4,7 +4,7 @@ using static Match3Hall.Game.GameManager;
 namespace Match3Hall.Game.Tests.Board.Turn;
 
 [Collection("Engine")]
-public class SearchTests
+public class SearchTests : GameTest
 {
     static readonly (int, int, int)[] keepMove = { (0, 7, 1), (1, 7, 1), (2, 7, 1) };
 

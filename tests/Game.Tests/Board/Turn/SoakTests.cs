@@ -5,7 +5,7 @@ using static Match3Hall.Game.GameManager;
 namespace Match3Hall.Game.Tests.Board.Turn;
 
 [Collection("Engine")]
-public class SoakTests
+public class SoakTests : GameTest
 {
     // No single turn may keep the board busy longer than this many frames (20 s)...
     const int TurnFrameCap = 1200;

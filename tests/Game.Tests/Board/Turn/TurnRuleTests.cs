@@ -7,7 +7,7 @@ namespace Match3Hall.Game.Tests.Board.Turn;
 /// <summary>Rules of the turn that the other files leave out: the hint's choice, moves that need no
 /// swap and the Lantern report.</summary>
 [Collection("Engine")]
-public class TurnRuleTests
+public class TurnRuleTests : GameTest
 {
     [Fact]
     public void The_hint_prefers_the_plainest_shape_a_vertical_three_over_a_horizontal_four()

@@ -1,0 +1,7 @@
+namespace Match3Hall.Game;
+
+public partial class HallUIFunManager : MonoBehaviour
+{
+    /// <summary>The application's version text, handed over by the Android side through the loading screen.</summary>
+    public static string m_Banbenhao = "";
+}

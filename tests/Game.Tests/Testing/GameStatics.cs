@@ -1,0 +1,82 @@
+using Match3Hall.Game;
+
+namespace Match3Hall.Game.Tests;
+
+/// <summary>
+/// The one place where the game's process-wide state goes back to its first-start values between
+/// tests. A new static that tests must not carry over belongs here.
+/// </summary>
+public static class GameStatics
+{
+    public static void Reset()
+    {
+        ClearTables();
+        EngineLoop.RethrowScriptErrors = false;
+        LaunchOptions.Scene = null;
+        LaunchOptions.Level = null;
+        LaunchOptions.Seed = null;
+
+        // board
+        ResPoolManager.Reset();
+        GameManager.m_GameManager = null;
+        GameManager.CURMAPID = 0;
+        GameManager.MAPTYPE = 0;
+        Config.m_listUserDaojuID = new List<int>();
+
+        // level map and its dialogs
+        GuanqiaManager.m_GuanqiaManager = null;
+        GuanqiaManager.m_listLevelGO.Clear();
+        LevelMapManaer.m_LevelMapManaer = null;
+        LevelManager.m_XXLHuodongState = 0;
+        GQPlayForwardsM.m_GQPlayForwardsM = null;
+        GQLoserManager.m_XXLLoserState = 0;
+        CostPropM.m_CostProp = null;
+
+        // player state and web
+        PlayerManager.ResetStatics();
+        Tools.mondata_list.Clear();
+        Tools.qiandata_list.Clear();
+        HttpManager.m_HttpManager = null;
+        UItishiManage.m_UIChongshi = null;
+        LevelManager.m_LevelManager = null;
+        LevelManager.m_YindaoState = false;
+        LevelManager.listHuodongid.Clear();
+        LevelManager.m_Camera500 = null;
+
+        // panels, hall and sound
+        UILoadManager.m_arrUILoadName.Clear();
+        UILoadManager.m_arrUILoadObj.Clear();
+        UILoadManager.m_arrMenuUILoadName.Clear();
+        UILoadManager.m_arrMenuUILoadObj.Clear();
+        UILoadManager.m_arrShengdanUILoadName.Clear();
+        UILoadManager.m_arrShengdanUILoadObj.Clear();
+        HallUIDataLoadManager.m_arrUILoadName.Clear();
+        HallUIDataLoadManager.m_arrUILoadObj.Clear();
+        HallUILoadManager.m_listHallUIData.Clear();
+        HallUILoadManager.m_listHallSprite.Clear();
+        HallUIFunManager.m_S_UserGameValueData = null;
+        HallUIFunManager.m_UserToken = "";
+        HallUIFunManager.m_HallUIFunManager = null;
+        HallGXManager.ResetStatics();
+        GameInitManager.m_SceneName = "Hall";
+
+        // loading screen, download queue, stamina
+        UnLoadManager.ResetStatics();
+        TiLiManager.m_TiLiManager = null;
+        AddTiliManager.m_AddTiliManager = null;
+        MusicRead.MUSICRES.Clear();
+        MusicRead.MUSICLOOP.Clear();
+        MusicRead.MUSICRESNAME.Clear();
+        SoundManager.m_listSourceEff.Clear();
+    }
+
+    /// <summary>Empties the board's static tables (pieces, panels, refills, props, effects).</summary>
+    public static void ClearTables()
+    {
+        ItemRead.clear();
+        PanelRead.clear();
+        RandomRead.clear();
+        DaojuRead.clear();
+        EffRead.clear();
+    }
+}
