@@ -36,6 +36,18 @@ public class AtlasBuilderTests : GameTest
     }
 
     [Fact]
+    public void SmallPicturesFillTheSpaceBesideTallOnes()
+    {
+        // Two tall backgrounds take half the width; a hundred icons must go beside them, not below.
+        using var atlas = new AtlasBuilder(pageSize: 256, padding: 2);
+        for (int i = 0; i < 2; i++)
+            Assert.NotNull(atlas.Add(Solid(60, 240, 9, 9, 9, 255), 60, 240, extrudeEdges: true));
+        for (int i = 0; i < 100; i++)
+            Assert.NotNull(atlas.Add(Solid(12, 12, 1, 1, 1, 255), 12, 12, extrudeEdges: true));
+        Assert.Equal(1, atlas.PageCount);
+    }
+
+    [Fact]
     public void EdgesAreRepeatedIntoThePaddingSoFilteringDoesNotBleed()
     {
         using var atlas = new AtlasBuilder(pageSize: 64, padding: 2);
