@@ -3,7 +3,7 @@ using Match3Hall.Engine;
 namespace Match3Hall.Game.Tests.Map;
 
 [Collection("Engine")]
-public class MapDragTests
+public class MapDragTests : GameTest
 {
     static float Lowest => MapFixture.Scroll.m_MoveJuli - MapFixture.Map.m_qidai!.transform.localPosition.y;
 
