@@ -23,6 +23,7 @@ public static class Program
         EffectArt.Draw(sink);
         DigitArt.Draw(sink);
         UiArt.Draw(sink);
+        MapArt.Draw(sink, resources);
         DialogArt.Draw(sink);
         LoadingArt.Draw(sink);
         int sounds = args.Contains("--no-sound") ? 0 : SoundBank.Write(resources);

@@ -106,6 +106,7 @@ public partial class GameManager
         if (won)
         {
             saveWin(level, starCount());
+            winBackToMap(level, starCount());
         }
         else
         {

@@ -56,6 +56,12 @@ public static partial class Tools
     /// A record that fails to parse is skipped with one log line naming the table and the line.</summary>
     public static int readTable(string tableName, string text, Action<string> readRecord)
     {
+        return readTable(tableName, text, (line, _) => readRecord(line));
+    }
+
+    /// <summary>The same walk, handing each record its line number in the file (line 1 is the count).</summary>
+    public static int readTable(string tableName, string text, Action<string, int> readRecord)
+    {
         string[] lines = text.Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
         int count;
         bool counted = true;
@@ -77,7 +83,7 @@ public static partial class Tools
             if (!counted && line.Trim().Length == 0) continue;
             try
             {
-                readRecord(line);
+                readRecord(line, n + 1);
                 ok++;
             }
             catch (Exception e) when (e is FormatException || e is OverflowException || e is ArgumentException)

@@ -50,7 +50,7 @@ public class TableTests : GameTest
         Assert.Null(DaojuRead.getRow(999));
         Assert.Null(EffRead.getEntry(999));
         Assert.Equal(0, RandomRead.weighted(999, 10));
-        Assert.True(Log.Contains("元素表中没有编号 999"));
+        Assert.True(Log.Contains("表 Item 中没有编号 999"));
     }
 
     [Fact]
