@@ -4,7 +4,7 @@ using Match3Hall.Game.Tests.Board.Setup;
 namespace Match3Hall.Game.Tests.Map;
 
 [Collection("Engine")]
-public class MapEdgeTests
+public class MapEdgeTests : GameTest
 {
     [Fact]
     public void A_level_list_with_an_id_out_of_order_and_a_level_without_a_file_logs_once_and_keeps_the_map_usable()
