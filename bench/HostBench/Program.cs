@@ -96,6 +96,8 @@ public static class Program
         var bare = new BareLoop();
         var hostTimes = new List<double>();
         var bareTimes = new List<double>();
+        var emptyTimes = new List<double>();
+        var empty = new BareLoop();
         const double blockSeconds = 0.5;
         var total = Stopwatch.StartNew();
         while (total.Elapsed.TotalSeconds < seconds)
@@ -108,6 +110,7 @@ public static class Program
             host.Renderer.Recording = null;
             bare.Load(recording);
             bareTimes.AddRange(Measure(blockSeconds / 2, bare.Frame));
+            emptyTimes.AddRange(Measure(blockSeconds / 10, empty.Frame));
         }
 
         var window = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
@@ -118,6 +121,7 @@ public static class Program
                           $"{host.Renderer.Quads} quads, {host.LastTextureSwitches} texture switches");
         Console.WriteLine($"host: {Summary(hostTimes)}");
         Console.WriteLine($"bare: {Summary(bareTimes)}");
+        Console.WriteLine($"empty frame (clear and show only): {Summary(emptyTimes)}");
         Console.WriteLine(Invariant($"host / bare frame time (median): {Median(hostTimes) / Median(bareTimes):0.00}"));
 
         // Where the host's own time goes (no drawing).

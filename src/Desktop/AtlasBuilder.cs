@@ -24,6 +24,7 @@ public sealed class AtlasBuilder : IDisposable
         public int Bottom;
         public Texture2D Texture;
         public bool Uploaded;
+        public int Height;
     }
 
     private readonly List<Page> pages = new();
@@ -35,27 +36,54 @@ public sealed class AtlasBuilder : IDisposable
     /// <summary>Rows of the pages reached by placed items so far, summed over the pages.</summary>
     public long UsedRows => pages.Sum(p => (long)p.Bottom);
 
-    public AtlasBuilder(int pageSize = 4096, int padding = 2)
+    private readonly int firstPageHeight;
+
+    /// <param name="pageSize">Width of every page, and height of all but the first.</param>
+    /// <param name="firstPageHeight">Rows of the first page (see <see cref="PlanRows"/>); a GPU
+    /// page's memory is all taken when it is made, so it is only as tall as its pictures need.</param>
+    public AtlasBuilder(int pageSize = 4096, int padding = 2, int? firstPageHeight = null)
     {
         PageSize = pageSize;
         this.padding = padding;
+        this.firstPageHeight = Math.Clamp(firstPageHeight ?? pageSize, 1, pageSize);
     }
 
     public Texture2D Texture(int page) => pages[page].Texture;
 
+    /// <summary>Rows of a page (pages are <see cref="PageSize"/> wide).</summary>
+    public int PageHeight(int page) => pages[page].Height;
+
+    /// <summary>
+    /// Rows a first page needs for items of these sizes added in this order (as tall as a page when
+    /// they would not fit one).
+    /// </summary>
+    public static int PlanRows(IEnumerable<(int Width, int Height)> sizes, int pageSize = 4096, int padding = 2)
+    {
+        var plan = new AtlasBuilder(pageSize, padding);
+        var page = new Page { Height = pageSize };
+        foreach (var (w, h) in sizes)
+        {
+            if (w <= 0 || h <= 0)
+                continue;
+            if (!plan.TryPlace(page, w + 2 * padding, h + 2 * padding, out _, out _))
+                return pageSize;
+        }
+        return page.Bottom;
+    }
+
     /// <summary>The pixels of a page made without a window and not yet uploaded (null otherwise).</summary>
     public byte[]? PagePixels(int page) => pages[page].Pixels;
 
-    private static unsafe Page NewPage(int size)
+    private static unsafe Page NewPage(int width, int height)
     {
         if (!Raylib.IsWindowReady())
-            return new Page { Pixels = new byte[size * size * 4] };
-        // No pixel data: the texture's memory is only touched where regions are written.
-        uint id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
-        var texture = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return new Page { Pixels = new byte[width * height * 4], Height = height };
+        // No pixel data: regions are written as they are placed.
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return new Page { Texture = texture, Uploaded = true };
+        return new Page { Texture = texture, Uploaded = true, Height = height };
     }
 
     /// <summary>
@@ -74,7 +102,7 @@ public sealed class AtlasBuilder : IDisposable
         for (int p = 0; p <= pages.Count; p++)
         {
             if (p == pages.Count)
-                pages.Add(NewPage(PageSize));
+                pages.Add(NewPage(PageSize, p == 0 ? firstPageHeight : PageSize));
             var page = pages[p];
             if (TryPlace(page, w, h, out int x, out int y))
             {
@@ -123,7 +151,7 @@ public sealed class AtlasBuilder : IDisposable
                 sy = Math.Max(sy, sky[j].Y);
                 covered = sky[j].X + sky[j].Width - sx;
             }
-            if (sy + h <= PageSize && sy + h < bestTop)
+            if (sy + h <= page.Height && sy + h < bestTop)
             {
                 best = i;
                 bestTop = sy + h;
@@ -209,7 +237,7 @@ public sealed class AtlasBuilder : IDisposable
                 {
                     Data = data,
                     Width = PageSize,
-                    Height = PageSize,
+                    Height = page.Height,
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };

@@ -85,6 +85,9 @@ public sealed class FontSet
         return true;
     }
 
+    /// <summary>A size no start-up glyph bitmap exceeds by much, to plan atlas room with before rasterising.</summary>
+    public static (int Width, int Height) PlannedGlyphSize => (Tiers[0] + 4, Tiers[0] + 8);
+
     public static int TierFor(float fontSize) => fontSize <= 36 ? Tiers[0] : Tiers[^1];
 
     /// <summary>Rasterises in one go whatever of these codepoints is missing at the size (a label's text before its layout).</summary>

@@ -55,21 +55,39 @@ public sealed class Host : IDisposable
             signals.Add(PosixSignalRegistration.Create(sig, ctx => { ctx.Cancel = true; closeRequested = true; }));
 
         var sw = Stopwatch.StartNew();
-        atlas = new AtlasBuilder();
+        var assemblies = AppDomain.CurrentDomain.GetAssemblies().Where(a => a.GetName().Name is "Match3Hall.Game" or "Match3Hall.Engine");
+        var codepoints = FontSet.CollectCodepoints(Resources.Root, assemblies);
+        var sprites = Renderer.SpriteFiles(Resources.Root);
+        atlas = new AtlasBuilder(PageSize, firstPageHeight: FirstPageRows(sprites, codepoints.Count));
         fonts = new FontSet(atlas);
         renderer = new Renderer(atlas, fonts);
-        renderer.PackSprites(Resources.Root);
-        var assemblies = AppDomain.CurrentDomain.GetAssemblies().Where(a => a.GetName().Name is "Match3Hall.Game" or "Match3Hall.Engine");
-        if (!fonts.Load(FontSet.CollectCodepoints(Resources.Root, assemblies)))
+        renderer.PackSprites(sprites);
+        if (!fonts.Load(codepoints))
             Debug.LogError("no font could be loaded: install fonts-dejavu-core and fonts-droid-fallback");
         atlas.Upload();
-        Debug.Log($"host: {renderer.SpriteCount} sprites and {fonts.GlyphCount} glyphs on {atlas.PageCount} atlas page(s) of {atlas.PageSize} ({atlas.UsedRows} rows used) in {sw.ElapsedMilliseconds} ms");
+        Debug.Log($"host: {renderer.SpriteCount} sprites and {fonts.GlyphCount} glyphs on {atlas.PageCount} atlas page(s) ({atlas.UsedRows} of {atlas.PageSize}x{atlas.PageHeight(0)} used) in {sw.ElapsedMilliseconds} ms");
         // Start-up garbage (decoded pictures, font files' tables) goes now, not at some later frame.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
 
         audio = RaylibAudio.TryCreate();
         Platform.Audio = audio != null ? audio : new SilentAudio();
 
+    }
+
+    private const int PageSize = 4096;
+
+    /// <summary>
+    /// Rows of the first atlas page: what the pictures and the start-up glyphs take (glyphs counted at
+    /// an ample size), plus room for glyphs rasterised later. The driver takes a page's whole memory
+    /// when it is made, so a page no taller than needed keeps that much out of the resident set.
+    /// </summary>
+    private static int FirstPageRows(List<(string File, int Width, int Height)> sprites, int glyphs)
+    {
+        var (gw, gh) = FontSet.PlannedGlyphSize;
+        var sizes = sprites.Select(s => (s.Width, s.Height)).Prepend((Renderer.WhiteSize, Renderer.WhiteSize))
+            .Concat(Enumerable.Repeat((gw, gh), glyphs));
+        int rows = AtlasBuilder.PlanRows(sizes, PageSize);
+        return Math.Min(PageSize, (rows + rows / 4 + 256 + 63) / 64 * 64);
     }
 
     private void EnsureTarget(Scene scene)

@@ -46,32 +46,43 @@ public sealed class Renderer : IDisposable
     /// <summary>When set, what the batch sends in a frame is recorded (the benchmark replays it).</summary>
     public List<BatchOp>? Recording { get => batch.Recording; set => batch.Recording = value; }
 
+    /// <summary>Side of the white square that untextured images are drawn from.</summary>
+    public const int WhiteSize = 4;
+
     public Renderer(AtlasBuilder atlas, FontSet fonts)
     {
         this.atlas = atlas;
         this.fonts = fonts;
         layout = new TextLayout(fonts);
-        var px = new byte[4 * 4 * 4];
+        var px = new byte[WhiteSize * WhiteSize * 4];
         Array.Fill(px, (byte)255);
-        white = atlas.Add(px, 4, 4, extrudeEdges: true) ?? throw new InvalidOperationException("atlas has no room");
+        white = atlas.Add(px, WhiteSize, WhiteSize, extrudeEdges: true) ?? throw new InvalidOperationException("atlas has no room");
     }
 
     /// <summary>
-    /// Packs every PNG under the folder, tallest first (shelves fill best that way). Sizes come from
-    /// the headers; each picture is decoded, packed and freed in turn, so only one is in memory.
+    /// Every PNG under the folder with its size from the header, tallest first (the atlas fills best
+    /// that way). A header that does not read gets size 0; its picture still gets its decode attempt.
     /// </summary>
-    public void PackSprites(string resourcesDir)
+    public static List<(string File, int Width, int Height)> SpriteFiles(string resourcesDir)
     {
+        var files = new List<(string File, int Width, int Height)>();
         if (!Directory.Exists(resourcesDir))
-            return;
-        var files = new List<(string File, int W, int H)>();
+            return files;
         foreach (var file in Directory.EnumerateFiles(resourcesDir, "*.png", SearchOption.AllDirectories))
         {
-            // A header that does not read still gets its decode attempt (and its warning) below.
             PngImage.TryReadSize(file, out int w, out int h);
             files.Add((file, w, h));
         }
-        foreach (var (file, _, _) in files.OrderByDescending(s => s.H).ThenByDescending(s => s.W).ThenBy(s => s.File, StringComparer.Ordinal))
+        return files.OrderByDescending(s => s.Height).ThenByDescending(s => s.Width).ThenBy(s => s.File, StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>
+    /// Packs the pictures in the given order. Each is decoded, packed and freed in turn, so only one
+    /// is in memory at a time.
+    /// </summary>
+    public void PackSprites(IEnumerable<(string File, int Width, int Height)> files)
+    {
+        foreach (var (file, _, _) in files)
             spritesByFile[Key(file)] = Pack(file);
     }
 
@@ -232,8 +243,8 @@ public sealed class Renderer : IDisposable
 
     private UvRect PageUv(int page, float x, float y, float w, float h)
     {
-        float size = atlas.PageSize;
-        return new UvRect(atlas.Texture(page), x / size, y / size, (x + w) / size, (y + h) / size);
+        float pw = atlas.PageSize, ph = atlas.PageHeight(page);
+        return new UvRect(atlas.Texture(page), x / pw, y / ph, (x + w) / pw, (y + h) / ph);
     }
 
     private UvRect WhiteUv() => PageUv(white.Page, white.X + 1.5f, white.Y + 1.5f, 1, 1);

@@ -3,7 +3,7 @@ using Match3Hall.Engine;
 namespace Match3Hall.Game.Tests.Map;
 
 [Collection("Engine")]
-public class LevelMapTests
+public class LevelMapTests : GameTest
 {
     static Sprite? Menu(int id) => UILoadManager.getUISprite(id);
 
@@ -18,7 +18,7 @@ public class LevelMapTests
     {
         MapFixture.Start();
         TemplateLoader.ClearProblems();
-        var template = TemplateLoader.FromJson(path, File.ReadAllText(Path.Combine(DataFiles.ResourcesDir, path + ".json")));
+        var template = TemplateLoader.FromJson(path, File.ReadAllText(Path.Combine(TestHost.ResourcesDir, path + ".json")));
         Assert.NotNull(template);
         Assert.Empty(TemplateLoader.Problems);
     }

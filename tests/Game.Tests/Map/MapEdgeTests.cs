@@ -4,7 +4,7 @@ using Match3Hall.Game.Tests.Board.Setup;
 namespace Match3Hall.Game.Tests.Map;
 
 [Collection("Engine")]
-public class MapEdgeTests
+public class MapEdgeTests : GameTest
 {
     [Fact]
     public void A_level_list_with_an_id_out_of_order_and_a_level_without_a_file_logs_once_and_keeps_the_map_usable()
@@ -35,6 +35,29 @@ public class MapEdgeTests
 
         Headless.Click(MapFixture.Button(3));
         Assert.NotNull(MapFixture.Panel(LevelPrefabManager.PANEL_LEVELSTART));
+    }
+
+    [Fact]
+    public void A_background_tile_is_added_each_time_a_button_climbs_past_another_tile_height()
+    {
+        MapFixture.Start();
+        var builder = GuanqiaManager.m_GuanqiaManager!;
+        var tiles = builder.m_Map!;
+        Assert.Equal(1, tiles.childCount);
+        var pm = PlayerManager.PM_Manager();
+        pm.m_listLevelData.Add(new LevelData(31, 0, 6000, new List<int>(), 0, 0, 0));
+        pm.m_listLevelData.Add(new LevelData(32, 0, 11000, new List<int>(), 0, 0, 0));
+        pm.m_listGQ.Add(-1);
+        pm.m_listGQ.Add(-1);
+
+        MapFixture.Map.init();
+        MapFixture.Map.init();
+
+        Assert.Equal(3, tiles.childCount);
+        float first = tiles.GetChild(0).localPosition.y;
+        Assert.Equal(first + GuanqiaManager.TILEHEIGHT, tiles.GetChild(1).localPosition.y);
+        Assert.Equal(first + 2 * GuanqiaManager.TILEHEIGHT, tiles.GetChild(2).localPosition.y);
+        Assert.Equal(11000 + GuanqiaManager.ENDMARKER_ABOVE, MapFixture.Map.m_qidai!.transform.localPosition.y);
     }
 
     [Theory]

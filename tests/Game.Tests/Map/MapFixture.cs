@@ -12,11 +12,6 @@ internal static class MapFixture
     public static void Start(Action? store = null, bool firstEntry = false)
     {
         PlayerHost.Start();
-        ServicesStage.ClearTables();
-        ResPoolManager.Reset();
-        EffRead.clear();
-        LevelManager.ResetStatics();
-        GuanqiaManager.ResetLog();
         if (!firstEntry)
         {
             // A later entry in the process: no loading bar, the gift already taken.

@@ -2,12 +2,12 @@ using System.Globalization;
 
 namespace Match3Hall.Game.Tests.Map;
 
-public class MenuMapDataTests
+public class MenuMapDataTests : GameTest
 {
     [Fact]
     public void Every_level_of_the_map_is_in_order_has_its_level_file_and_lies_on_the_map_picture()
     {
-        var lines = DataFiles.Read("MenuMap.txt").Replace("\r", "").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var lines = TestHost.Read("MenuMap.txt").Replace("\r", "").Split('\n', StringSplitOptions.RemoveEmptyEntries);
         int n = int.Parse(lines[0], CultureInfo.InvariantCulture);
         Assert.Equal(30, n);
         Assert.Equal(n, lines.Length - 1);
@@ -15,7 +15,7 @@ public class MenuMapDataTests
         {
             var f = lines[i].Split(',');
             Assert.Equal(i, int.Parse(f[0], CultureInfo.InvariantCulture));
-            Assert.True(File.Exists(Path.Combine(DataFiles.ResourcesDir, "MapData", "Map" + i + ".txt")), "level file of level " + i);
+            Assert.True(File.Exists(Path.Combine(TestHost.ResourcesDir, "MapData", "Map" + i + ".txt")), "level file of level " + i);
             float x = float.Parse(f[1], CultureInfo.InvariantCulture), y = float.Parse(f[2], CultureInfo.InvariantCulture);
             Assert.InRange(x, -320 + 56, 320 - 56);
             // the picture runs from the bottom of the screen up one tile repeat; the end marker sits above the last level
