@@ -1,36 +1,49 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Match3Hall.Desktop;
 using Match3Hall.Engine;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
-using Texture2D = Raylib_cs.Texture2D;
-using Vector2 = System.Numerics.Vector2;
 
 namespace Match3Hall.HostBench;
 
 /// <summary>
-/// Frame time of the host drawing a board-sized scene through the engine, against a bare raylib loop
-/// drawing the same quads and labels from the same atlas, in the same window and run. Both draw into
-/// a design-size texture and show it letterboxed, so the difference is the engine frame, the draw
-/// list and the host's renderer. Run by hand (bench/HostBench/run.sh starts a virtual screen).
+/// Frames per second of the host drawing a real scene uncapped (the board, or the synthetic
+/// board-sized scene), against a bare raylib loop replaying what the host sent to GL in its last
+/// frame, in interleaved blocks of the same run and window. The difference is the engine frame, the
+/// draw list and the host's renderer; the bare loop's rate is what the GL implementation allows for
+/// that picture. Also prints the peak resident memory of the run. Run by hand
+/// (bench/HostBench/run.sh starts a virtual screen and sets the software renderer's threads).
 /// </summary>
 public static class Program
 {
+    private const string Usage = "usage: HostBench [--scene board|synthetic] [--level N] [--seconds S] [--resources DIR]";
+
     public static int Main(string[] args)
     {
-        int frames = 600;
-        for (int i = 0; i + 1 < args.Length; i += 2)
+        string scene = "board";
+        int level = 1;
+        double seconds = 10;
+        string resources = Resources.Root;
+        for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--frames" && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0)
-                frames = n;
-            else if (args[i] == "--resources")
-                Resources.Mount(args[i + 1]);
-            else
+            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            switch (args[i])
             {
-                Console.Error.WriteLine("usage: HostBench [--frames N] [--resources DIR]");
-                return 2;
+                case "--scene" when Next() is { } s && s is "board" or "synthetic":
+                    scene = s;
+                    break;
+                case "--level" when int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0:
+                    level = n;
+                    break;
+                case "--seconds" when double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0:
+                    seconds = s;
+                    break;
+                case "--resources" when Next() is { } dir && Directory.Exists(dir):
+                    resources = dir;
+                    break;
+                default:
+                    Console.Error.WriteLine(Usage);
+                    return 2;
             }
         }
         if (DisplayProbe.Problem() is { } problem)
@@ -38,132 +51,126 @@ public static class Program
             Console.Error.WriteLine("HostBench needs a display: " + problem + " (bench/HostBench/run.sh starts Xvfb)");
             return 2;
         }
+
+        // Progress of the benchmark's games goes to a folder of its own, removed afterwards.
+        var data = Directory.CreateTempSubdirectory("m3h-hostbench-");
+        try
+        {
+            return Run(scene, level, seconds, data.FullName, resources);
+        }
+        finally
+        {
+            PlayerPrefs.Close(flush: false);
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static int Run(string scene, int level, double seconds, string dataDir, string resources)
+    {
         Log.Sink = null;
+        // Composed as the desktop program is, on a fixed clock so both loops see the same frames.
+        GameHost.ForWindow()
+            .DataFolder(dataDir)
+            .Resources(resources)
+            .Clock(new FakeClock())
+            .Seed(1)
+            .Android(new Match3Hall.Game.AndroidStandIn())
+            .Build()
+            .Install();
+        SceneChooser.RegisterAll();
         BenchScene.Register();
-        Time.UseClock(new FakeClock());
+
         using var host = new Host(new Options { Unthrottled = true });
         host.Open();
-        SceneManager.LoadScene(BenchScene.Name);
+        if (scene == "board")
+            SceneChooser.Open("scene", level);
+        else
+            SceneManager.LoadScene(BenchScene.Name);
 
-        var bare = new BareLoop(host);
-        for (int i = 0; i < 60; i++) { host.Frame(); host.Present(); bare.Frame(i); }
-        // Interleaved blocks, so that a busy moment of the machine hits both loops alike.
+        var recording = new List<BatchOp>();
+        void HostFrame() { host.Frame(); host.Present(); }
+        // Settle: the scene's opening animations, the software renderer's shader compiles.
+        for (int i = 0; i < 240; i++)
+            HostFrame();
+
+        var bare = new BareLoop();
         var hostTimes = new List<double>();
         var bareTimes = new List<double>();
-        int frame = 60;
-        const int blocks = 10;
-        for (int b = 0; b < blocks; b++)
+        var emptyTimes = new List<double>();
+        var empty = new BareLoop();
+        const double blockSeconds = 0.5;
+        var total = Stopwatch.StartNew();
+        while (total.Elapsed.TotalSeconds < seconds)
         {
-            hostTimes.AddRange(Measure(frames / blocks, () => { host.Frame(); host.Present(); }));
-            bareTimes.AddRange(Measure(frames / blocks, () => bare.Frame(frame++)));
+            hostTimes.AddRange(Measure(blockSeconds / 2, HostFrame));
+            // The bare loop replays the host's latest frame.
+            recording.Clear();
+            host.Renderer.Recording = recording;
+            HostFrame();
+            host.Renderer.Recording = null;
+            bare.Load(recording);
+            bareTimes.AddRange(Measure(blockSeconds / 2, bare.Frame));
+            emptyTimes.AddRange(Measure(blockSeconds / 10, empty.Frame));
         }
-        int commands = host.LastCommandCount, switches = host.LastTextureSwitches;
-        bare.Dispose();
 
-        // Where the host's time goes, without presenting.
-        var tick = Measure(200, EngineLoop.Tick);
-        var build = Measure(200, () => DrawList.Build());
-        Console.WriteLine($"frames measured: {frames / blocks * blocks} each, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, design 640x1138");
-        Console.WriteLine($"host: {Summary(hostTimes.ToArray())}  ({commands} draw commands, {switches} texture switches a frame)");
-        Console.WriteLine($"bare: {Summary(bareTimes.ToArray())}  (atlas + raylib font: 2 textures)");
-        Console.WriteLine($"host parts: engine tick {Summary(tick)}; draw list {Summary(build)}");
-        double ratio = Median(hostTimes.ToArray()) / Median(bareTimes.ToArray());
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio host/bare (median): {ratio:0.00} (aim <= 1.25)"));
+        var window = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
+        var design = SceneManager.GetActiveScene();
+        string threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset";
+        Console.WriteLine($"scene {(scene == "board" ? $"board, level {level}" : "synthetic")}: design {design.designWidth}x{design.designHeight} in a {window} window; LP_NUM_THREADS={threads}");
+        Console.WriteLine($"a frame: {host.LastCommandCount} draw commands ({host.Renderer.CoveredCommands} hidden under an opaque picture), " +
+                          $"{host.Renderer.Quads} quads, {host.LastTextureSwitches} texture switches");
+        Console.WriteLine($"host: {Summary(hostTimes)}");
+        Console.WriteLine($"bare: {Summary(bareTimes)}");
+        Console.WriteLine($"empty frame (clear and show only): {Summary(emptyTimes)}");
+        Console.WriteLine(Invariant($"host / bare frame time (median): {Median(hostTimes) / Median(bareTimes):0.00}"));
+
+        // Where the host's own time goes (no drawing).
+        var tick = Measure(0.5, EngineLoop.Tick);
+        var build = Measure(0.5, () => DrawList.Build());
+        Console.WriteLine(Invariant($"host parts: engine tick median {Median(tick):0.000} ms; draw list median {Median(build):0.000} ms"));
+        Console.WriteLine(Invariant($"memory: peak resident (VmHWM) {StatusKb("VmHWM") / 1024.0:0.0} MB, now (VmRSS) {StatusKb("VmRSS") / 1024.0:0.0} MB"));
         return 0;
     }
 
-    private static double[] Measure(int frames, Action frame)
+    private static List<double> Measure(double seconds, Action frame)
     {
-        var times = new double[frames];
+        var times = new List<double>();
+        var total = Stopwatch.StartNew();
         var sw = new Stopwatch();
-        for (int i = 0; i < frames; i++)
+        while (total.Elapsed.TotalSeconds < seconds)
         {
             sw.Restart();
             frame();
-            times[i] = sw.Elapsed.TotalMilliseconds;
+            times.Add(sw.Elapsed.TotalMilliseconds);
         }
         return times;
     }
 
-    private static double Median(double[] t)
+    private static double Median(List<double> t)
     {
-        var s = t.OrderBy(x => x).ToArray();
-        return s[s.Length / 2];
+        var s = t.Order().ToList();
+        return s[s.Count / 2];
     }
 
-    private static string Summary(double[] t)
-        => string.Create(CultureInfo.InvariantCulture, $"median {Median(t):0.000} ms, mean {t.Average():0.000} ms, p95 {t.OrderBy(x => x).ElementAt((int)(t.Length * 0.95)):0.000} ms");
-
-    /// <summary>The same picture straight through raylib: DrawTexturePro and DrawTextEx.</summary>
-    private sealed class BareLoop : IDisposable
+    private static string Summary(List<double> t)
     {
-        private readonly RenderTexture2D target;
-        private readonly Font font;
-        private readonly Dictionary<string, (Texture2D Tex, Rectangle Src)> sprites = new();
+        var s = t.Order().ToList();
+        double fps = 1000.0 * t.Count / t.Sum();
+        return Invariant($"{fps:0.0} fps ({t.Count} frames; median {s[s.Count / 2]:0.000} ms, p95 {s[(int)(s.Count * 0.95)]:0.000} ms)");
+    }
 
-        public BareLoop(Host host)
+    private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A line of /proc/self/status in kB (0 where there is none).</summary>
+    private static long StatusKb(string key)
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
         {
-            target = Raylib.LoadRenderTexture(640, 1138);
-            var cps = BenchLayout.Labels.SelectMany(l => l.Text.EnumerateRunes().Select(r => r.Value)).Distinct().ToArray();
-            var droid = "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf";
-            font = Raylib.LoadFontEx(droid, 32, cps, cps.Length);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            foreach (var name in BenchLayout.Pieces.Concat(BenchLayout.Effects).Append("Board/cell"))
-            {
-                var r = host.Renderer.RegionForFile(Path.Combine(Resources.Root, name + ".png")) ?? throw new InvalidOperationException("not packed: " + name);
-                sprites[name] = (host.Atlas.Texture(r.Page), new Rectangle(r.X, r.Y, r.Width, r.Height));
-            }
+            if (!line.StartsWith(key + ":", StringComparison.Ordinal))
+                continue;
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            return parts.Length > 1 && long.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out long kb) ? kb : 0;
         }
-
-        private void Sprite(string name, float x, float y, float size, float angle, Color tint)
-        {
-            var (tex, src) = sprites[name];
-            Raylib.DrawTexturePro(tex, src, new Rectangle(320 + x, 569 - y, size, size), new Vector2(size / 2, size / 2), angle, tint);
-        }
-
-        public void Frame(int frame)
-        {
-            float t = frame / 60f;
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(new Color(40, 46, 58, 255));
-            Host.BeginSceneBlend();
-            for (int r = 0; r < BenchLayout.Rows; r++)
-            for (int c = 0; c < BenchLayout.Cols; c++)
-            {
-                var (x, y) = BenchLayout.CellPos(r, c);
-                Sprite("Board/cell", x, y, 84, 0, Color.White);
-            }
-            for (int r = 0; r < BenchLayout.Rows; r++)
-            for (int c = 0; c < BenchLayout.Cols; c++)
-            {
-                var (x, y) = BenchLayout.CellPos(r, c);
-                Sprite(BenchLayout.PieceAt(r, c), x, y, 76, 0, Color.White);
-            }
-            for (int i = 0; i < 100; i++)
-            {
-                var (x, y, angle, alpha, size) = BenchLayout.Effect(i, t);
-                Sprite(BenchLayout.Effects[i % BenchLayout.Effects.Length], x, y, size, angle, new Color(255, 255, 255, (int)(alpha * 255)));
-            }
-            foreach (var label in BenchLayout.Labels)
-            {
-                var size = Raylib.MeasureTextEx(font, label.Text, label.Size, 0);
-                Raylib.DrawTextEx(font, label.Text, new Vector2(320 + label.X - size.X / 2, 569 - label.Y - size.Y / 2), label.Size, 0, Color.White);
-            }
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 640, 1138);
-            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, 640, -1138),
-                new Rectangle(view.X, view.Y, 640 * view.Scale, 1138 * view.Scale), Vector2.Zero, 0, Color.White);
-            Raylib.EndDrawing();
-        }
-
-        public void Dispose()
-        {
-            Raylib.UnloadFont(font);
-            Raylib.UnloadRenderTexture(target);
-        }
+        return 0;
     }
 }

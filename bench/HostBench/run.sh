@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
 # Runs the host benchmark in Release under a virtual screen (or the current display with --here).
+# Arguments go to the benchmark: --scene board|synthetic, --level N, --seconds S.
 set -euo pipefail
 REPO="$(cd "$(dirname "$0")/../.." && pwd)"
 . "$REPO/scripts/common.sh"
@@ -12,4 +13,6 @@ if [ "${1:-}" != "--here" ]; then
 else
     shift
 fi
+# The software renderer's thread count changes its speed; fix it so runs compare.
+export LP_NUM_THREADS="${LP_NUM_THREADS:-8}"
 "$OUT/HostBench" --resources "$REPO/Resources" "$@"

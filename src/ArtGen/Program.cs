@@ -23,8 +23,10 @@ public static class Program
         EffectArt.Draw(sink);
         DigitArt.Draw(sink);
         UiArt.Draw(sink);
+        MapArt.Draw(sink, resources);
         DialogArt.Draw(sink);
         LoadingArt.Draw(sink);
+        RewardArt.Draw(sink);
         SettlementArt.Draw(sink);
         int sounds = args.Contains("--no-sound") ? 0 : SoundBank.Write(resources);
         Console.WriteLine($"ArtGen: {sink.Written.Count} sprites and {sounds} sounds written under {resources}");

@@ -270,6 +270,17 @@ public static class UiArt
 
     private static void TopBar(SKCanvas c)
     {
+        TopBand(c);
+        // moves plate in the middle
+        using var plate = Ink.Circle(320, 62, 50);
+        Ink.Candy(c, plate, Ink.Hex(0xFF9A1A), 3f, true, 0.6f);
+        using (var inner = Ink.Fill(Ink.Hex(0xFFF3D8))) c.DrawCircle(320, 62, 40, inner);
+        using (var ir = Ink.Stroke(Ink.Hex(0xC07A2A), 2.5f)) c.DrawCircle(320, 62, 40, ir);
+    }
+
+    /// <summary>The top bar's band with its golden edge, without the moves plate.</summary>
+    internal static void TopBand(SKCanvas c)
+    {
         using var bar = new SKPath();
         bar.MoveTo(0, 0); bar.LineTo(640, 0); bar.LineTo(640, 112); bar.QuadTo(320, 150, 0, 112); bar.Close();
         Ink.Shadow(c, bar, 4, 4, 100);
@@ -279,11 +290,6 @@ public static class UiArt
             c.DrawPath(bar, f);
         }
         using (var edge = Ink.Stroke(Ink.Hex(0xFFC72E), 5)) { using var e = new SKPath(); e.MoveTo(0, 110); e.QuadTo(320, 146, 640, 110); c.DrawPath(e, edge); }
-        // moves plate in the middle
-        using var plate = Ink.Circle(320, 62, 50);
-        Ink.Candy(c, plate, Ink.Hex(0xFF9A1A), 3f, true, 0.6f);
-        using (var inner = Ink.Fill(Ink.Hex(0xFFF3D8))) c.DrawCircle(320, 62, 40, inner);
-        using (var ir = Ink.Stroke(Ink.Hex(0xC07A2A), 2.5f)) c.DrawCircle(320, 62, 40, ir);
     }
 
     private static void BottomBar(SKCanvas c)
@@ -414,7 +420,9 @@ public static class UiArt
         }
     }
 
-    private static void Tree(SKCanvas c, float x, float y, float s)
+    internal static void Tree(SKCanvas c, float x, float y, float s) => Tree(c, x, y, s, Ink.Hex(0x3FB84A));
+
+    internal static void Tree(SKCanvas c, float x, float y, float s, SKColor crownColor)
     {
         using (var trunk = Ink.RoundRect(new SKRect(x - 6 * s, y, x + 6 * s, y + 34 * s), 3)) Ink.Candy(c, trunk, Ink.Hex(0x9A6230), 1.6f, true, 0f);
         using var crown = new SKPath();
@@ -422,6 +430,6 @@ public static class UiArt
         crown.AddCircle(x - 16 * s, y + 6 * s, 16 * s);
         crown.AddCircle(x + 16 * s, y + 6 * s, 16 * s);
         using var merged = crown.Simplify() ?? new SKPath(crown);
-        Ink.Candy(c, merged, Ink.Hex(0x3FB84A), 2f, true, 0.5f);
+        Ink.Candy(c, merged, crownColor, 2f, true, 0.5f);
     }
 }

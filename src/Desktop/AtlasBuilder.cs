@@ -5,28 +5,26 @@ namespace Match3Hall.Desktop;
 
 /// <summary>
 /// Packs every sprite (and every glyph) into as few large textures as possible, so that a frame
-/// draws with almost no texture switches. Shelf packing: items are placed left to right on rows
-/// ("shelves") of similar height. Items can be added after the pages are on the GPU (glyphs for
-/// typed text); those are uploaded region by region.
+/// draws with almost no texture switches. Skyline packing: the page keeps the outline of what is
+/// placed, and each item goes where its top edge stays lowest (tall backgrounds and small icons
+/// share the page without leaving tall empty bands). With a window open, a page is an empty GPU texture and every item
+/// goes up region by region as it is placed, so no page-sized copy is kept in memory (and the
+/// driver only backs the rows in use). Without a window (tests, tools) pages are kept in memory.
 /// </summary>
 public sealed class AtlasBuilder : IDisposable
 {
-    private sealed class Shelf
-    {
-        public int Y;
-        public int Height;
-        public int X;
-    }
+    // A horizontal piece of the outline: columns X..X+Width are filled down to row Y.
+    private record struct Segment(int X, int Y, int Width);
 
     private sealed class Page
     {
-        // CPU copy until the page is on the GPU; later additions go up region by region.
+        // Only for pages made without a GL context; uploaded (and dropped) by Upload().
         public byte[]? Pixels;
-        public readonly List<Shelf> Shelves = new();
+        public readonly List<Segment> Skyline = new();
         public int Bottom;
         public Texture2D Texture;
         public bool Uploaded;
-        public Page(int size) => Pixels = new byte[size * size * 4];
+        public int Height;
     }
 
     private readonly List<Page> pages = new();
@@ -35,16 +33,58 @@ public sealed class AtlasBuilder : IDisposable
     public int PageSize { get; }
     public int PageCount => pages.Count;
 
-    public AtlasBuilder(int pageSize = 4096, int padding = 2)
+    /// <summary>Rows of the pages reached by placed items so far, summed over the pages.</summary>
+    public long UsedRows => pages.Sum(p => (long)p.Bottom);
+
+    private readonly int firstPageHeight;
+
+    /// <param name="pageSize">Width of every page, and height of all but the first.</param>
+    /// <param name="firstPageHeight">Rows of the first page (see <see cref="PlanRows"/>); a GPU
+    /// page's memory is all taken when it is made, so it is only as tall as its pictures need.</param>
+    public AtlasBuilder(int pageSize = 4096, int padding = 2, int? firstPageHeight = null)
     {
         PageSize = pageSize;
         this.padding = padding;
+        this.firstPageHeight = Math.Clamp(firstPageHeight ?? pageSize, 1, pageSize);
     }
 
     public Texture2D Texture(int page) => pages[page].Texture;
 
-    /// <summary>The pixels of a page not yet on the GPU (null once uploaded).</summary>
+    /// <summary>Rows of a page (pages are <see cref="PageSize"/> wide).</summary>
+    public int PageHeight(int page) => pages[page].Height;
+
+    /// <summary>
+    /// Rows a first page needs for items of these sizes added in this order (as tall as a page when
+    /// they would not fit one).
+    /// </summary>
+    public static int PlanRows(IEnumerable<(int Width, int Height)> sizes, int pageSize = 4096, int padding = 2)
+    {
+        var plan = new AtlasBuilder(pageSize, padding);
+        var page = new Page { Height = pageSize };
+        foreach (var (w, h) in sizes)
+        {
+            if (w <= 0 || h <= 0)
+                continue;
+            if (!plan.TryPlace(page, w + 2 * padding, h + 2 * padding, out _, out _))
+                return pageSize;
+        }
+        return page.Bottom;
+    }
+
+    /// <summary>The pixels of a page made without a window and not yet uploaded (null otherwise).</summary>
     public byte[]? PagePixels(int page) => pages[page].Pixels;
+
+    private static unsafe Page NewPage(int width, int height)
+    {
+        if (!Raylib.IsWindowReady())
+            return new Page { Pixels = new byte[width * height * 4], Height = height };
+        // No pixel data: regions are written as they are placed.
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return new Page { Texture = texture, Uploaded = true, Height = height };
+    }
 
     /// <summary>
     /// Places an RGBA image (row-major, 4 bytes a pixel) and copies its pixels; edges are
@@ -53,7 +93,7 @@ public sealed class AtlasBuilder : IDisposable
     /// </summary>
     public AtlasRegion? Add(ReadOnlySpan<byte> rgba, int width, int height, bool extrudeEdges)
     {
-        if (width <= 0 || height <= 0)
+        if (width <= 0 || height <= 0 || rgba.Length < width * height * 4)
             return null;
         int w = width + 2 * padding, h = height + 2 * padding;
         if (w > PageSize || h > PageSize)
@@ -62,71 +102,103 @@ public sealed class AtlasBuilder : IDisposable
         for (int p = 0; p <= pages.Count; p++)
         {
             if (p == pages.Count)
-                pages.Add(new Page(PageSize));
+                pages.Add(NewPage(PageSize, p == 0 ? firstPageHeight : PageSize));
             var page = pages[p];
             if (TryPlace(page, w, h, out int x, out int y))
             {
                 if (page.Pixels != null)
-                {
                     Blit(page.Pixels, PageSize, rgba, width, height, x + padding, y + padding, extrudeEdges);
-                }
                 else
-                {
-                    var buffer = new byte[w * h * 4];
-                    Blit(buffer, w, rgba, width, height, padding, padding, extrudeEdges);
-                    UploadRegion(page, buffer, x, y, w, h);
-                }
+                    UploadPadded(page, rgba, width, height, x, y, extrudeEdges);
                 return new AtlasRegion(p, x + padding, y + padding, width, height);
             }
         }
         return null;
     }
 
-    private bool TryPlace(Page page, int w, int h, out int x, out int y)
+    private unsafe void UploadPadded(Page page, ReadOnlySpan<byte> rgba, int width, int height, int x, int y, bool extrude)
     {
-        // First shelf that is tall enough without wasting more than a third of its height.
-        foreach (var s in page.Shelves)
+        int w = width + 2 * padding, h = height + 2 * padding;
+        // Outside the managed heap, so a large sprite leaves nothing behind for the collector to keep.
+        nuint bytes = (nuint)w * (nuint)h * 4;
+        byte* buffer = (byte*)NativeMemory.AllocZeroed(bytes);
+        try
         {
-            if (h <= s.Height && h * 3 >= s.Height * 2 && s.X + w <= PageSize)
-            {
-                x = s.X;
-                y = s.Y;
-                s.X += w;
-                return true;
-            }
+            Blit(new Span<byte>(buffer, (int)bytes), w, rgba, width, height, padding, padding, extrude);
+            Raylib.UpdateTextureRec(page.Texture, new Rectangle(x, y, w, h), buffer);
         }
-        if (page.Bottom + h <= PageSize)
+        finally
         {
-            var shelf = new Shelf { Y = page.Bottom, Height = h, X = w };
-            page.Shelves.Add(shelf);
-            page.Bottom += h;
-            x = 0;
-            y = shelf.Y;
-            return true;
+            NativeMemory.Free(buffer);
         }
-        // Page full of shelves: any shelf with room left, whatever the waste.
-        foreach (var s in page.Shelves)
-        {
-            if (h <= s.Height && s.X + w <= PageSize)
-            {
-                x = s.X;
-                y = s.Y;
-                s.X += w;
-                return true;
-            }
-        }
-        x = y = 0;
-        return false;
     }
 
-    private void Blit(byte[] dst, int dstWidth, ReadOnlySpan<byte> src, int width, int height, int dx, int dy, bool extrude)
+    private bool TryPlace(Page page, int w, int h, out int x, out int y)
+    {
+        var sky = page.Skyline;
+        if (sky.Count == 0)
+            sky.Add(new Segment(0, 0, PageSize));
+        int best = -1, bestTop = int.MaxValue, bestX = 0, bestY = 0;
+        for (int i = 0; i < sky.Count; i++)
+        {
+            int sx = sky[i].X;
+            if (sx + w > PageSize)
+                break;
+            // The item rests on the highest filled row under its width.
+            int sy = 0;
+            for (int j = i, covered = 0; covered < w; j++)
+            {
+                sy = Math.Max(sy, sky[j].Y);
+                covered = sky[j].X + sky[j].Width - sx;
+            }
+            if (sy + h <= page.Height && sy + h < bestTop)
+            {
+                best = i;
+                bestTop = sy + h;
+                bestX = sx;
+                bestY = sy;
+            }
+        }
+        x = bestX;
+        y = bestY;
+        if (best < 0)
+            return false;
+
+        // The item's top edge replaces the outline under it.
+        int end = x + w;
+        int k = best;
+        while (k < sky.Count && sky[k].X < end)
+        {
+            var seg = sky[k];
+            if (seg.X + seg.Width <= end)
+            {
+                sky.RemoveAt(k);
+                continue;
+            }
+            sky[k] = new Segment(end, seg.Y, seg.X + seg.Width - end);
+            break;
+        }
+        sky.Insert(best, new Segment(x, y + h, w));
+        for (int i = sky.Count - 1; i > 0; i--)
+        {
+            if (sky[i].Y == sky[i - 1].Y)
+            {
+                sky[i - 1] = sky[i - 1] with { Width = sky[i - 1].Width + sky[i].Width };
+                sky.RemoveAt(i);
+            }
+        }
+        page.Bottom = Math.Max(page.Bottom, y + h);
+        return true;
+    }
+
+    private void Blit(Span<byte> dst, int dstWidth, ReadOnlySpan<byte> src, int width, int height, int dx, int dy, bool extrude)
     {
         int stride = dstWidth * 4;
         for (int row = 0; row < height; row++)
-            src.Slice(row * width * 4, width * 4).CopyTo(dst.AsSpan((dy + row) * stride + dx * 4));
+            src.Slice(row * width * 4, width * 4).CopyTo(dst.Slice((dy + row) * stride + dx * 4));
         if (!extrude || padding == 0)
             return;
-        var px = dst.AsSpan();
+        var px = dst;
         for (int row = 0; row < height; row++)
         {
             int y = dy + row;
@@ -146,7 +218,10 @@ public sealed class AtlasBuilder : IDisposable
         }
     }
 
-    /// <summary>Creates the GPU textures of all pages not yet uploaded. Needs the window (GL context).</summary>
+    /// <summary>
+    /// Creates the GPU textures of pages that were made before the window opened. Pages made with a
+    /// window are on the GPU from the start.
+    /// </summary>
     public unsafe void Upload()
     {
         // Without a window there is no GL context; pages stay in memory (tests, tools).
@@ -156,14 +231,13 @@ public sealed class AtlasBuilder : IDisposable
         {
             if (page.Uploaded || page.Pixels == null)
                 continue;
-            // Full size even when only the top is used, so later glyphs can be placed below.
             fixed (byte* data = page.Pixels)
             {
                 var image = new Image
                 {
                     Data = data,
                     Width = PageSize,
-                    Height = PageSize,
+                    Height = page.Height,
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
@@ -176,41 +250,11 @@ public sealed class AtlasBuilder : IDisposable
         }
     }
 
-    private static unsafe void UploadRegion(Page page, byte[] buffer, int x, int y, int w, int h)
-    {
-        fixed (byte* b = buffer)
-            Raylib.UpdateTextureRec(page.Texture, new Rectangle(x, y, w, h), b);
-    }
-
-    /// <summary>Loads a PNG into straight-alpha RGBA with the colour of transparent pixels bled from their neighbours.</summary>
-    public static unsafe byte[]? LoadPng(string path, out int width, out int height)
-    {
-        width = height = 0;
-        var image = Raylib.LoadImage(path);
-        if (image.Data == null || image.Width <= 0 || image.Height <= 0)
-            return null;
-        try
-        {
-            if (image.Format != PixelFormat.UncompressedR8G8B8A8)
-                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            width = image.Width;
-            height = image.Height;
-            var pixels = new byte[width * height * 4];
-            Marshal.Copy((IntPtr)image.Data, pixels, 0, pixels.Length);
-            BleedTransparentColour(pixels, width, height);
-            return pixels;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
-
     /// <summary>
     /// Fully transparent pixels take the colour of an opaque neighbour (alpha stays 0), so bilinear
     /// filtering at a sprite's soft edge does not blend towards black.
     /// </summary>
-    public static void BleedTransparentColour(byte[] px, int w, int h, int passes = 3)
+    public static void BleedTransparentColour(Span<byte> px, int w, int h, int passes = 3)
     {
         var done = new bool[w * h];
         for (int i = 0; i < w * h; i++)

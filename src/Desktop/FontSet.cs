@@ -68,13 +68,14 @@ public sealed class FontSet
                 Debug.LogWarning($"fonts: no vertical metrics in {f.Path}; text may sit a little off its line");
         }
 
+        // The small size serves most labels; larger sizes are rasterised for the texts that show at them,
+        // so the atlas keeps its room for pictures.
         var all = new SortedSet<int>(codepoints.Where(c => c >= 32));
         var sw = Stopwatch.StartNew();
-        foreach (int tier in Tiers)
-            RasteriseMany(all, tier);
+        RasteriseMany(all, Tiers[0]);
         int found = glyphs.Values.Count(g => g.Advance > 0);
         Debug.Log($"fonts: {string.Join(", ", fonts.Select(f => System.IO.Path.GetFileName(f.Path)))}; " +
-                  $"{found} glyphs at {Tiers.Length} sizes in {sw.ElapsedMilliseconds} ms");
+                  $"{found} glyphs at {Tiers[0]} px in {sw.ElapsedMilliseconds} ms; larger sizes on first use");
         // A font that cannot be read gives no glyphs at all, not even for Latin letters.
         if (!glyphs.TryGetValue(('A', Tiers[0]), out var a) || a.Advance <= 0)
         {
@@ -84,7 +85,22 @@ public sealed class FontSet
         return true;
     }
 
+    /// <summary>A size no start-up glyph bitmap exceeds by much, to plan atlas room with before rasterising.</summary>
+    public static (int Width, int Height) PlannedGlyphSize => (Tiers[0] + 4, Tiers[0] + 8);
+
     public static int TierFor(float fontSize) => fontSize <= 36 ? Tiers[0] : Tiers[^1];
+
+    /// <summary>Rasterises in one go whatever of these codepoints is missing at the size (a label's text before its layout).</summary>
+    public void Prepare(IEnumerable<int> codepoints, float fontSize)
+    {
+        int tier = TierFor(fontSize);
+        List<int>? missing = null;
+        foreach (int c in codepoints)
+            if (!glyphs.ContainsKey((c, tier)))
+                (missing ??= new List<int>()).Add(c);
+        if (missing != null)
+            RasteriseMany(missing.Distinct(), tier);
+    }
 
     /// <summary>The glyph to draw for a codepoint at a size, rasterised on first use.</summary>
     public Glyph Get(int codepoint, float fontSize)
@@ -112,15 +128,7 @@ public sealed class FontSet
             // Every font's baseline goes to the same height in the cell.
             float shift = (BaselineInCell - font.Baseline) * tier;
             var missing = new List<int>();
-            foreach (var raw in RasteriseBatch(font, pending, tier))
-            {
-                if (raw.Advance <= 0)
-                {
-                    missing.Add(raw.Codepoint);
-                    continue;
-                }
-                glyphs[(raw.Codepoint, tier)] = Place(raw, tier, shift);
-            }
+            RasteriseBatch(font, pending, tier, shift, missing);
             pending = missing;
         }
         foreach (int c in pending)
@@ -131,33 +139,30 @@ public sealed class FontSet
         atlas.Upload();
     }
 
-    private Glyph Place(RawGlyph raw, int tier, float shift)
+    // Reused for every glyph: white with the glyph's coverage as alpha.
+    private byte[] rgbaScratch = Array.Empty<byte>();
+
+    private AtlasRegion? Place(ReadOnlySpan<byte> alpha, int width, int height)
     {
-        AtlasRegion? region = null;
-        if (raw.Image is { } img && img.Width > 0 && img.Height > 0)
+        int n = width * height;
+        if (rgbaScratch.Length < n * 4)
+            rgbaScratch = new byte[Math.Max(n * 4, rgbaScratch.Length * 2)];
+        var rgba = rgbaScratch.AsSpan(0, n * 4);
+        for (int i = 0; i < n; i++)
         {
-            var rgba = new byte[img.Width * img.Height * 4];
-            for (int i = 0; i < img.Width * img.Height; i++)
-            {
-                rgba[i * 4] = 255;
-                rgba[i * 4 + 1] = 255;
-                rgba[i * 4 + 2] = 255;
-                rgba[i * 4 + 3] = img.Alpha[i];
-            }
-            region = atlas.Add(rgba, img.Width, img.Height, extrudeEdges: false);
+            rgba[i * 4] = 255;
+            rgba[i * 4 + 1] = 255;
+            rgba[i * 4 + 2] = 255;
+            rgba[i * 4 + 3] = alpha[i];
         }
-        return new Glyph(raw.Codepoint, tier, region, raw.Left, raw.Top + shift, raw.Advance);
+        return atlas.Add(rgba, width, height, extrudeEdges: false);
     }
 
-    private sealed record GlyphImage(int Width, int Height, byte[] Alpha);
-
-    private sealed record RawGlyph(int Codepoint, GlyphImage? Image, float Left, float Top, float Advance);
-
-    private static unsafe List<RawGlyph> RasteriseBatch(FontFile font, List<int> codepoints, int tier)
+    /// <summary>Rasterises with one font and places what it has; codepoints it lacks go to <paramref name="missing"/>.</summary>
+    private unsafe void RasteriseBatch(FontFile font, List<int> codepoints, int tier, float shift, List<int> missing)
     {
-        var result = new List<RawGlyph>(codepoints.Count);
         if (codepoints.Count == 0)
-            return result;
+            return;
         var cps = codepoints.ToArray();
         GlyphInfo* infos;
         fixed (byte* data = font.Bytes)
@@ -165,35 +170,30 @@ public sealed class FontSet
             infos = Raylib.LoadFontData(data, font.Bytes.Length, font.PixelHeight(tier), c, cps.Length, FontType.Default);
         if (infos == null)
         {
-            foreach (int cp in cps)
-                result.Add(new RawGlyph(cp, null, 0, 0, 0));
-            return result;
+            missing.AddRange(cps);
+            return;
         }
         try
         {
             for (int i = 0; i < cps.Length; i++)
             {
                 var gi = infos[i];
-                GlyphImage? image = null;
-                if (gi.Image.Data != null && gi.Image.Width > 0 && gi.Image.Height > 0)
+                if (gi.AdvanceX <= 0)
                 {
-                    int n = gi.Image.Width * gi.Image.Height;
-                    var alpha = new byte[n];
-                    new ReadOnlySpan<byte>(gi.Image.Data, n).CopyTo(alpha);
-                    image = new GlyphImage(gi.Image.Width, gi.Image.Height, alpha);
+                    missing.Add(cps[i]);
+                    continue;
                 }
-                float advance = gi.AdvanceX;
+                AtlasRegion? region = null;
                 // The space glyph comes back as a blank bitmap: keep its advance, drop the pixels.
-                if (cps[i] == ' ')
-                    image = null;
-                result.Add(new RawGlyph(cps[i], image, gi.OffsetX, gi.OffsetY, advance));
+                if (cps[i] != ' ' && gi.Image.Data != null && gi.Image.Width > 0 && gi.Image.Height > 0)
+                    region = Place(new ReadOnlySpan<byte>(gi.Image.Data, gi.Image.Width * gi.Image.Height), gi.Image.Width, gi.Image.Height);
+                glyphs[(cps[i], tier)] = new Glyph(cps[i], tier, region, gi.OffsetX, gi.OffsetY + shift, gi.AdvanceX);
             }
         }
         finally
         {
             Raylib.UnloadFontData(infos, cps.Length);
         }
-        return result;
     }
 
     /// <summary>

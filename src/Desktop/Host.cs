@@ -9,8 +9,9 @@ using Color = Raylib_cs.Color;
 namespace Match3Hall.Desktop;
 
 /// <summary>
-/// The window and its frame loop: input to the engine, one engine frame, the draw list into the
-/// scene's render texture, the texture letterboxed into the window.
+/// The window and its frame loop: input to the engine, one engine frame, the draw list drawn straight
+/// into the window, letterboxed and scaled to the size it is shown (under software GL the frame is
+/// bound by shaded pixels). A screenshot run draws into a design-size texture instead and reads it back.
 /// </summary>
 public sealed class Host : IDisposable
 {
@@ -23,8 +24,10 @@ public sealed class Host : IDisposable
     private FontSet? fonts;
     private Renderer? renderer;
     private RaylibAudio? audio;
+    // Only for screenshots: the scene at its design size.
     private RenderTexture2D target;
     private bool hasTarget;
+    private bool drawing;
     private bool portrait = true;
     private volatile bool closeRequested;
     private readonly List<PosixSignalRegistration> signals = new();
@@ -52,19 +55,39 @@ public sealed class Host : IDisposable
             signals.Add(PosixSignalRegistration.Create(sig, ctx => { ctx.Cancel = true; closeRequested = true; }));
 
         var sw = Stopwatch.StartNew();
-        atlas = new AtlasBuilder();
+        var assemblies = AppDomain.CurrentDomain.GetAssemblies().Where(a => a.GetName().Name is "Match3Hall.Game" or "Match3Hall.Engine");
+        var codepoints = FontSet.CollectCodepoints(Resources.Root, assemblies);
+        var sprites = Renderer.SpriteFiles(Resources.Root);
+        atlas = new AtlasBuilder(PageSize, firstPageHeight: FirstPageRows(sprites, codepoints.Count));
         fonts = new FontSet(atlas);
         renderer = new Renderer(atlas, fonts);
-        renderer.PackSprites(Resources.Root);
-        var assemblies = AppDomain.CurrentDomain.GetAssemblies().Where(a => a.GetName().Name is "Match3Hall.Game" or "Match3Hall.Engine");
-        if (!fonts.Load(FontSet.CollectCodepoints(Resources.Root, assemblies)))
+        renderer.PackSprites(sprites);
+        if (!fonts.Load(codepoints))
             Debug.LogError("no font could be loaded: install fonts-dejavu-core and fonts-droid-fallback");
         atlas.Upload();
-        Debug.Log($"host: {renderer.SpriteCount} sprites and {fonts.GlyphCount} glyphs on {atlas.PageCount} atlas page(s) in {sw.ElapsedMilliseconds} ms");
+        Debug.Log($"host: {renderer.SpriteCount} sprites and {fonts.GlyphCount} glyphs on {atlas.PageCount} atlas page(s) ({atlas.UsedRows} of {atlas.PageSize}x{atlas.PageHeight(0)} used) in {sw.ElapsedMilliseconds} ms");
+        // Start-up garbage (decoded pictures, font files' tables) goes now, not at some later frame.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
 
         audio = RaylibAudio.TryCreate();
         Platform.Audio = audio != null ? audio : new SilentAudio();
 
+    }
+
+    private const int PageSize = 4096;
+
+    /// <summary>
+    /// Rows of the first atlas page: what the pictures and the start-up glyphs take (glyphs counted at
+    /// an ample size), plus room for glyphs rasterised later. The driver takes a page's whole memory
+    /// when it is made, so a page no taller than needed keeps that much out of the resident set.
+    /// </summary>
+    private static int FirstPageRows(List<(string File, int Width, int Height)> sprites, int glyphs)
+    {
+        var (gw, gh) = FontSet.PlannedGlyphSize;
+        var sizes = sprites.Select(s => (s.Width, s.Height)).Prepend((Renderer.WhiteSize, Renderer.WhiteSize))
+            .Concat(Enumerable.Repeat((gw, gh), glyphs));
+        int rows = AtlasBuilder.PlanRows(sizes, PageSize);
+        return Math.Min(PageSize, (rows + rows / 4 + 256 + 63) / 64 * 64);
     }
 
     private void EnsureTarget(Scene scene)
@@ -77,15 +100,17 @@ public sealed class Host : IDisposable
         target = Raylib.LoadRenderTexture(w, h);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         hasTarget = true;
+    }
 
-        // The window turns with the scene (unless it was sized by hand on the command line).
-        if (scene.portrait != portrait)
-        {
-            portrait = scene.portrait;
-            int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
-            if ((portrait && ww > wh) || (!portrait && wh > ww))
-                Raylib.SetWindowSize(wh, ww);
-        }
+    /// <summary>The window turns with the scene.</summary>
+    private void FollowOrientation(Scene scene)
+    {
+        if (scene.portrait == portrait)
+            return;
+        portrait = scene.portrait;
+        int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
+        if ((portrait && ww > wh) || (!portrait && wh > ww))
+            Raylib.SetWindowSize(wh, ww);
     }
 
     /// <summary>Runs frames until the window closes, the game quits, or the screenshot is taken.</summary>
@@ -114,7 +139,10 @@ public sealed class Host : IDisposable
     private int frames;
     private int drawFaults;
 
-    /// <summary>One engine frame drawn into the scene's texture (not yet shown).</summary>
+    /// <summary>Screenshot runs draw at the design size into a texture; otherwise into the window.</summary>
+    private bool DrawsToTexture => options.ScreenshotPath != null;
+
+    /// <summary>One engine frame, drawn (not yet shown: <see cref="Present"/> does that).</summary>
     public void Frame()
     {
         var before = SceneManager.GetActiveScene();
@@ -127,15 +155,27 @@ public sealed class Host : IDisposable
         Platform.Audio.Update();
 
         var scene = SceneManager.GetActiveScene();
-        EnsureTarget(scene);
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(SceneClear);
+        FollowOrientation(scene);
+        SceneView sceneView;
+        if (DrawsToTexture)
+        {
+            EnsureTarget(scene);
+            Raylib.BeginTextureMode(target);
+            sceneView = SceneView.DesignSize(scene.designWidth, scene.designHeight);
+        }
+        else
+        {
+            Raylib.BeginDrawing();
+            drawing = true;
+            Raylib.ClearBackground(Backdrop);
+            sceneView = SceneView.InWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), scene.designWidth, scene.designHeight);
+        }
         BeginSceneBlend();
         try
         {
             var commands = DrawList.Build();
             LastCommandCount = commands.Count;
-            renderer!.Draw(commands, scene.designHeight);
+            renderer!.Draw(commands, sceneView, SceneClear);
         }
         catch (Exception e)
         {
@@ -146,8 +186,9 @@ public sealed class Host : IDisposable
         finally
         {
             Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
             Rlgl.DisableScissorTest();
+            if (DrawsToTexture)
+                Raylib.EndTextureMode();
         }
         frames++;
     }
@@ -163,24 +204,35 @@ public sealed class Host : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    /// <summary>Shows the scene's texture letterboxed in the window.</summary>
+    /// <summary>Shows the frame: the window's drawing ends (a screenshot run shows its texture letterboxed).</summary>
     public void Present()
     {
+        if (!DrawsToTexture)
+        {
+            if (!drawing)
+                Raylib.BeginDrawing();
+            drawing = false;
+            Raylib.EndDrawing();
+            return;
+        }
         var scene = SceneManager.GetActiveScene();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Backdrop);
-        var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), scene.designWidth, scene.designHeight);
-        // Render textures are upside down: flip with a negative source height.
-        Raylib.DrawTexturePro(target.Texture,
-            new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height),
-            new Rectangle(view.X, view.Y, target.Texture.Width * view.Scale, target.Texture.Height * view.Scale),
-            System.Numerics.Vector2.Zero, 0, Color.White);
+        if (hasTarget)
+        {
+            var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), scene.designWidth, scene.designHeight);
+            // Render textures are upside down: flip with a negative source height.
+            Raylib.DrawTexturePro(target.Texture,
+                new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height),
+                new Rectangle(view.X, view.Y, target.Texture.Width * view.Scale, target.Texture.Height * view.Scale),
+                System.Numerics.Vector2.Zero, 0, Color.White);
+        }
         Raylib.EndDrawing();
     }
 
     public bool SaveScreenshot(string path)
     {
-        bool saved = Screenshot.Save(target, path);
+        bool saved = hasTarget && Screenshot.Save(target, path);
         var scene = SceneManager.GetActiveScene();
         Console.WriteLine(saved
             ? $"screenshot: {path} ({scene.name}, {LastCommandCount} draw commands, {LastTextureSwitches} texture switches)"
@@ -191,7 +243,6 @@ public sealed class Host : IDisposable
     /// <summary>The atlas and fonts, for tools that draw next to the host (the benchmark).</summary>
     public AtlasBuilder Atlas => atlas!;
     public Renderer Renderer => renderer!;
-    public RenderTexture2D Target => target;
 
     public void Dispose()
     {

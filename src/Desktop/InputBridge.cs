@@ -37,8 +37,8 @@ public sealed class InputBridge
     {
         var feed = Input.Feed;
         var m = Raylib.GetMousePosition();
-        float x = (m.X - view.X) / view.Scale;
-        float y = (m.Y - view.Y) / view.Scale;
+        var design = view.ToDesign(m.X, m.Y);
+        float x = design.X, y = design.Y;
         feed.SetPointer(x, designHeight - y);
 
         if (logInput && Raylib.IsMouseButtonPressed(MouseButton.Left))

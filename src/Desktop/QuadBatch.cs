@@ -6,7 +6,8 @@ namespace Match3Hall.Desktop;
 /// <summary>
 /// Textured quads straight into raylib's batch, with a colour per corner. Consecutive quads on the
 /// same texture share one draw call; <see cref="TextureSwitches"/> counts the changes in a frame.
-/// Coordinates are pixels of the current target, y down.
+/// Coordinates are pixels of the current target, y down. Scissoring and clears go through here too,
+/// so that <see cref="Recording"/> holds everything a frame sent.
 /// </summary>
 public sealed class QuadBatch
 {
@@ -14,6 +15,9 @@ public sealed class QuadBatch
 
     public int TextureSwitches { get; private set; }
     public int Quads { get; private set; }
+
+    /// <summary>When set, every quad, scissor change and clear is appended to it as well as drawn.</summary>
+    public List<BatchOp>? Recording { get; set; }
 
     public void BeginFrame()
     {
@@ -38,6 +42,7 @@ public sealed class QuadBatch
     {
         Use(texture);
         Quads++;
+        Recording?.Add(new BatchOp(BatchOpKind.Quad, texture.Id, p0, p1, p2, p3, uv0, uv1, uv2, uv3, c0, c1, c2, c3));
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -46,6 +51,30 @@ public sealed class QuadBatch
         Rlgl.Color4ub(c2.R, c2.G, c2.B, c2.A); Rlgl.TexCoord2f(uv2.X, uv2.Y); Rlgl.Vertex2f(p2.X, p2.Y);
         Rlgl.Color4ub(c3.R, c3.G, c3.B, c3.A); Rlgl.TexCoord2f(uv3.X, uv3.Y); Rlgl.Vertex2f(p3.X, p3.Y);
         Rlgl.End();
+    }
+
+    /// <summary>Limits drawing to a rectangle of the target in GL rows (counted from the bottom).</summary>
+    public void Scissor(int x, int y, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, width, height);
+        Recording?.Add(new BatchOp { Kind = BatchOpKind.Scissor, X = x, Y = y, Width = width, Height = height });
+    }
+
+    public void NoScissor()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Recording?.Add(new BatchOp { Kind = BatchOpKind.NoScissor });
+    }
+
+    /// <summary>Fills the scissored area (or the whole target) with a colour.</summary>
+    public void Clear(Color color)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(color);
+        Recording?.Add(new BatchOp { Kind = BatchOpKind.Clear, C0 = color });
     }
 
     /// <summary>A rectangle of a texture region (source in texture pixels), turned clockwise about its centre.</summary>

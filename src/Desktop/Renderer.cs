@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Match3Hall.Engine;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
@@ -11,96 +12,140 @@ using Vector4 = Match3Hall.Engine.Vector4;
 namespace Match3Hall.Desktop;
 
 /// <summary>
-/// Draws the engine's draw list into the current target (the scene's render texture), in order.
-/// Sprites and glyphs come from the shared atlas, so a frame of sprites and text is usually a single
-/// texture; only pictures made at run time (RawImage pixels) have textures of their own.
+/// Draws the engine's draw list into the current target (the window, or a design-size texture for
+/// screenshots), scaled to the size the scene is shown, in order. Sprites and glyphs come from the
+/// shared atlas, so a frame of sprites and text is usually a single texture; only pictures made at
+/// run time (RawImage pixels) have textures of their own.
 /// </summary>
 public sealed class Renderer : IDisposable
 {
     private readonly AtlasBuilder atlas;
     private readonly FontSet fonts;
     private readonly QuadBatch batch = new();
-    private readonly Dictionary<string, AtlasRegion?> regionsByFile = new();
+    private readonly Dictionary<string, PackedSprite?> spritesByFile = new();
+    // The same by texture object, so a frame looks sprites up without building paths.
+    private readonly ConditionalWeakTable<EngineTexture, StrongBox<PackedSprite?>> spritesByTexture = new();
     private readonly Dictionary<EngineTexture, (Texture2D Texture, int Version)> madeTextures = new();
     private readonly TextLayout layout;
     private readonly AtlasRegion white;
     private Rect? currentClip;
-    private int targetHeight;
+    private SceneView view;
 
-    // The transform of the command being drawn: centre, rotation, mirror.
+    // The transform of the command being drawn: centre in target pixels, rotation and scale, mirror.
     private Vector2 center;
     private float cos = 1, sin;
     private bool flipX, flipY;
 
     public int TextureSwitches => batch.TextureSwitches;
     public int Quads => batch.Quads;
-    public int SpriteCount => regionsByFile.Count;
+    public int SpriteCount => spritesByFile.Count;
+
+    /// <summary>Commands skipped in the last frame because an opaque picture covered them.</summary>
+    public int CoveredCommands { get; private set; }
+
+    /// <summary>When set, what the batch sends in a frame is recorded (the benchmark replays it).</summary>
+    public List<BatchOp>? Recording { get => batch.Recording; set => batch.Recording = value; }
+
+    /// <summary>Side of the white square that untextured images are drawn from.</summary>
+    public const int WhiteSize = 4;
 
     public Renderer(AtlasBuilder atlas, FontSet fonts)
     {
         this.atlas = atlas;
         this.fonts = fonts;
         layout = new TextLayout(fonts);
-        var px = new byte[4 * 4 * 4];
+        var px = new byte[WhiteSize * WhiteSize * 4];
         Array.Fill(px, (byte)255);
-        white = atlas.Add(px, 4, 4, extrudeEdges: true) ?? throw new InvalidOperationException("atlas has no room");
+        white = atlas.Add(px, WhiteSize, WhiteSize, extrudeEdges: true) ?? throw new InvalidOperationException("atlas has no room");
     }
 
-    /// <summary>Packs every PNG under the folder, tallest first (shelves fill best that way).</summary>
-    public void PackSprites(string resourcesDir)
+    /// <summary>
+    /// Every PNG under the folder with its size from the header, tallest first (the atlas fills best
+    /// that way). A header that does not read gets size 0; its picture still gets its decode attempt.
+    /// </summary>
+    public static List<(string File, int Width, int Height)> SpriteFiles(string resourcesDir)
     {
+        var files = new List<(string File, int Width, int Height)>();
         if (!Directory.Exists(resourcesDir))
-            return;
-        var loaded = new List<(string File, byte[] Pixels, int W, int H)>();
+            return files;
         foreach (var file in Directory.EnumerateFiles(resourcesDir, "*.png", SearchOption.AllDirectories))
         {
-            var px = AtlasBuilder.LoadPng(file, out int w, out int h);
-            if (px == null)
-            {
-                Debug.LogWarning($"sprite {file} could not be read as PNG");
-                regionsByFile[Key(file)] = null;
-                continue;
-            }
-            loaded.Add((file, px, w, h));
+            PngImage.TryReadSize(file, out int w, out int h);
+            files.Add((file, w, h));
         }
-        foreach (var s in loaded.OrderByDescending(s => s.H).ThenByDescending(s => s.W))
+        return files.OrderByDescending(s => s.Height).ThenByDescending(s => s.Width).ThenBy(s => s.File, StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>
+    /// Packs the pictures in the given order. Each is decoded, packed and freed in turn, so only one
+    /// is in memory at a time.
+    /// </summary>
+    public void PackSprites(IEnumerable<(string File, int Width, int Height)> files)
+    {
+        foreach (var (file, _, _) in files)
+            spritesByFile[Key(file)] = Pack(file);
+    }
+
+    private PackedSprite? Pack(string file)
+    {
+        using var png = PngImage.Load(file);
+        if (png == null)
         {
-            var region = atlas.Add(s.Pixels, s.W, s.H, extrudeEdges: true);
-            if (region == null)
-                Debug.LogWarning($"sprite {s.File} ({s.W}x{s.H}) is larger than an atlas page; it is not drawn");
-            regionsByFile[Key(s.File)] = region;
+            Debug.LogWarning($"sprite {file} could not be read as PNG");
+            return null;
         }
+        var region = atlas.Add(png.Pixels, png.Width, png.Height, extrudeEdges: true);
+        if (region == null)
+        {
+            Debug.LogWarning($"sprite {file} ({png.Width}x{png.Height}) is larger than an atlas page; it is not drawn");
+            return null;
+        }
+        return new PackedSprite(region.Value, png.IsOpaque());
     }
 
     private static string Key(string file) => Path.GetFullPath(file);
 
     /// <summary>Where a packed PNG sits on the atlas (null when it was not packed).</summary>
-    public AtlasRegion? RegionForFile(string file) => regionsByFile.TryGetValue(Key(file), out var r) ? r : null;
+    public AtlasRegion? RegionForFile(string file) => spritesByFile.TryGetValue(Key(file), out var s) ? s?.Region : null;
 
-    private AtlasRegion? RegionOf(EngineTexture texture)
+    private PackedSprite? SpriteOf(EngineTexture texture)
     {
-        if (texture.Path == null)
-            return null;
-        string key = Key(texture.Path);
-        if (regionsByFile.TryGetValue(key, out var region))
-            return region;
-        // A picture that was not there at start (written by a tool, say): add it now.
-        var px = AtlasBuilder.LoadPng(texture.Path, out int w, out int h);
-        region = px == null ? null : atlas.Add(px, w, h, extrudeEdges: true);
-        atlas.Upload();
-        regionsByFile[key] = region;
-        return region;
+        if (spritesByTexture.TryGetValue(texture, out var box))
+            return box.Value;
+        PackedSprite? sprite = null;
+        if (texture.Path != null)
+        {
+            string key = Key(texture.Path);
+            if (!spritesByFile.TryGetValue(key, out sprite))
+            {
+                // A picture that was not there at start (written by a tool, say): add it now.
+                sprite = Pack(texture.Path);
+                spritesByFile[key] = sprite;
+            }
+        }
+        spritesByTexture.AddOrUpdate(texture, new StrongBox<PackedSprite?>(sprite));
+        return sprite;
     }
 
-    public void Draw(IReadOnlyList<DrawCommand> commands, int designHeight)
+    /// <summary>Draws a frame's commands; the scene's area is cleared first unless an opaque picture covers it.</summary>
+    public void Draw(IReadOnlyList<DrawCommand> commands, SceneView sceneView, Color clearColor)
     {
-        targetHeight = designHeight;
+        view = sceneView;
         batch.BeginFrame();
         currentClip = null;
+        ApplyScissor(null);
         // Mirrored objects would otherwise lose their back-facing triangles.
         Rlgl.DisableBackfaceCulling();
-        foreach (var cmd in commands)
+        int first = LastCoveringCommand(commands);
+        CoveredCommands = Math.Max(first, 0);
+        if (first < 0)
         {
+            batch.Clear(clearColor);
+            first = 0;
+        }
+        for (int i = first; i < commands.Count; i++)
+        {
+            var cmd = commands[i];
             SetClip(cmd.Clip);
             SetTransform(cmd);
             switch (cmd.Kind)
@@ -116,27 +161,50 @@ public sealed class Renderer : IDisposable
                     break;
             }
         }
-        SetClip(null);
+        batch.NoScissor();
     }
+
+    /// <summary>
+    /// The last command that paints the whole design screen opaquely (an unturned, untinted-alpha
+    /// picture without transparent pixels); what lies under it is never seen. -1 when there is none.
+    /// </summary>
+    private int LastCoveringCommand(IReadOnlyList<DrawCommand> commands)
+    {
+        for (int i = commands.Count - 1; i >= 0; i--)
+        {
+            var c = commands[i];
+            if (c.Kind != DrawKind.Sprite || c.Sprite is not { } sprite || c.Color.a < 1f || c.PreserveAspect)
+                continue;
+            if (c.ImageType is not (ImageType.Simple or ImageType.Sliced) || c.Rotation % 360f != 0)
+                continue;
+            if (c.Clip is { } clip && !Covers(clip.x, clip.y, clip.width, clip.height))
+                continue;
+            if (!Covers(c.X - c.Width / 2, c.Y - c.Height / 2, c.Width, c.Height))
+                continue;
+            if (SpriteOf(sprite.texture) is { Opaque: true })
+                return i;
+        }
+        return -1;
+    }
+
+    private bool Covers(float x, float y, float w, float h)
+        => x <= 0 && y <= 0 && x + w >= view.DesignWidth && y + h >= view.DesignHeight;
 
     private void SetClip(Rect? clip)
     {
         if (SameClip(clip, currentClip))
             return;
-        Rlgl.DrawRenderBatchActive();
-        if (clip is { } c)
-        {
-            int x = (int)MathF.Floor(c.x), y = (int)MathF.Floor(c.y);
-            int w = Math.Max(0, (int)MathF.Ceiling(c.x + c.width) - x), h = Math.Max(0, (int)MathF.Ceiling(c.y + c.height) - y);
-            Rlgl.EnableScissorTest();
-            // GL counts scissor rows from the bottom of the target.
-            Rlgl.Scissor(x, targetHeight - (y + h), w, h);
-        }
-        else
-        {
-            Rlgl.DisableScissorTest();
-        }
+        ApplyScissor(clip);
         currentClip = clip;
+    }
+
+    /// <summary>Scissors to the clip rectangle within the scene's picture (the picture alone without one).</summary>
+    private void ApplyScissor(Rect? clip)
+    {
+        var r = clip is { } c ? view.PixelRect(c.x, c.y, c.width, c.height) : view.PixelRect(0, 0, view.DesignWidth, view.DesignHeight);
+        var (x, y, w, h) = r ?? (0, 0, 0, 0);
+        // GL counts scissor rows from the bottom of the target.
+        batch.Scissor(x, view.TargetHeight - (y + h), w, h);
     }
 
     private static bool SameClip(Rect? a, Rect? b)
@@ -144,15 +212,15 @@ public sealed class Renderer : IDisposable
 
     private void SetTransform(DrawCommand cmd)
     {
-        center = new Vector2(cmd.X, cmd.Y);
+        center = view.ToPixels(cmd.X, cmd.Y);
         float r = cmd.Rotation * MathF.PI / 180f;
-        cos = MathF.Cos(r);
-        sin = MathF.Sin(r);
+        cos = MathF.Cos(r) * view.Scale;
+        sin = MathF.Sin(r) * view.Scale;
         flipX = cmd.FlipX;
         flipY = cmd.FlipY;
     }
 
-    /// <summary>A point in the command's local frame (centre origin, y down) to target pixels.</summary>
+    /// <summary>A point in the command's local frame (centre origin, y down, design units) to target pixels.</summary>
     private Vector2 ToTarget(float x, float y)
     {
         if (flipX) x = -x;
@@ -175,8 +243,8 @@ public sealed class Renderer : IDisposable
 
     private UvRect PageUv(int page, float x, float y, float w, float h)
     {
-        float size = atlas.PageSize;
-        return new UvRect(atlas.Texture(page), x / size, y / size, (x + w) / size, (y + h) / size);
+        float pw = atlas.PageSize, ph = atlas.PageHeight(page);
+        return new UvRect(atlas.Texture(page), x / pw, y / ph, (x + w) / pw, (y + h) / ph);
     }
 
     private UvRect WhiteUv() => PageUv(white.Page, white.X + 1.5f, white.Y + 1.5f, 1, 1);
@@ -194,8 +262,7 @@ public sealed class Renderer : IDisposable
     private void DrawSprite(DrawCommand cmd, Sprite sprite)
     {
         var tex = sprite.texture;
-        var region = RegionOf(tex);
-        if (region is not { } r)
+        if (SpriteOf(tex)?.Region is not { } r)
         {
             DrawMadeOrMissing(cmd, tex, new Rect(sprite.rect.x / tex.width, sprite.rect.y / tex.height, sprite.rect.width / tex.width, sprite.rect.height / tex.height));
             return;
@@ -214,8 +281,7 @@ public sealed class Renderer : IDisposable
             DrawImage(cmd, WhiteUv(), 1, 1, Vector4.zero, forceSimple: true);
             return;
         }
-        var region = RegionOf(tex);
-        if (region is { } r)
+        if (SpriteOf(tex)?.Region is { } r)
         {
             // uvRect counts from the bottom-left of the picture.
             var u = cmd.Uv;
@@ -426,7 +492,7 @@ public sealed class Renderer : IDisposable
 
     private void DrawText(DrawCommand cmd, Text text)
     {
-        var glyphs = layout.Layout(text, cmd.Color, cmd.Width, cmd.Height, cmd.TextScale);
+        var glyphs = layout.Layout(text, cmd.Color, cmd.Width, cmd.Height, cmd.TextScale, view.Scale);
         if (glyphs.Count == 0)
             return;
         // Letter spacing and gradients: quads in y-up units around the text centre.

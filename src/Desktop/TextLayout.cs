@@ -14,7 +14,7 @@ public sealed class TextLayout
     private readonly FontSet fonts;
 
     // Labels rarely change between frames: keep the last layout of each until its inputs change.
-    private readonly record struct Key(string Text, int FontSize, Color Color, float BoxW, float BoxH, float Scale,
+    private readonly record struct Key(string Text, int FontSize, Color Color, float BoxW, float BoxH, float Scale, float PixelScale,
         TextAnchor Alignment, FontStyle Style, bool Rich, float LineSpacing, HorizontalWrapMode Wrap);
 
     private sealed class Cached
@@ -30,25 +30,35 @@ public sealed class TextLayout
     public TextLayout(FontSet fonts) => this.fonts = fonts;
 
     /// <summary>The glyphs of a label; the list is shared with later calls, do not change it.</summary>
-    public List<PlacedGlyph> Layout(Text text, Color color, float boxW, float boxH, float scale)
+    /// <param name="pixelScale">Target pixels a design unit: picks the rasterised size the glyphs are drawn from.
+    /// Placement and line breaks do not depend on it, so a label keeps its layout at every window size.</param>
+    public List<PlacedGlyph> Layout(Text text, Color color, float boxW, float boxH, float scale, float pixelScale = 1)
     {
-        var key = new Key(text.text, text.fontSize, color, boxW, boxH, scale, text.alignment, text.fontStyle,
+        var key = new Key(text.text, text.fontSize, color, boxW, boxH, scale, pixelScale, text.alignment, text.fontStyle,
             text.supportRichText, text.lineSpacing, text.horizontalOverflow);
         var entry = cache.GetOrCreateValue(text);
         if (entry.Key == key && entry.Glyphs.Count > 0)
             return entry.Glyphs;
         entry.Key = key;
-        entry.Glyphs = Compute(text, color, boxW, boxH, scale);
+        entry.Glyphs = Compute(text, color, boxW, boxH, scale, pixelScale);
         return entry.Glyphs;
     }
 
-    private List<PlacedGlyph> Compute(Text text, Color color, float boxW, float boxH, float scale)
+    private List<PlacedGlyph> Compute(Text text, Color color, float boxW, float boxH, float scale, float pixelScale)
     {
         var result = new List<PlacedGlyph>();
         if (scale <= 0)
             scale = 1;
         bool bold = text.fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
         var runs = RichText.Parse(text.text, color, text.fontSize, bold, text.supportRichText);
+
+        // Glyphs missing at the sizes used are rasterised together, not one call each.
+        foreach (var run in runs)
+        {
+            var codepoints = run.Text.EnumerateRunes().Select(r => r.Value == '\t' ? ' ' : r.Value).Where(c => c >= 32);
+            fonts.Prepare(codepoints, run.FontSize * scale);
+            fonts.Prepare(codepoints, run.FontSize * scale * pixelScale);
+        }
 
         // Flatten to items, split into lines.
         var lines = new List<List<Item>> { new() };
@@ -112,7 +122,7 @@ public sealed class TextLayout
             float lineH = heights[li];
             foreach (var item in line)
             {
-                var g = fonts.Get(item.Codepoint, item.Size);
+                var g = fonts.Get(item.Codepoint, item.Size * pixelScale);
                 float k = item.Size / g.TierSize;
                 // Glyph cells are as tall as their font size; the tallest is centred in the line and
                 // smaller ones sit on about the same baseline.

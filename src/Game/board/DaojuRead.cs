@@ -1,4 +1,3 @@
-using System.Globalization;
 using Match3Hall.Engine;
 
 namespace Match3Hall.Game;
@@ -6,47 +5,36 @@ namespace Match3Hall.Game;
 /// <summary>The prop table "Daoju": prop id → wait ms, effect, added moves or seconds, two spare columns, placed piece.</summary>
 public static class DaojuRead
 {
-    public static Dictionary<int, int[]> DAOJUDATA = new Dictionary<int, int[]>();
+    public static readonly PackedTable<int[]> Table = new("Daoju", readRow);
 
-    public static void loadData(TextAsset? asset)
-    {
-        if (DAOJUDATA.Count > 0) return;
-        if (asset == null)
-        {
-            Debug.LogError("表 Daoju 无法加载");
-            return;
-        }
-        parse(asset.text);
-    }
+    public static Dictionary<int, int[]> DAOJUDATA => Table.Rows;
 
-    public static void getDaojuData(string fileName, bool isload)
-    {
-        if (DAOJUDATA.Count > 0 || !isload) return;
-        loadData(Resources.Load<TextAsset>(Tools.resName(fileName)));
-    }
+    /// <summary>The row an id the table lacks is read as: no wait, no effect, nothing added or placed.</summary>
+    public static readonly int[] NOROW = new int[6];
 
-    public static void parse(string text)
+    public static void loadData(TextAsset? asset) => Table.loadData(asset);
+
+    public static void getDaojuData(string fileName, bool isload) => Table.load(fileName, isload);
+
+    public static void parse(string text) => Table.read(text);
+
+    static int[] readRow(int key, ref string line)
     {
-        Tools.readTable("Daoju", text, line =>
-        {
-            int key = Tools.getInt(ref line);
-            int[] row = new int[6];
-            for (int i = 0; i < row.Length; i++) row[i] = Tools.getInt(ref line);
-            if (DAOJUDATA.ContainsKey(key)) throw new ArgumentException("重复的道具 " + key.ToString(CultureInfo.InvariantCulture));
-            DAOJUDATA.Add(key, row);
-        });
+        int[] row = new int[6];
+        for (int i = 0; i < row.Length; i++) row[i] = Tools.getInt(ref line);
+        return row;
     }
 
     /// <summary>The row of a prop id, or null with a log line when it has no record.</summary>
     public static int[]? getRow(int id)
     {
         if (DAOJUDATA.TryGetValue(id, out int[]? row)) return row;
-        Debug.LogError("道具表中没有编号 " + id.ToString(CultureInfo.InvariantCulture));
+        Table.reportMissing(id, "DaojuRead.getRow");
         return null;
     }
 
-    public static void clear()
-    {
-        DAOJUDATA.Clear();
-    }
+    /// <summary>The row of a prop id for an asker; the empty row (logged once) when the table lacks it.</summary>
+    public static int[] find(int id, string asker) => Table.find(id, asker, NOROW);
+
+    public static void clear() => Table.clear();
 }

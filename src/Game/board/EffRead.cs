@@ -1,4 +1,3 @@
-using System.Globalization;
 using Match3Hall.Engine;
 
 namespace Match3Hall.Game;
@@ -6,55 +5,63 @@ namespace Match3Hall.Game;
 /// <summary>The effect table "Eff": effect id → template path, lifetime in seconds, sound id.</summary>
 public static class EffRead
 {
-    public static Dictionary<int, EffData> m_arrEffData = new Dictionary<int, EffData>();
+    public static readonly PackedTable<EffData> Table = new("Eff", readRow, added);
+
+    public static Dictionary<int, EffData> m_arrEffData => Table.Rows;
 
     /// <summary>Template paths as read, by id (kept for checks; the templates load with the table).</summary>
     public static Dictionary<int, string> m_arrEffPath = new Dictionary<int, string>();
 
-    public static void loadData(TextAsset? asset)
+    // Stand-ins for ids the table lacks: no template, gone after a frame, silent.
+    static readonly Dictionary<int, EffData> s_standIns = new();
+
+    public static void loadData(TextAsset? asset) => Table.loadData(asset);
+
+    public static void getEffData(string fileName, bool isload) => Table.load(fileName, isload);
+
+    public static void parse(string text, bool loadTemplates) => Table.read(text, loadTemplates);
+
+    static EffData readRow(int key, ref string line)
     {
-        if (m_arrEffData.Count > 0) return;
-        if (asset == null)
-        {
-            Debug.LogError("表 Eff 无法加载");
-            return;
-        }
-        parse(asset.text, true);
+        string path = Tools.getString(ref line, ",").Trim();
+        float time = Tools.getFloat(ref line);
+        int music = Tools.getInt(ref line);
+        GameObject? template = Table.LoadsAssets ? Resources.Load<GameObject>(path) : null;
+        m_arrEffPath[key] = path;
+        return new EffData(key, template, time, music);
     }
 
-    public static void getEffData(string fileName, bool isload)
+    static void added(int key, EffData eff)
     {
-        if (m_arrEffData.Count > 0 || !isload) return;
-        loadData(Resources.Load<TextAsset>(Tools.resName(fileName)));
-    }
-
-    public static void parse(string text, bool loadTemplates)
-    {
-        Tools.readTable("Eff", text, line =>
-        {
-            int key = Tools.getInt(ref line);
-            string path = Tools.getString(ref line, ",").Trim();
-            float time = Tools.getFloat(ref line);
-            int music = Tools.getInt(ref line);
-            if (m_arrEffData.ContainsKey(key)) throw new ArgumentException("重复的特效 " + key.ToString(CultureInfo.InvariantCulture));
-            GameObject? template = loadTemplates ? Resources.Load<GameObject>(path) : null;
-            m_arrEffData.Add(key, new EffData(key, template, time, music));
-            m_arrEffPath[key] = path;
-            if (!ResPoolManager.m_arrAwait.ContainsKey(key)) ResPoolManager.m_arrAwait[key] = new List<EffData>();
-        });
+        if (!ResPoolManager.m_arrAwait.ContainsKey(key)) ResPoolManager.m_arrAwait[key] = new List<EffData>();
     }
 
     /// <summary>The entry of an effect id, or null with a log line when it has no record.</summary>
     public static EffData? getEntry(int id)
     {
         if (m_arrEffData.TryGetValue(id, out EffData? e)) return e;
-        Debug.LogError("特效表中没有编号 " + id.ToString(CultureInfo.InvariantCulture));
+        Table.reportMissing(id, "EffRead.getEntry");
         return null;
+    }
+
+    /// <summary>The entry of an effect id for an asker; a silent stand-in without a template, gone after a
+    /// frame (logged once per id and asker), when the table lacks it.</summary>
+    public static EffData find(int id, string asker)
+    {
+        if (m_arrEffData.TryGetValue(id, out EffData? e)) return e;
+        Table.reportMissing(id, asker);
+        if (!s_standIns.TryGetValue(id, out EffData? standIn))
+        {
+            standIn = new EffData(id, null, 0f, 0);
+            s_standIns[id] = standIn;
+        }
+        return standIn;
     }
 
     public static void clear()
     {
-        m_arrEffData.Clear();
+        Table.clear();
         m_arrEffPath.Clear();
+        s_standIns.Clear();
     }
 }

@@ -401,5 +401,5 @@ public partial class GameManager
         return true;
     }
 
-    static int[] getItemRow(int code) => ItemRead.ITEMDATA[code];
+    static int[] getItemRow(int code) => ItemRead.find(code, "GameManager 特效");
 }

@@ -258,5 +258,5 @@ public partial class GameManager
         setXiaochu();
     }
 
-    static int[] getDaojuRow(int id) => DaojuRead.DAOJUDATA[id];
+    static int[] getDaojuRow(int id) => DaojuRead.find(id, "GameManager 道具");
 }

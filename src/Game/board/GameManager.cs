@@ -409,6 +409,11 @@ public partial class GameManager : MonoBehaviour
             Debug.LogError("关卡无法开始 " + map.m_strFileName);
             return;
         }
+        TableCheck.checkTablesOnce();
+        if (map.m_isLoadOK)
+        {
+            TableCheck.checkLevel(map);
+        }
         for (int y = 0; y < Config.MAPH; y++)
         {
             for (int x = 0; x < Config.MAPW; x++)
@@ -586,7 +591,7 @@ public partial class GameManager : MonoBehaviour
             }
         }
 
-        var row = PanelRead.PANELDATA[panel];
+        var row = PanelRead.find(panel, "关卡 " + m_MapRead.m_strFileName);
         // A belt cell shows as a lane of its own colour; its arrow lies under the piece.
         var tileImage = tile?.GetComponent<Image>();
         if (tileImage != null)

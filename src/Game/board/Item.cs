@@ -265,11 +265,18 @@ public class Item
 
     public void setTypeNew(int type, Sprite? sprite, bool isNew)
     {
+        if (!ItemRead.ITEMDATA.ContainsKey(type))
+        {
+            // A code the piece table lacks leaves the cell empty; the board refills it.
+            ItemRead.Table.reportMissing(type, "Item.setTypeNew");
+            type = 0;
+            sprite = null;
+        }
         int oldType = m_iType;
         m_Image.gameObject.SetActive(true);
         m_fNewTime = boardClock;
         setType(type, sprite);
-        m_arrData = ItemRead.ITEMDATA[type];
+        m_arrData = ItemRead.find(type, "Item.setTypeNew");
         m_iState = ITEMSTATE.Await;
         m_fEffTime = 0f;
         m_life = col(Config.LIFE);

@@ -6,38 +6,41 @@ namespace Match3Hall.Game;
 /// <summary>The piece table "Item": piece code → its 47-integer row, and the piece sprites.</summary>
 public static class ItemRead
 {
-    public static Dictionary<int, int[]> ITEMDATA = new Dictionary<int, int[]>();
+    public static readonly PackedTable<int[]> Table = new("Item", readRow, added);
+
+    public static Dictionary<int, int[]> ITEMDATA => Table.Rows;
     public static Dictionary<int, Sprite?> m_arrItemSprite = new Dictionary<int, Sprite?>();
 
-    public static void loadData(TextAsset? asset)
-    {
-        if (ITEMDATA.Count > 0) return;
-        if (asset == null)
-        {
-            Debug.LogError("表 Item 无法加载");
-            return;
-        }
-        parse(asset.text, true);
-    }
+    /// <summary>The row a code the table lacks is read as: an empty cell that is not a move by itself,
+    /// has one life and shows no counter.</summary>
+    public static readonly int[] EMPTYROW = emptyRow();
 
-    public static void getItemData(string fileName, bool isload)
-    {
-        if (ITEMDATA.Count > 0 || !isload) return;
-        loadData(Resources.Load<TextAsset>(Tools.resName(fileName)));
-    }
+    public static void loadData(TextAsset? asset) => Table.loadData(asset);
+
+    public static void getItemData(string fileName, bool isload) => Table.load(fileName, isload);
 
     /// <summary>Parses the table text into the dictionaries; sprites are loaded only when asked.</summary>
-    public static void parse(string text, bool loadSprites)
+    public static void parse(string text, bool loadSprites) => Table.read(text, loadSprites);
+
+    static int[] readRow(int key, ref string line)
     {
-        Tools.readTable("Item", text, line =>
-        {
-            int key = Tools.getInt(ref line);
-            int[] row = new int[Config.ITEMCOLUMNS];
-            for (int i = 0; i < row.Length; i++) row[i] = Tools.getInt(ref line);
-            if (ITEMDATA.ContainsKey(key)) throw new ArgumentException("重复的元素 " + key.ToString(CultureInfo.InvariantCulture));
-            ITEMDATA.Add(key, row);
-            m_arrItemSprite[key] = loadSprites ? loadSprite(key) : null;
-        });
+        int[] row = new int[Config.ITEMCOLUMNS];
+        for (int i = 0; i < row.Length; i++) row[i] = Tools.getInt(ref line);
+        return row;
+    }
+
+    static void added(int key, int[] row)
+    {
+        m_arrItemSprite[key] = Table.LoadsAssets ? loadSprite(key) : null;
+    }
+
+    static int[] emptyRow()
+    {
+        int[] row = new int[Config.ITEMCOLUMNS];
+        row[Config.LIFE] = 1;
+        row[Config.NEWRANDOM] = 1;
+        row[Config.BOOMNUM] = -1;
+        return row;
     }
 
     private static Sprite? loadSprite(int key)
@@ -54,9 +57,13 @@ public static class ItemRead
     public static int[]? getRow(int code)
     {
         if (ITEMDATA.TryGetValue(code, out int[]? row)) return row;
-        Debug.LogError("元素表中没有编号 " + code.ToString(CultureInfo.InvariantCulture));
+        Table.reportMissing(code, "ItemRead.getRow");
         return null;
     }
+
+    /// <summary>The row of a piece code for an asker; the empty row (logged once per code and asker)
+    /// when the table lacks it.</summary>
+    public static int[] find(int code, string asker) => Table.find(code, asker, EMPTYROW);
 
     /// <summary>One column of a piece code's row, or the fallback (logged) when the code has no record.</summary>
     public static int getValue(int code, int column, int fallback = 0)
@@ -74,7 +81,7 @@ public static class ItemRead
     /// <summary>Empties the table (tests).</summary>
     public static void clear()
     {
-        ITEMDATA.Clear();
+        Table.clear();
         m_arrItemSprite.Clear();
     }
 }

@@ -27,6 +27,10 @@ public class MapRead
     public string m_strFileName = "";
 
     public const int MAXGOALS = 4;
+    /// <summary>Largest count of one goal, moves of a move limit, seconds of a time limit a level may ask for.</summary>
+    public const int MAXGOALCOUNT = 999;
+    public const int MAXMOVES = 999;
+    public const int MAXSECONDS = 3600;
 
     public MapRead(string? fileName, bool isResLoad)
     {
@@ -39,6 +43,8 @@ public class MapRead
         }
         m_strFileName = fileName;
         if (!isResLoad) return;
+        // Goal types are checked against the piece table.
+        ItemRead.getItemData("Item.txt", true);
         string res = "MapData/" + Tools.resName(fileName);
         TextAsset? asset = Resources.Load<TextAsset>(res);
         if (asset == null)
@@ -72,12 +78,15 @@ public class MapRead
             m_listStar.Add(star1);
             m_listStar.Add(star2);
             m_listStar.Add(star3);
+            if (star1 < 0 || star2 < star1 || star3 < star2)
+                throw new FormatException("星级分数必须不小于 0 且从小到大排列: " + join(m_listStar));
 
             lineNo = 2;
             line = lineAt(lines, 1);
             int k = Tools.getInt(ref line);
             if (k < 0 || k > MAXGOALS) throw new FormatException("目标数必须在 0 到 4 之间: " + k.ToString(CultureInfo.InvariantCulture));
             for (int i = 0; i < 2 * k; i++) m_arrShouji.Add(Tools.getInt(ref line));
+            checkGoals();
 
             lineNo = 3;
             line = lineAt(lines, 2);
@@ -95,6 +104,10 @@ public class MapRead
             if (m_iOverType != 0 && m_iOverType != 1) throw new FormatException("结束类型只能是 0（步数）或 1（时间）");
             m_iOverNum = Tools.getInt(ref line);
             m_iOverMaxNum = m_iOverNum;
+            int maxLimit = m_iOverType == 0 ? MAXMOVES : MAXSECONDS;
+            if (m_iOverNum < 1 || m_iOverNum > maxLimit)
+                throw new FormatException((m_iOverType == 0 ? "步数" : "时间") + "必须在 1 到 " + maxLimit.ToString(CultureInfo.InvariantCulture)
+                    + " 之间: " + m_iOverNum.ToString(CultureInfo.InvariantCulture));
 
             for (int r = 0; r < Config.MAPH; r++)
             {
@@ -111,13 +124,30 @@ public class MapRead
         }
         catch (Exception e) when (e is FormatException || e is OverflowException)
         {
-            Debug.LogError(string.Format(CultureInfo.InvariantCulture, "关卡文件 {0} 第 {1} 行无法解析: {2}", m_strFileName, lineNo, e.Message));
+            Debug.LogError(string.Format(CultureInfo.InvariantCulture, "关卡文件 {0} 第 {1} 行无法使用: {2}", m_strFileName, lineNo, e.Message));
             reset();
             return false;
         }
         m_isLoadOK = true;
         return true;
     }
+
+    // Goals the board can meet: types the piece table has (checked once it is loaded), counts in range.
+    void checkGoals()
+    {
+        for (int i = 0; i + 1 < m_arrShouji.Count; i += 2)
+        {
+            int type = m_arrShouji[i];
+            int count = m_arrShouji[i + 1];
+            if (ItemRead.Table.IsLoaded && !ItemRead.ITEMDATA.ContainsKey(type))
+                throw new FormatException("目标元素 " + type.ToString(CultureInfo.InvariantCulture) + " 不在表 Item 中，关卡无法完成");
+            if (count < 1 || count > MAXGOALCOUNT)
+                throw new FormatException("目标 " + type.ToString(CultureInfo.InvariantCulture) + " 的数量必须在 1 到 "
+                    + MAXGOALCOUNT.ToString(CultureInfo.InvariantCulture) + " 之间: " + count.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    static string join(List<int> values) => string.Join(",", values.Select(v => v.ToString(CultureInfo.InvariantCulture)));
 
     private static string lineAt(string[] lines, int index)
     {

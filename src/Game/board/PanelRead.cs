@@ -6,50 +6,47 @@ namespace Match3Hall.Game;
 /// <summary>The floor-panel table "PanelBG": panel code → belt effect, belt direction, belt role.</summary>
 public static class PanelRead
 {
-    public static Dictionary<int, int[]> PANELDATA = new Dictionary<int, int[]>();
+    public static readonly PackedTable<int[]> Table = new("PanelBG", readRow, added);
+
+    public static Dictionary<int, int[]> PANELDATA => Table.Rows;
     public static Dictionary<int, Sprite?> m_arrPanelSprite = new Dictionary<int, Sprite?>();
 
-    public static void loadData(TextAsset? asset)
+    /// <summary>The row a code the table lacks is read as: an ordinary cell, no belt.</summary>
+    public static readonly int[] PLAINROW = { 0, -1, -1 };
+
+    public static void loadData(TextAsset? asset) => Table.loadData(asset);
+
+    public static void getPanelData(string fileName, bool isload) => Table.load(fileName, isload);
+
+    public static void parse(string text, bool loadSprites) => Table.read(text, loadSprites);
+
+    static int[] readRow(int key, ref string line)
     {
-        if (PANELDATA.Count > 0) return;
-        if (asset == null)
-        {
-            Debug.LogError("表 PanelBG 无法加载");
-            return;
-        }
-        parse(asset.text, true);
+        int[] row = new int[3];
+        for (int i = 0; i < row.Length; i++) row[i] = Tools.getInt(ref line);
+        return row;
     }
 
-    public static void getPanelData(string fileName, bool isload)
+    static void added(int key, int[] row)
     {
-        if (PANELDATA.Count > 0 || !isload) return;
-        loadData(Resources.Load<TextAsset>(Tools.resName(fileName)));
-    }
-
-    public static void parse(string text, bool loadSprites)
-    {
-        Tools.readTable("PanelBG", text, line =>
-        {
-            int key = Tools.getInt(ref line);
-            int[] row = new int[3];
-            for (int i = 0; i < row.Length; i++) row[i] = Tools.getInt(ref line);
-            if (PANELDATA.ContainsKey(key)) throw new ArgumentException("重复的地块 " + key.ToString(CultureInfo.InvariantCulture));
-            PANELDATA.Add(key, row);
-            m_arrPanelSprite[key] = loadSprites ? Resources.Load<Sprite>("Panel/" + key.ToString(CultureInfo.InvariantCulture)) : null;
-        });
+        m_arrPanelSprite[key] = Table.LoadsAssets ? Resources.Load<Sprite>("Panel/" + key.ToString(CultureInfo.InvariantCulture)) : null;
     }
 
     /// <summary>The row of a panel code, or null with a log line when the code has no record.</summary>
     public static int[]? getRow(int code)
     {
         if (PANELDATA.TryGetValue(code, out int[]? row)) return row;
-        Debug.LogError("地块表中没有编号 " + code.ToString(CultureInfo.InvariantCulture));
+        Table.reportMissing(code, "PanelRead.getRow");
         return null;
     }
 
+    /// <summary>The row of a panel code for an asker; a plain cell (logged once per code and asker) when the
+    /// table lacks it.</summary>
+    public static int[] find(int code, string asker) => Table.find(code, asker, PLAINROW);
+
     public static void clear()
     {
-        PANELDATA.Clear();
+        Table.clear();
         m_arrPanelSprite.Clear();
     }
 }

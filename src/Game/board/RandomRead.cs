@@ -6,44 +6,30 @@ namespace Match3Hall.Game;
 /// <summary>The refill table "Random": table id → flat (piece type, weight) pairs; and the refill draw.</summary>
 public static class RandomRead
 {
-    public static Dictionary<int, int[]> RANDOMDATA = new Dictionary<int, int[]>();
+    public static readonly PackedTable<int[]> Table = new("Random", readRow);
 
-    public static void loadData(TextAsset? asset)
-    {
-        if (RANDOMDATA.Count > 0) return;
-        if (asset == null)
-        {
-            Debug.LogError("表 Random 无法加载");
-            return;
-        }
-        parse(asset.text);
-    }
+    public static Dictionary<int, int[]> RANDOMDATA => Table.Rows;
 
-    public static void getRandomData(string fileName, bool isload)
-    {
-        if (RANDOMDATA.Count > 0 || !isload) return;
-        loadData(Resources.Load<TextAsset>(Tools.resName(fileName)));
-    }
+    public static void loadData(TextAsset? asset) => Table.loadData(asset);
 
-    public static void parse(string text)
+    public static void getRandomData(string fileName, bool isload) => Table.load(fileName, isload);
+
+    public static void parse(string text) => Table.read(text);
+
+    static int[] readRow(int key, ref string line)
     {
-        Tools.readTable("Random", text, line =>
-        {
-            int key = Tools.getInt(ref line);
-            int n = Tools.getInt(ref line);
-            if (n < 1 || n > 1000) throw new ArgumentException("随机表 " + key.ToString(CultureInfo.InvariantCulture) + " 的组数无效: " + n.ToString(CultureInfo.InvariantCulture));
-            int[] pairs = new int[2 * n];
-            for (int i = 0; i < pairs.Length; i++) pairs[i] = Tools.getInt(ref line);
-            if (RANDOMDATA.ContainsKey(key)) throw new ArgumentException("重复的随机表 " + key.ToString(CultureInfo.InvariantCulture));
-            RANDOMDATA.Add(key, pairs);
-        });
+        int n = Tools.getInt(ref line);
+        if (n < 1 || n > 1000) throw new ArgumentException("组数无效: " + n.ToString(CultureInfo.InvariantCulture));
+        int[] pairs = new int[2 * n];
+        for (int i = 0; i < pairs.Length; i++) pairs[i] = Tools.getInt(ref line);
+        return pairs;
     }
 
     /// <summary>The piece type for a new piece drawn from refill table id (the live board and player state decide
     /// the Lantern and forced-goal steps).</summary>
     public static int getRandom(int id)
     {
-        return getRandom(id, lanternOpen(), currentGoals(), isOnBoard);
+        return known(id, getRandom(id, lanternOpen(), currentGoals(), isOnBoard));
     }
 
     /// <summary>The refill draw: a Lantern piece, then an absent goal piece, then the weighted pairs, in that order.
@@ -74,13 +60,16 @@ public static class RandomRead
     }
 
     /// <summary>The weighted step with a given draw r (0..9999): the first pair whose running sum exceeds r,
-    /// else the first pair. An unknown table gives the empty piece with a log line.</summary>
+    /// else the first pair. An unknown table draws from the table with the smallest id instead, or, with no
+    /// table at all, one of the six colours (logged once): a board whose spawners drew empty pieces would
+    /// never settle.</summary>
     public static int weighted(int id, int r)
     {
-        if (!RANDOMDATA.TryGetValue(id, out int[]? pairs) || pairs.Length < 2)
+        if (!RANDOMDATA.TryGetValue(id, out int[]? pairs))
         {
-            Debug.LogError("随机表中没有编号 " + id.ToString(CultureInfo.InvariantCulture));
-            return 0;
+            Table.reportMissing(id, "RandomRead.getRandom");
+            if (RANDOMDATA.Count == 0) return 1 + r * 6 / 10000;
+            pairs = RANDOMDATA[RANDOMDATA.Keys.Min()];
         }
         int sum = 0;
         for (int i = 0; i + 1 < pairs.Length; i += 2)
@@ -89,6 +78,22 @@ public static class RandomRead
             if (sum > r) return pairs[i];
         }
         return pairs[0];
+    }
+
+    /// <summary>A drawn type the piece table lacks (logged once per table and type) gives the first type of the
+    /// refill table that the piece table has, else the empty piece.</summary>
+    static int known(int id, int type)
+    {
+        if (!ItemRead.Table.IsLoaded || ItemRead.ITEMDATA.ContainsKey(type)) return type;
+        ItemRead.Table.reportMissing(type, "随机表 " + id.ToString(CultureInfo.InvariantCulture));
+        if (RANDOMDATA.TryGetValue(id, out int[]? pairs))
+        {
+            for (int i = 0; i + 1 < pairs.Length; i += 2)
+            {
+                if (ItemRead.ITEMDATA.ContainsKey(pairs[i])) return pairs[i];
+            }
+        }
+        return 0;
     }
 
     /// <summary>The Lantern event draws pieces while it is switched on and its progress is below its maximum.</summary>
@@ -125,8 +130,5 @@ public static class RandomRead
         return false;
     }
 
-    public static void clear()
-    {
-        RANDOMDATA.Clear();
-    }
+    public static void clear() => Table.clear();
 }

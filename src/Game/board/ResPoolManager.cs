@@ -19,10 +19,10 @@ public static class ResPoolManager
     {
         if (!m_arrAwait.TryGetValue(id, out var idle))
         {
-            // The effect table names the id but its idle list was not made with the table.
-            var known = EffRead.m_arrEffData[id];
+            // An id the table lacks gets a stand-in (logged once) and an idle list of its own.
+            EffRead.find(id, "ResPoolManager.getEff");
             idle = new List<EffData>();
-            m_arrAwait[known.m_iID] = idle;
+            m_arrAwait[id] = idle;
         }
         while (idle.Count > 0 && !Object.IsAlive(idle[0].m_objEff))
         {
@@ -38,7 +38,7 @@ public static class ResPoolManager
         }
         else
         {
-            var template = EffRead.m_arrEffData[id];
+            var template = EffRead.find(id, "ResPoolManager.getEff");
             GameObject obj;
             if (template.m_objEff != null)
             {
@@ -47,7 +47,10 @@ public static class ResPoolManager
             else
             {
                 // A missing template still gives a holder something to place and hide.
-                Debug.LogWarning("特效模板缺失 " + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                if (EffRead.m_arrEffData.ContainsKey(id))
+                {
+                    Debug.LogWarning("特效模板缺失 " + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                }
                 obj = new GameObject("Eff" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
             }
             eff = new EffData(id, obj, template.m_fTime, template.m_iMusicID);
@@ -71,9 +74,11 @@ public static class ResPoolManager
             return;
         }
         float now = clock();
-        var keep = new List<EffData>(m_arrUse.Count);
-        foreach (var eff in m_arrUse)
+        // Compacted in place: a board frame with live effects allocates nothing.
+        int kept = 0;
+        for (int i = 0; i < m_arrUse.Count; i++)
         {
+            var eff = m_arrUse[i];
             if (!Object.IsAlive(eff.m_objEff))
             {
                 continue;
@@ -87,9 +92,9 @@ public static class ResPoolManager
                 }
                 continue;
             }
-            keep.Add(eff);
+            m_arrUse[kept++] = eff;
         }
-        m_arrUse = keep;
+        m_arrUse.RemoveRange(kept, m_arrUse.Count - kept);
     }
 
     public static void deleteEff(EffData? eff)

@@ -10,6 +10,8 @@ public class GQPlayForwardsM : MyUIPanel
 {
     public const int PANEL_ID = 9;
     public const int MAX_SLOTS = 4;
+    /// <summary>The out-of-stamina dialog.</summary>
+    public const int AddTiliPanelId = 2;
     const int SPRITE_STAR_ON = 16;
     const int SPRITE_STAR_OFF = 17;
     const string BOARD_SCENE = "scene";
@@ -93,6 +95,7 @@ public class GQPlayForwardsM : MyUIPanel
         if (!m_labelsDone)
         {
             m_labelsDone = true;
+            yuyan = PlayerManager.language;
             if (xuanze != null)
             {
                 xuanze.text = localised("请选择道具：");
@@ -317,9 +320,6 @@ public class GQPlayForwardsM : MyUIPanel
             gameObject.SetActive(false);
         }
     }
-
-    /// <summary>The out-of-stamina dialog.</summary>
-    public const int AddTiliPanelId = 2;
 
     public void CloseClick()
     {

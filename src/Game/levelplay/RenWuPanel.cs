@@ -2,13 +2,15 @@ using System.Globalization;
 
 namespace Match3Hall.Game;
 
-/// <summary>A reward row: an icon and an amount (the settlement's points and coins, the chest's rewards).</summary>
+/// <summary>A reward row: an icon and an amount. Used by the settlement and by the chest and reward dialogs.</summary>
 public class RenWuPanel : MyUIPanel
 {
+    public const string KIND_JIFEN = "libaojifen";
+    public const string KIND_JINBI = "libaojinbi";
     const int SPRITE_DONE = 14;
-    const int SPRITE_OPEN = 15;
-    const int SPRITE_GIFT_POINTS = 23;
-    const int SPRITE_GIFT_OTHER = 24;
+    const int SPRITE_NOTDONE = 15;
+    const int SPRITE_JIFEN = 23;
+    const int SPRITE_JINBI = 24;
 
     public Image? m_RenWuState;
     public Text? m_RenWuText;
@@ -16,21 +18,25 @@ public class RenWuPanel : MyUIPanel
     public string LiBaoName = "";
     public int LiBaoMoney;
 
-    public override void init() { }
+    public override void init()
+    {
+    }
 
-    // A row does not animate itself; its dialog does.
-    public override void Update() { }
+    // A row does not grow in or out by itself; the dialog around it does.
+    public override void Update()
+    {
+    }
 
     public void SetRenWuState(bool b)
     {
         RenWuState = b;
-        setIcon(b ? SPRITE_DONE : SPRITE_OPEN);
+        setIcon(b ? SPRITE_DONE : SPRITE_NOTDONE);
     }
 
     public void SetRenWuState(string icon)
     {
         LiBaoName = icon;
-        setIcon(icon == "libaojifen" ? SPRITE_GIFT_POINTS : SPRITE_GIFT_OTHER);
+        setIcon(icon == KIND_JIFEN ? SPRITE_JIFEN : SPRITE_JINBI);
     }
 
     public void SetRenWuState(int id) => setIcon(id);
@@ -50,16 +56,24 @@ public class RenWuPanel : MyUIPanel
 
     public bool GetRenWuState() => RenWuState;
 
+    void setIcon(int id)
+    {
+        if (m_RenWuState == null) return;
+        var sprite = UILoadManager.getUISprite(id);
+        if (sprite != null) m_RenWuState.sprite = sprite;
+    }
+
+    // The row's holder (the amount text's grandparent) goes when there is nothing to give.
     void setAmount(int n, string unit)
     {
         LiBaoMoney = n;
-        var row = m_RenWuText?.transform.parent?.parent;
-        row?.gameObject.SetActive(n != 0);
-        if (n != 0 && m_RenWuText != null) m_RenWuText.text = n.ToString(CultureInfo.InvariantCulture) + unit;
-    }
-
-    void setIcon(int id)
-    {
-        if (m_RenWuState != null) m_RenWuState.sprite = UILoadManager.getUISprite(id);
+        var holder = m_RenWuText?.transform.parent?.parent;
+        if (n == 0)
+        {
+            holder?.gameObject.SetActive(false);
+            return;
+        }
+        holder?.gameObject.SetActive(true);
+        SetRenWuText(n.ToString(CultureInfo.InvariantCulture) + " " + Tools.GetExcleData(unit, PlayerManager.language));
     }
 }

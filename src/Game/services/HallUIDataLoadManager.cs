@@ -5,8 +5,9 @@ namespace Match3Hall.Game;
 /// <summary>Hall panels by numeric id ("HallUIName" table), cached by id until their scene unloads.</summary>
 public static class HallUIDataLoadManager
 {
-    public static Dictionary<int, string> m_arrUILoadName = new();
+    public static Dictionary<int, string> m_arrUILoadName => HallUINameTable.Rows;
     public static Dictionary<int, GameObject?> m_arrUILoadObj = new();
+    public static readonly PackedTable<string> HallUINameTable = UILoadManager.idPathTable("HallUIName", id => m_arrUILoadObj[id] = null);
     public static bool m_iState;
 
     /// <summary>The reward pop-up; it brings the hall's black-out backdrop with it.</summary>
@@ -96,6 +97,6 @@ public static class HallUIDataLoadManager
 
     private static void read(TextAsset asset)
     {
-        UILoadManager.readIdPathTable(asset.text, "HallUIName", m_arrUILoadName, id => m_arrUILoadObj[id] = null, false);
+        HallUINameTable.loadData(asset);
     }
 }

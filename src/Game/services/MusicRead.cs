@@ -5,14 +5,20 @@ namespace Match3Hall.Game;
 /// <summary>The sound table "music": sound id to clip and loop flag, clip name to sound id.</summary>
 public static class MusicRead
 {
-    public static Dictionary<int, AudioClip> MUSICRES = new();
+    // A bad line (field not an integer, duplicate id or clip name, a path that is no clip) is
+    // skipped with a log line; the rest of the table still loads.
+    public static readonly PackedTable<AudioClip> Table = new("music", readRow);
+
+    public static Dictionary<int, AudioClip> MUSICRES => Table.Rows;
     /// <summary>0 = loop, any other value = play once.</summary>
     public static Dictionary<int, int> MUSICLOOP = new();
     public static Dictionary<string, int> MUSICRESNAME = new();
 
+    static bool s_logLines;
+
     public static void loadData(TextAsset? asset)
     {
-        if (MUSICRES.Count > 0 || asset == null)
+        if (Table.IsLoaded || asset == null)
         {
             return;
         }
@@ -21,7 +27,7 @@ public static class MusicRead
 
     public static void getMusic(string fileName, bool isLoad)
     {
-        if (MUSICRES.Count > 0 || !isLoad)
+        if (Table.IsLoaded || !isLoad)
         {
             return;
         }
@@ -32,42 +38,46 @@ public static class MusicRead
         }
     }
 
-    /// <summary>The clip of a sound id; none (with a log line) when the table has no such id.</summary>
-    public static AudioClip? getClip(int id)
+    /// <summary>The clip of a sound id; none (logged once per id and asker) when the table has no such id.</summary>
+    public static AudioClip? getClip(int id, string asker = "MusicRead.getClip")
     {
         if (MUSICRES.TryGetValue(id, out var clip))
         {
             return clip;
         }
-        Debug.LogWarning("music: no sound " + id.ToString(CultureInfo.InvariantCulture));
+        Table.reportMissing(id, asker);
         return null;
     }
 
-    // A bad line (field not an integer, duplicate id or clip name, a path that is no clip) is
-    // skipped with a log line; the rest of the table still loads.
-    private static void read(string text, bool logLines)
+    public static void clear()
     {
-        Tools.readTable("music", text, line =>
+        Table.clear();
+        MUSICLOOP.Clear();
+        MUSICRESNAME.Clear();
+    }
+
+    static void read(string text, bool logLines)
+    {
+        s_logLines = logLines;
+        Table.read(text);
+        s_logLines = false;
+    }
+
+    static AudioClip readRow(int id, ref string line)
+    {
+        string path = Tools.getString(ref line, ",").Trim();
+        int loop = Tools.getInt(ref line);
+        var clip = Resources.Load<AudioClip>(path) ?? throw new FormatException("no audio clip at " + path);
+        if (MUSICRESNAME.ContainsKey(clip.name))
         {
-            int id = Tools.getInt(ref line);
-            string path = Tools.getString(ref line, ",").Trim();
-            int loop = Tools.getInt(ref line);
-            if (MUSICRES.ContainsKey(id))
-            {
-                throw new FormatException("duplicate sound id " + id.ToString(CultureInfo.InvariantCulture));
-            }
-            var clip = Resources.Load<AudioClip>(path) ?? throw new FormatException("no audio clip at " + path);
-            if (MUSICRESNAME.ContainsKey(clip.name))
-            {
-                throw new FormatException("duplicate clip name " + clip.name);
-            }
-            if (logLines)
-            {
-                Debug.Log("音乐" + id.ToString(CultureInfo.InvariantCulture) + clip.name);
-            }
-            MUSICRESNAME[clip.name] = id;
-            MUSICRES[id] = clip;
-            MUSICLOOP[id] = loop;
-        });
+            throw new FormatException("duplicate clip name " + clip.name);
+        }
+        if (s_logLines)
+        {
+            Debug.Log("音乐" + id.ToString(CultureInfo.InvariantCulture) + clip.name);
+        }
+        MUSICRESNAME[clip.name] = id;
+        MUSICLOOP[id] = loop;
+        return clip;
     }
 }

@@ -42,7 +42,7 @@ public class SoundManager : Singleton<SoundManager>
 
     public void playBGSound(int id)
     {
-        var clip = MusicRead.getClip(id);
+        var clip = MusicRead.getClip(id, "SoundManager.playBGSound");
         if (clip == null || m_AudioBG == null)
         {
             return;
@@ -66,7 +66,7 @@ public class SoundManager : Singleton<SoundManager>
     /// <summary>Plays the clip of a sound id as an effect; an unknown id logs and plays nothing.</summary>
     public void playEFFSound(int id)
     {
-        playEFFSound(MusicRead.getClip(id));
+        playEFFSound(MusicRead.getClip(id, "SoundManager.playEFFSound"));
     }
 
     public void playEFFSound(AudioClip? clip)

@@ -8,10 +8,13 @@ namespace Match3Hall.Game;
 /// </summary>
 public static class UILoadManager
 {
-    public static Dictionary<int, string> m_arrUILoadName = new();
+    public static Dictionary<int, string> m_arrUILoadName => UINameTable.Rows;
     public static Dictionary<int, GameObject?> m_arrUILoadObj = new();
-    public static Dictionary<int, string> m_arrMenuUILoadName = new();
+    public static Dictionary<int, string> m_arrMenuUILoadName => MenuUINameTable.Rows;
     public static Dictionary<int, Sprite?> m_arrMenuUILoadObj = new();
+
+    public static readonly PackedTable<string> UINameTable = idPathTable("UIName", id => m_arrUILoadObj[id] = null);
+    public static readonly PackedTable<string> MenuUINameTable = idPathTable("MenuUIName", id => m_arrMenuUILoadObj[id] = null);
     public static Dictionary<int, List<string>> m_arrShengdanUILoadName = new();
     public static Dictionary<int, List<Sprite>> m_arrShengdanUILoadObj = new();
 
@@ -23,20 +26,15 @@ public static class UILoadManager
         {
             return;
         }
-        var asset = loadTableAsset(fileName);
-        if (asset != null)
-        {
-            readIdPathTable(asset.text, "UIName", m_arrUILoadName, id => m_arrUILoadObj[id] = null, false);
-        }
+        UINameTable.loadData(loadTableAsset(fileName));
     }
 
     public static void loadDataUI(TextAsset? asset)
     {
-        if (m_arrUILoadName.Count > 0 || asset == null)
+        if (asset != null)
         {
-            return;
+            UINameTable.loadData(asset);
         }
-        readIdPathTable(asset.text, "UIName", m_arrUILoadName, id => m_arrUILoadObj[id] = null, false);
     }
 
     public static void getMenuUIData(string fileName)
@@ -48,17 +46,18 @@ public static class UILoadManager
         var asset = loadTableAsset(fileName);
         if (asset != null)
         {
-            readIdPathTable(asset.text, "MenuUIName", m_arrMenuUILoadName, id => m_arrMenuUILoadObj[id] = null, true);
+            s_logPaths = true;
+            MenuUINameTable.loadData(asset);
+            s_logPaths = false;
         }
     }
 
     public static void loadDataMinUI(TextAsset? asset)
     {
-        if (m_arrMenuUILoadName.Count > 0 || asset == null)
+        if (asset != null)
         {
-            return;
+            MenuUINameTable.loadData(asset);
         }
-        readIdPathTable(asset.text, "MenuUIName", m_arrMenuUILoadName, id => m_arrMenuUILoadObj[id] = null, false);
     }
 
     /// <summary>Opens game panel <paramref name="id"/> at scale zero; its own frames grow it.</summary>
@@ -210,32 +209,28 @@ public static class UILoadManager
         return Resources.Load<TextAsset>(Tools.resName(fileName));
     }
 
+    // The level map's loader logs every sprite path it reads.
+    static bool s_logPaths;
+
     /// <summary>
-    /// Reads an "id,path" table into <paramref name="names"/>. A line whose id is not an integer,
-    /// or repeats an earlier id, is skipped with a log line; the records after it still load.
+    /// An "id,path" table. A line whose id is not an integer, repeats an earlier id or has no path is
+    /// skipped with a log line; the records after it still load.
     /// </summary>
-    internal static void readIdPathTable(string text, string table, Dictionary<int, string> names, Action<int> added, bool logLines)
+    internal static PackedTable<string> idPathTable(string name, Action<int> added)
     {
-        Tools.readTable(table, text, line =>
+        return new PackedTable<string>(name, (int id, ref string line) =>
         {
-            string raw = line;
-            string idText = Tools.getString(ref line, ",").Trim();
             string path = Tools.getString(ref line, ",").Trim();
-            int id = int.Parse(idText, NumberStyles.Integer, CultureInfo.InvariantCulture);
-            if (names.ContainsKey(id))
-            {
-                throw new FormatException("duplicate id " + idText);
-            }
-            if (path.Length == 0 || path == idText)
+            // Without a separator the cutter hands back the id itself.
+            if (path.Length == 0 || path == id.ToString(CultureInfo.InvariantCulture))
             {
                 throw new FormatException("no path");
             }
-            if (logLines)
+            if (s_logPaths)
             {
-                Debug.Log("图片" + raw);
+                Debug.Log("图片" + id.ToString(CultureInfo.InvariantCulture) + "," + path);
             }
-            names[id] = path;
-            added(id);
-        });
+            return path;
+        }, (id, _) => added(id));
     }
 }

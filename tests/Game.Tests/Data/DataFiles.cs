@@ -9,6 +9,21 @@ internal static class DataFiles
 
     public static string Read(string relative) => TestHost.Read(relative);
 
+    /// <summary>A copy of the packed data in a new temp folder, with one file changed line by line.</summary>
+    public static string CopyResources(string relative, Func<string[], string[]> change)
+    {
+        string dir = TestHost.NewDataDir();
+        foreach (string file in Directory.EnumerateFiles(ResourcesDir, "*", SearchOption.AllDirectories))
+        {
+            string to = Path.Combine(dir, Path.GetRelativePath(ResourcesDir, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        string target = Path.Combine(dir, relative);
+        File.WriteAllLines(target, change(File.ReadAllText(target).Replace("\r\n", "\n").TrimEnd('\n').Split('\n')));
+        return dir;
+    }
+
     public static void ClearTables() => GameStatics.ClearTables();
 
     /// <summary>Loads the real tables' text into the static tables (after clearing them).</summary>

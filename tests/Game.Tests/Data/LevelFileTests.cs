@@ -1,3 +1,5 @@
+using System.Globalization;
+using CsCheck;
 using Match3Hall.Engine;
 using Match3Hall.Game;
 
@@ -46,6 +48,68 @@ public class LevelFileTests : GameTest
         Assert.True(Log.Contains("关卡文件 Map98.txt 第 " + lineNo + " 行"), string.Join("\n", Log.Lines));
         Assert.Empty(map.m_arrShouji);
         Assert.Equal(0, map.m_iOverNum);
+    }
+
+    [Theory]
+    [InlineData(1, "-1,600,900", "星级分数")]
+    [InlineData(1, "300,200,900", "星级分数")]
+    [InlineData(1, "300,900,600", "星级分数")]
+    [InlineData(2, "2,1,10,4711,5", "目标元素 4711 不在表 Item 中")]
+    [InlineData(2, "2,1,0,22,5", "数量必须在 1 到 999 之间: 0")]
+    [InlineData(2, "1,1,2147483647", "数量必须在 1 到 999 之间: 2147483647")]
+    [InlineData(2, "1,1,-4", "数量必须在 1 到 999 之间")]
+    [InlineData(5, "0,0", "步数必须在 1 到 999 之间: 0")]
+    [InlineData(5, "0,2147483647", "步数必须在")]
+    [InlineData(5, "1,0", "时间必须在 1 到 3600 之间: 0")]
+    [InlineData(5, "1,-30", "时间必须在")]
+    public void UnplayableHeaderIsRefusedNamingFileLineAndReason(int lineNo, string replacement, string reason)
+    {
+        DataFiles.LoadTablesText();
+        try
+        {
+            string[] lines = Level.Split('\n');
+            lines[lineNo - 1] = replacement;
+            Log.Clear();
+            var map = new MapRead("Map96.txt", false);
+            Assert.False(map.parse(string.Join("\n", lines)));
+            Assert.Single(Log.Lines, l => l.Contains("关卡文件 Map96.txt 第 " + lineNo + " 行", StringComparison.Ordinal)
+                && l.Contains(reason, StringComparison.Ordinal));
+            Assert.Empty(map.m_arrShouji);
+        }
+        finally
+        {
+            DataFiles.ClearTables();
+        }
+    }
+
+    [Fact]
+    public void A_header_is_taken_exactly_when_it_can_be_played()
+    {
+        DataFiles.LoadTablesText();
+        try
+        {
+            Gen<int> any = Gen.OneOf(Gen.Int[-5, 5], Gen.Int[-2000, 60000], Gen.OneOf<int>(int.MinValue, int.MaxValue, 999, 1000, 3600, 3601));
+            Gen<int> goalType = Gen.OneOf<int>(1, 22, 60, 148, 4711, -3);
+            // mostly sound values, so that both answers are seen often
+            Gen<int[]> stars = Gen.Frequency((3, Gen.Int[0, 40000].Array[3].Select(a => a.Order().ToArray())), (1, any.Array[3]));
+            Gen<int> inRange = Gen.Frequency((3, Gen.Int[1, 999]), (1, any));
+            Gen.Select(stars, goalType, inRange, Gen.Int[0, 1], inRange).Sample((stars, type, count, overType, limit) =>
+            {
+                string[] lines = Level.Split('\n');
+                lines[0] = string.Join(",", stars.Select(v => v.ToString(CultureInfo.InvariantCulture)));
+                lines[1] = "1," + type.ToString(CultureInfo.InvariantCulture) + "," + count.ToString(CultureInfo.InvariantCulture);
+                lines[4] = overType.ToString(CultureInfo.InvariantCulture) + "," + limit.ToString(CultureInfo.InvariantCulture);
+                bool playable = stars[0] >= 0 && stars[0] <= stars[1] && stars[1] <= stars[2]
+                    && ItemRead.ITEMDATA.ContainsKey(type) && count >= 1 && count <= 999
+                    && limit >= 1 && limit <= (overType == 0 ? 999 : 3600);
+                var map = new MapRead("Map95.txt", false);
+                return map.parse(string.Join("\n", lines)) == playable && map.m_isLoadOK == playable;
+            }, iter: 400, threads: 1);
+        }
+        finally
+        {
+            DataFiles.ClearTables();
+        }
     }
 
     [Fact]

@@ -18,7 +18,9 @@ public class RandomDrawTests : GameTest
             r[Config.SHOUJIGUANLIAN] = stands;
             return code + "," + string.Join(",", r);
         }
-        ItemRead.parse("4\n" + row(1, 0, 0) + "\n" + row(70, 1, 0) + "\n" + row(71, 0, 70) + "\n" + row(72, 1, 0) + "\n", false);
+        // the live draw hands out only types the piece table has: colours 1 to 6 and the Lantern pieces
+        string colours = string.Join("\n", new[] { 2, 3, 4, 5, 6, 150, 151, 152, 153 }.Select(c => row(c, 0, 0)));
+        ItemRead.parse("13\n" + row(1, 0, 0) + "\n" + row(70, 1, 0) + "\n" + row(71, 0, 70) + "\n" + row(72, 1, 0) + "\n" + colours + "\n", false);
         RandomRead.parse("2\n1,4,1,2500,2,2500,3,2500,4,2500\n2,2,5,4500,6,4500\n");
     }
 

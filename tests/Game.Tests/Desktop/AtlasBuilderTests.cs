@@ -36,6 +36,36 @@ public class AtlasBuilderTests : GameTest
     }
 
     [Fact]
+    public void SmallPicturesFillTheSpaceBesideTallOnes()
+    {
+        // Two tall backgrounds take half the width; a hundred icons must go beside them, not below.
+        using var atlas = new AtlasBuilder(pageSize: 256, padding: 2);
+        for (int i = 0; i < 2; i++)
+            Assert.NotNull(atlas.Add(Solid(60, 240, 9, 9, 9, 255), 60, 240, extrudeEdges: true));
+        for (int i = 0; i < 100; i++)
+            Assert.NotNull(atlas.Add(Solid(12, 12, 1, 1, 1, 255), 12, 12, extrudeEdges: true));
+        Assert.Equal(1, atlas.PageCount);
+    }
+
+    [Fact]
+    public void AFirstPageMadeAsTallAsPlannedHoldsWhatWasPlanned()
+    {
+        var rng = new System.Random(5);
+        var sizes = Enumerable.Range(0, 60).Select(_ => (rng.Next(4, 50), rng.Next(4, 50))).OrderByDescending(s => s.Item2).ToList();
+        int rows = AtlasBuilder.PlanRows(sizes, pageSize: 256);
+        Assert.InRange(rows, 50, 255);
+        using var atlas = new AtlasBuilder(pageSize: 256, padding: 2, firstPageHeight: rows);
+        foreach (var (w, h) in sizes)
+            Assert.NotNull(atlas.Add(Solid(w, h, 1, 1, 1, 255), w, h, extrudeEdges: true));
+        Assert.Equal(1, atlas.PageCount);
+        Assert.Equal(rows, atlas.PageHeight(0));
+        // What comes later and does not fit opens a full-size page; too much for one page plans a full page.
+        Assert.NotNull(atlas.Add(Solid(40, 40, 1, 1, 1, 255), 40, 40, extrudeEdges: true));
+        Assert.Equal(256, atlas.PageHeight(atlas.PageCount - 1));
+        Assert.Equal(256, AtlasBuilder.PlanRows(Enumerable.Repeat((100, 100), 20), pageSize: 256));
+    }
+
+    [Fact]
     public void EdgesAreRepeatedIntoThePaddingSoFilteringDoesNotBleed()
     {
         using var atlas = new AtlasBuilder(pageSize: 64, padding: 2);

@@ -31,4 +31,40 @@ public class LetterboxTests : GameTest
         Assert.Equal(640f, x2, 3);
         Assert.Equal(0f, y2, 3);
     }
+
+    [Theory]
+    [InlineData(450, 800, 640, 1138)]
+    [InlineData(900, 500, 640, 1138)]
+    [InlineData(1000, 563, 1138, 640)]
+    public void ThePointerReadsBackTheDesignPointThatWasDrawnThere(int ww, int wh, int dw, int dh)
+    {
+        // The scene is drawn through ToWindow and the pointer read through ToDesign: one must undo the other.
+        var view = SceneView.InWindow(ww, wh, dw, dh);
+        foreach (var (x, y) in new[] { (0f, 0f), (dw, dh), (dw * 0.1f, dh * 0.73f), (dw / 2f, dh / 3f) })
+        {
+            var px = view.ToPixels(x, y);
+            Assert.InRange(px.X, -0.01f, ww + 0.01f);
+            Assert.InRange(px.Y, -0.01f, wh + 0.01f);
+            var back = view.Box.ToDesign(px.X, px.Y);
+            Assert.Equal(x, back.X, 3);
+            Assert.Equal(y, back.Y, 3);
+        }
+    }
+
+    [Fact]
+    public void ClipRectanglesBecomeWholePixelsInsideThePicture()
+    {
+        // 1000x800 window, portrait scene: the picture is 449.8 wide, centred (bars of 275 px).
+        var view = SceneView.InWindow(1000, 800, 640, 1138);
+        var whole = view.PixelRect(0, 0, 640, 1138)!.Value;
+        Assert.Equal((275, 0, 450, 800), whole);
+        // A clip reaching past the picture is cut at its edge; one outside it leaves nothing.
+        var r = view.PixelRect(600, 1100, 200, 200)!.Value;
+        Assert.Equal((275 + (int)MathF.Floor(600 * view.Scale + 0.1f), (int)MathF.Floor(1100 * view.Scale), r.Width, r.Height), r);
+        Assert.Equal(725, r.X + r.Width);
+        Assert.Equal(800, r.Y + r.Height);
+        Assert.Null(view.PixelRect(700, 0, 50, 50));
+        // At the design size a clip is the clip itself.
+        Assert.Equal((18, 277, 604, 678), SceneView.DesignSize(640, 1138).PixelRect(18, 277, 604, 678));
+    }
 }

@@ -83,4 +83,25 @@ public class TextLayoutTests : GameTest
         Assert.Equal(48f, g[2].Size);
         Assert.True(g[2].H > g[0].H * 1.5f);
     }
+
+    [Fact]
+    public void GlyphsComeFromTheSizeTheyAreShownAtWithoutMovingTheLayout()
+    {
+        var layout = new TextLayout(Fonts.Value);
+        var label = Label("Ходы 15 关卡 wrap these words", 24);
+        var design = layout.Layout(label, Color.white, 150, 200, 1, pixelScale: 1).ToList();
+        var doubled = layout.Layout(label, Color.white, 150, 200, 1, pixelScale: 2).ToList();
+        var halved = layout.Layout(label, Color.white, 150, 200, 1, pixelScale: 0.5f).ToList();
+        // Shown at 48 px the large rasterisation is used (made on first use), at 12 and 24 px the small one.
+        Assert.All(doubled, g => Assert.Equal(64, g.Glyph.TierSize));
+        Assert.All(design.Concat(halved), g => Assert.Equal(32, g.Glyph.TierSize));
+        // Same glyphs in the same places: line breaks and pen positions stay in design units.
+        Assert.Equal(design.Select(g => g.Character), doubled.Select(g => g.Character));
+        for (int i = 0; i < design.Count; i++)
+        {
+            Assert.InRange(doubled[i].X - design[i].X, -1f, 1f);
+            Assert.InRange(doubled[i].Y - design[i].Y, -1f, 1f);
+            Assert.InRange(doubled[i].W - design[i].W, -1.5f, 1.5f);
+        }
+    }
 }

@@ -42,6 +42,8 @@ internal static class DialogStage
         var layer = new GameObject("Camera3");
         layer.transform.SetParent(canvas.transform);
         var level = canvas.AddComponent<LevelManager>();
+        // Only the controller's presence and its layers: its own start-up would run the player state again.
+        level.enabled = false;
         level.m_Camera3 = layer;
         LevelManager.m_LevelManager = level;
         UILoadManager.getUIData("UIName", true);

@@ -3,16 +3,22 @@ namespace Match3Hall.Game.Tests.LevelPlay;
 [Collection("Engine")]
 public class LostAndHelpTests : GameTest
 {
-    /// <summary>A lost level 3 on the board with the lost dialog open, as the end banner leaves it.</summary>
+    /// <summary>A lost level 3 on the board, scored 1200: the end banner shows, then the lost dialog.</summary>
     static GQLoserManager LoseLevel(int level = 3)
     {
         DialogStage.Start(stamina: 4, stored: () => PlayerPrefs.SetString("vevezivure" + (level - 1), "900,2"));
         var board = DialogStage.OpenBoard(level);
+        board.m_iCurNum = 1200;
         board.setShibai();
-        var obj = UILoadManager.getUIObj(GQLoserManager.PANEL_ID, board.m_objUI2.transform, true);
-        var lost = obj!.GetComponent<GQLoserManager>()!;
-        lost.SetGQNum(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        lost.SetScoreNum("1200");
+        Headless.Step(2);
+        var banner = UILoadManager.m_arrUILoadObj[26]!;
+        Assert.True(banner.activeInHierarchy);
+        Assert.False(UILoadManager.m_arrUILoadObj.TryGetValue(GQLoserManager.PANEL_ID, out var early) && early != null);
+        Assert.True(Headless.RunUntil(() => UILoadManager.m_arrUILoadObj.TryGetValue(GQLoserManager.PANEL_ID, out var p)
+            && p != null && p.activeInHierarchy, DialogStage.FrameCap), "the lost dialog did not open");
+        // The banner shrinks away once the dialog is up.
+        Assert.True(Headless.RunUntil(() => !banner.activeSelf, MyUIPanel.ANIMATIONFRAMES + 1));
+        var lost = UILoadManager.m_arrUILoadObj[GQLoserManager.PANEL_ID]!.GetComponent<GQLoserManager>()!;
         DialogStage.Settle(lost);
         return lost;
     }

@@ -126,5 +126,11 @@ public class PurchaseTests : GameTest
 
         Assert.Equal(GameManager.GAMESTATE.Await, board.m_iState);
         Assert.False(UILoadManager.m_arrUILoadObj.TryGetValue(CostPropM.PANEL_ID, out var panel) && panel != null && panel.activeInHierarchy);
+
+        // A purchase asked for such a prop by a board that already waits lets it go on.
+        board.m_DangqianState = board.m_iState;
+        board.m_iState = GameManager.GAMESTATE.Suspend;
+        PlayerManager.PM_Manager().callbackCostPropMoneyData(null, 99);
+        Assert.Equal(GameManager.GAMESTATE.Await, board.m_iState);
     }
 }

@@ -236,7 +236,7 @@ public class SettlementTests : GameTest
         var s = S.AwaitSettlement();
         double single = S.Cents(s.dang_money);
         DialogStage.Click(s.gameObject, "Content/Frame/BackBtn");
-        s.BackBtnClick();
+        DialogStage.Click(s.gameObject, "Content/Frame/BackBtn");
         Assert.Equal(single, S.StoredMoney);
         Assert.Single(S.Bridge.Reports);
         Assert.True(Headless.RunUntil(() => SceneManager.GetActiveScene().name == DialogStage.MapScene, S.FrameCap));

@@ -24,11 +24,8 @@ public static class GameStatics
         Config.m_listUserDaojuID = new List<int>();
 
         // level map and its dialogs
-        GuanqiaManager.m_GuanqiaManager = null;
-        GuanqiaManager.m_listLevelGO.Clear();
-        LevelMapManaer.m_LevelMapManaer = null;
-        LevelManager.m_XXLHuodongState = 0;
-        GQPlayForwardsM.m_GQPlayForwardsM = null;
+        LevelManager.ResetStatics();
+        GuanqiaManager.ResetLog();
         GQLoserManager.m_XXLLoserState = 0;
         CostPropM.m_CostProp = null;
 
@@ -38,10 +35,6 @@ public static class GameStatics
         Tools.qiandata_list.Clear();
         HttpManager.m_HttpManager = null;
         UItishiManage.m_UIChongshi = null;
-        LevelManager.m_LevelManager = null;
-        LevelManager.m_YindaoState = false;
-        LevelManager.listHuodongid.Clear();
-        LevelManager.m_Camera500 = null;
 
         // panels, hall and sound
         UILoadManager.m_arrUILoadName.Clear();

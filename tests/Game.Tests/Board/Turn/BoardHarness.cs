@@ -22,10 +22,11 @@ public sealed class BoardHarness
 
     public static string ResourcesDir => TestHost.ResourcesDir;
 
-    /// <summary>Starts a board on packed level <paramref name="level"/> and waits until it takes input.</summary>
-    public static BoardHarness Start(int level = 1, int seed = 7)
+    /// <summary>Starts a board on packed level <paramref name="level"/> and waits until it takes input; the data
+    /// comes from <paramref name="resources"/> when given (a changed copy of the packed data).</summary>
+    public static BoardHarness Start(int level = 1, int seed = 7, string? resources = null)
     {
-        TestHost.Start(seed);
+        TestHost.Start(seed, resourcesDir: resources);
         EngineLoop.RethrowScriptErrors = true;
         var clock = Headless.Clock;
         GameManager.CURMAPID = level;
