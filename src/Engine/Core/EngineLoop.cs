@@ -24,7 +24,11 @@ public static class EngineLoop
 
     private enum Hook { Start, FixedUpdate, Update, Routines, LateUpdate }
 
-    private static readonly List<Component> s_components = new();
+    private static readonly Dictionary<Type, FrameHooks> s_hooksByType = new();
+
+    // Every component in creation order; a destroyed one leaves a hole until enough of them pile up.
+    private static readonly List<Component?> s_components = new();
+    private static int s_componentHoles;
     private static readonly RunList s_running = new();
     private static readonly List<InvokeEntry> s_invokes = new();
     private static readonly List<Scheduled?> s_scheduled = new();
@@ -101,13 +105,20 @@ public static class EngineLoop
                 case Hook.Start:
                     if (b.started) continue;
                     b.started = true;
+                    if ((b.frameHooks & FrameHooks.Start) == 0) continue;
                     break;
                 case Hook.Routines:
                     if (b.routines.Count == 0) continue;
                     StepRoutines(b);
                     continue;
-                default:
-                    if (!b.started) continue;
+                case Hook.FixedUpdate:
+                    if (!b.started || (b.frameHooks & FrameHooks.FixedUpdate) == 0) continue;
+                    break;
+                case Hook.Update:
+                    if (!b.started || (b.frameHooks & FrameHooks.Update) == 0) continue;
+                    break;
+                case Hook.LateUpdate:
+                    if (!b.started || (b.frameHooks & FrameHooks.LateUpdate) == 0) continue;
                     break;
             }
             try
@@ -132,6 +143,8 @@ public static class EngineLoop
         foreach (var r in s_routineStep) r.Step();
         s_routineStep.Clear();
         b.routines.RemoveAll(static r => r.IsDone);
+        // A script kept in the loop only for its routines leaves with the last one.
+        if (b.routines.Count == 0 && b.frameHooks == FrameHooks.None) Refresh(b);
     }
 
     private static bool Runs(MonoBehaviour b) => !b.destroyed && b.enabled && b.gameObject.activeInHierarchy;
@@ -142,23 +155,67 @@ public static class EngineLoop
     internal static void Register(Component c)
     {
         c.runOrder = s_nextRunOrder++;
+        if (c is MonoBehaviour mb) mb.frameHooks = HooksOf(mb.GetType());
+        c.registryIndex = s_components.Count;
         s_components.Add(c);
         Refresh(c);
     }
 
     internal static void Unregister(Component c)
     {
-        s_components.Remove(c);
+        int at = c.registryIndex;
+        if (at >= 0 && at < s_components.Count && ReferenceEquals(s_components[at], c))
+        {
+            s_components[at] = null;
+            c.registryIndex = -1;
+            if (++s_componentHoles > 256 && s_componentHoles > s_components.Count / 2) CloseHoles();
+        }
         Refresh(c);
     }
 
-    internal static IEnumerable<Component> AllComponents() => s_components.ToArray();
+    private static void CloseHoles()
+    {
+        int kept = 0;
+        for (int i = 0; i < s_components.Count; i++)
+        {
+            var c = s_components[i];
+            if (c is null) continue;
+            c.registryIndex = kept;
+            s_components[kept++] = c;
+        }
+        s_components.RemoveRange(kept, s_components.Count - kept);
+        s_componentHoles = 0;
+    }
 
-    /// <summary>Puts a behaviour in or out of the running list after its object, flag or life changed.</summary>
+    private static FrameHooks HooksOf(Type type)
+    {
+        if (s_hooksByType.TryGetValue(type, out var hooks)) return hooks;
+        hooks = FrameHooks.None;
+        if (Overrides(type, nameof(MonoBehaviour.Start))) hooks |= FrameHooks.Start;
+        if (Overrides(type, nameof(MonoBehaviour.FixedUpdate))) hooks |= FrameHooks.FixedUpdate;
+        if (Overrides(type, nameof(MonoBehaviour.Update))) hooks |= FrameHooks.Update;
+        if (Overrides(type, nameof(MonoBehaviour.LateUpdate))) hooks |= FrameHooks.LateUpdate;
+        return s_hooksByType[type] = hooks;
+
+        static bool Overrides(Type t, string name)
+            => t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(MonoBehaviour);
+    }
+
+    internal static IEnumerable<Component> AllComponents()
+    {
+        var all = new List<Component>(s_components.Count - s_componentHoles);
+        foreach (var c in s_components) if (c is not null) all.Add(c);
+        return all;
+    }
+
+    /// <summary>
+    /// Puts a behaviour in or out of the running list after its object, flag, routines or life
+    /// changed. Ones with no frame hook and no routine (most pictures and texts) stay out.
+    /// </summary>
     internal static void Refresh(Component c)
     {
         if (c is not MonoBehaviour b) return;
-        bool runs = !b.destroyed && b.enabled && b.gameObject.activeInHierarchy;
+        bool runs = !b.destroyed && b.enabled && b.gameObject.activeInHierarchy && (b.frameHooks != FrameHooks.None || b.routines.Count > 0);
         if (runs == b.inRunList) return;
         b.inRunList = runs;
         if (runs) s_running.Add(b);
@@ -284,8 +341,9 @@ public static class EngineLoop
     public static void Reset()
     {
         SceneManager.Reset();
-        foreach (var c in s_components) { c.destroyed = true; }
+        foreach (var c in s_components) if (c is not null) c.destroyed = true;
         s_components.Clear();
+        s_componentHoles = 0;
         s_running.Clear();
         s_invokes.Clear();
         s_invokesCancelled = false;
