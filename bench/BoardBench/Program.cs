@@ -1,49 +1,100 @@
-using System.Diagnostics;
 using System.Globalization;
+using Match3Hall.BoardBench;
 using Match3Hall.Engine;
 using Match3Hall.Game;
 using Match3Hall.Game.Tests.Board.Turn;
 
 // Headless board benchmark, run by hand:
 //   dotnet run -c Release --project bench/BoardBench [-- busyLevel seconds]
-// 1. frames per second of the full frame step while the random player keeps a busy level moving;
-// 2. whole levels played per second by the random player over every packed level.
+// 1. the frame step of the real board scene while a random player keeps a busy level moving: frames
+//    per second and bytes allocated per frame, timing only the engine's frame step (the player's
+//    move search runs between frames, outside the clock);
+// 2. the same on a settled board with no input (a steady frame);
+// 3. the same busy play with 2,000 extra inactive objects under the canvas, against the plain board;
+// 4. whole levels played per second by the random player over every packed level.
+// Options for looking closer: --alloc (what steady and busy frames allocate, by type), --raycast
+// (the cost of one raycast, plain and with the extra objects), --busy [extra] (busy frames only,
+// to run under a profiler).
 
 int busyLevel = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 30;
 double seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 5;
 Log.Sink = (_, _) => { };
 
-// 1. frame step
+string F0(double v) => v.ToString("F0", CultureInfo.InvariantCulture);
+string F1(double v) => v.ToString("F1", CultureInfo.InvariantCulture);
+
+if (args.Contains("--alloc"))
 {
-    var h = BoardHarness.Start(busyLevel, seed: 1);
-    var player = new RandomPlayer(1);
-    long frames = 0;
-    int restarts = 0;
-    var watch = Stopwatch.StartNew();
-    while (watch.Elapsed.TotalSeconds < seconds)
-    {
-        if (h.IsEnded)
-        {
-            h = BoardHarness.Start(busyLevel, seed: ++restarts);
-        }
-        if (h.IsIdle)
-        {
-            player.Play(h);
-            frames += 3;
-        }
-        EngineLoop.Tick();
-        frames++;
-    }
-    double fps = frames / watch.Elapsed.TotalSeconds;
-    Console.WriteLine($"frame step, level {busyLevel}: {fps.ToString("F0", CultureInfo.InvariantCulture)} frames/s ({frames} frames, {restarts} restarts)");
+    // What steady and busy frames allocate, by type. The runtime hands the samples over a little
+    // late, so a few from opening the board may show among them.
+    using var sampler = new AllocationSampler();
+    BoardRun.Idle(busyLevel, seed: 1, frames: 1000);
+    BoardRun.Idle(busyLevel, seed: 1, frames: 60000, sampler);
+    foreach (var (type, samples) in sampler.End().Take(25)) Console.WriteLine($"steady {samples,6} {type}");
+    BoardRun.Play(busyLevel, seed: 1, moves: 300, extraInactive: 0, sampler);
+    foreach (var (type, samples) in sampler.End().Take(25)) Console.WriteLine($"busy {samples,6} {type}");
+    return;
 }
 
-// 2. whole levels
+if (args.Contains("--raycast"))
+{
+    foreach (int extraObjects in new[] { 0, 2000, 0, 2000 })
+    {
+        BoardRun.Open(busyLevel, 1, extraObjects);
+        Headless.Step(300);
+        var w = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < 20000; i++) EventSystem.Raycast(new Vector2(i % 600 - 300, i % 1000 - 500));
+        Console.WriteLine($"raycast with {extraObjects} extra objects: {F1(w.Elapsed.TotalMicroseconds / 20000)} us ({UiTree.Collect().Count} drawables, {EngineLoop.RunningBehaviours} running scripts)");
+    }
+    return;
+}
+
+if (args.Contains("--busy"))
+{
+    // Only the busy frames, for a profiler; "--busy 2000" adds inactive objects.
+    int at = Array.IndexOf(args, "--busy");
+    int extraObjects = args.Length > at + 1 ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : 0;
+    var run = new BoardRun.Figures();
+    for (int seed = 1; run.Seconds < seconds; seed++) run.Add(BoardRun.Play(busyLevel, seed, moves: 2000, extraInactive: extraObjects));
+    Console.WriteLine($"busy: {F0(run.FramesPerSecond)} frames/s");
+    return;
+}
+
+// Warm-up: the first frames pay for the JIT and the tables.
+BoardRun.Play(busyLevel, seed: 1, moves: 40, extraInactive: 0);
+
+// 1. busy frames
+{
+    var total = new BoardRun.Figures();
+    for (int seed = 1; total.Seconds < seconds; seed++) total.Add(BoardRun.Play(busyLevel, seed, moves: 60, extraInactive: 0));
+    Console.WriteLine($"busy frame step, level {busyLevel}: {F0(total.FramesPerSecond)} frames/s, {F1(total.BytesPerFrame)} bytes/frame ({total.Frames} frames, {total.Moves} moves)");
+}
+
+// 2. steady frames
+{
+    var steady = BoardRun.Idle(busyLevel, seed: 1, frames: (int)(seconds * 60000));
+    Console.WriteLine($"steady frame step, level {busyLevel}: {F0(steady.FramesPerSecond)} frames/s, {F1(steady.BytesPerFrame)} bytes/frame ({steady.Frames} frames)");
+}
+
+// 3. plain board against the board with 2,000 extra inactive objects, same seeds, alternating
+{
+    var plain = new List<double>();
+    var extra = new List<double>();
+    for (int round = 0; round < 7; round++)
+    {
+        plain.Add(BoardRun.Play(busyLevel, seed: 100 + round, moves: 60, extraInactive: 0).SecondsPerFrame);
+        extra.Add(BoardRun.Play(busyLevel, seed: 100 + round, moves: 60, extraInactive: 2000).SecondsPerFrame);
+    }
+    double ratio = plain.Zip(extra, (p, e) => e / p).Order().ElementAt(plain.Count / 2);
+    Console.WriteLine($"2,000 inactive objects: {F0(1 / Median(extra))} frames/s against {F0(1 / Median(plain))} plain, median cost ratio {ratio.ToString("F3", CultureInfo.InvariantCulture)}");
+}
+
+// 4. whole levels
 {
     var levels = new List<int>();
     for (int n = 1; File.Exists(Path.Combine(BoardHarness.ResourcesDir, "MapData", "Map" + n + ".txt")); n++) levels.Add(n);
     int played = 0, won = 0, turns = 0;
-    var watch = Stopwatch.StartNew();
+    var watch = System.Diagnostics.Stopwatch.StartNew();
     while (watch.Elapsed.TotalSeconds < seconds)
     {
         int level = levels[played % levels.Count];
@@ -63,3 +114,5 @@ Log.Sink = (_, _) => { };
     double lps = played / watch.Elapsed.TotalSeconds;
     Console.WriteLine($"whole levels: {lps.ToString("F2", CultureInfo.InvariantCulture)} levels/s ({played} played, {won} won, {turns} turns)");
 }
+
+static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);

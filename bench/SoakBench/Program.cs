@@ -28,7 +28,7 @@ for (int n = firstLevel; n <= lastLevel && File.Exists(Path.Combine(BoardHarness
 
 int games = 0, turns = 0, exceptions = 0, invariantBreaks = 0, longTurns = 0;
 int longest = 0, longestLevel = 0, longestSeed = 0;
-int bonusPhases = 0, longestBonus = 0, longestBonusLevel = 0, longestBonusSeed = 0;
+int bonusPhases = 0, longBonuses = 0, longestBonus = 0, longestBonusLevel = 0, longestBonusSeed = 0;
 var watch = Stopwatch.StartNew();
 foreach (int level in levels)
 {
@@ -46,6 +46,7 @@ foreach (int level in levels)
                     // The waiting board found the level won: the bonus phase runs to the end banner.
                     int bonus = run(h);
                     bonusPhases++;
+                    if (bonus >= 1200) longBonuses++;
                     if (bonus > longestBonus)
                     {
                         (longestBonus, longestBonusLevel, longestBonusSeed) = (bonus, level, seed);
@@ -90,7 +91,7 @@ foreach (int level in levels)
 }
 Console.WriteLine($"levels {levels.Count}, seeds {seeds}: games {games}, turns {turns}, exceptions {exceptions}, invariant breaks {invariantBreaks}, "
     + $"turns of 1200 frames or more {longTurns}, longest turn {longest} frames (level {longestLevel}, seed {longestSeed}), "
-    + $"bonus phases {bonusPhases}, longest bonus phase {longestBonus} frames (level {longestBonusLevel}, seed {longestBonusSeed}), "
+    + $"bonus phases {bonusPhases} ({longBonuses} of 1200 frames or more), longest bonus phase {longestBonus} frames (level {longestBonusLevel}, seed {longestBonusSeed}), "
     + $"{watch.Elapsed.TotalSeconds.ToString("F0", CultureInfo.InvariantCulture)} s");
 return exceptions == 0 && invariantBreaks == 0 && longest < 1200 && longestBonus < TurnCap ? 0 : 1;
 

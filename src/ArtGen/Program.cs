@@ -26,6 +26,7 @@ public static class Program
         MapArt.Draw(sink, resources);
         DialogArt.Draw(sink);
         LoadingArt.Draw(sink);
+        RewardArt.Draw(sink);
         int sounds = args.Contains("--no-sound") ? 0 : SoundBank.Write(resources);
         Console.WriteLine($"ArtGen: {sink.Written.Count} sprites and {sounds} sounds written under {resources}");
         if (sheet is not null)

@@ -16,6 +16,7 @@ public abstract class Component : Object
     /// <summary>Creation number: the loop calls scripts in this order.</summary>
     internal long runOrder;
     internal bool inRunList;
+    internal int registryIndex = -1;
 
     internal void Attach(GameObject go) => _gameObject = go;
 

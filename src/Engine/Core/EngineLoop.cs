@@ -5,33 +5,16 @@ namespace Match3Hall.Engine;
 /// <summary>Drives one frame of the whole engine. The desktop host and the tests call <see cref="Tick"/>.</summary>
 public static class EngineLoop
 {
-    private sealed class InvokeEntry
-    {
-        public required MonoBehaviour Target;
-        public required MethodInfo Method;
-        /// <summary>The method bound to its target once, so a call costs no reflection.</summary>
-        public Action? Call;
-        public double Due;
-        public float Rate;
-        public bool Cancelled;
-    }
-
-    private sealed class Scheduled(double due, Action action)
-    {
-        public readonly double Due = due;
-        public readonly Action Action = action;
-    }
-
     private enum Hook { Start, FixedUpdate, Update, Routines, LateUpdate }
 
-    private static readonly List<Component> s_components = new();
+    private static readonly Dictionary<Type, FrameHooks> s_hooksByType = new();
+
+    // Every component in creation order; a destroyed one leaves a hole until enough of them pile up.
+    private static readonly List<Component?> s_components = new();
+    private static int s_componentHoles;
     private static readonly RunList s_running = new();
-    private static readonly List<InvokeEntry> s_invokes = new();
-    private static readonly List<Scheduled?> s_scheduled = new();
     private static readonly List<Routine> s_routineStep = new();
     private static long s_nextRunOrder;
-    private static bool s_invokesRunning;
-    private static bool s_invokesCancelled;
     private static double s_fixedAccumulator;
 
     /// <summary>Called after the frame's scripts, before the store is flushed (tweens hook in here).</summary>
@@ -39,7 +22,7 @@ public static class EngineLoop
 
     public static int FrameCount => Time.frameCount;
 
-    /// <summary>How many behaviours run this frame (live, enabled, active in the hierarchy).</summary>
+    /// <summary>How many scripts the loop walks: live, enabled, active in the hierarchy, with a frame hook or a routine.</summary>
     public static int RunningBehaviours => s_running.Count;
 
     public static void Tick()
@@ -67,8 +50,8 @@ public static class EngineLoop
         RunHook(Hook.Update, createdBefore);
         RunHook(Hook.Routines, createdBefore);
         Tween.Update(Time.deltaTime);
-        RunInvokes();
-        RunScheduled();
+        DelayedCalls.RunInvokes();
+        DelayedCalls.RunScheduled();
         RunHook(Hook.LateUpdate, createdBefore);
         LateFrame?.Invoke();
         PlayerPrefs.EndOfFrame();
@@ -101,13 +84,21 @@ public static class EngineLoop
                 case Hook.Start:
                     if (b.started) continue;
                     b.started = true;
+                    if ((b.frameHooks & FrameHooks.Start) == 0) continue;
                     break;
                 case Hook.Routines:
-                    if (b.routines.Count == 0) continue;
-                    StepRoutines(b);
+                    if (b.routines.Count > 0) StepRoutines(b);
+                    // A script kept in the loop only for its routines leaves once they are over or stopped.
+                    if (b.routines.Count == 0 && b.frameHooks == FrameHooks.None) Refresh(b);
                     continue;
-                default:
-                    if (!b.started) continue;
+                case Hook.FixedUpdate:
+                    if (!b.started || (b.frameHooks & FrameHooks.FixedUpdate) == 0) continue;
+                    break;
+                case Hook.Update:
+                    if (!b.started || (b.frameHooks & FrameHooks.Update) == 0) continue;
+                    break;
+                case Hook.LateUpdate:
+                    if (!b.started || (b.frameHooks & FrameHooks.LateUpdate) == 0) continue;
                     break;
             }
             try
@@ -142,23 +133,67 @@ public static class EngineLoop
     internal static void Register(Component c)
     {
         c.runOrder = s_nextRunOrder++;
+        if (c is MonoBehaviour mb) mb.frameHooks = HooksOf(mb.GetType());
+        c.registryIndex = s_components.Count;
         s_components.Add(c);
         Refresh(c);
     }
 
     internal static void Unregister(Component c)
     {
-        s_components.Remove(c);
+        int at = c.registryIndex;
+        if (at >= 0 && at < s_components.Count && ReferenceEquals(s_components[at], c))
+        {
+            s_components[at] = null;
+            c.registryIndex = -1;
+            if (++s_componentHoles > 256 && s_componentHoles > s_components.Count / 2) CloseHoles();
+        }
         Refresh(c);
     }
 
-    internal static IEnumerable<Component> AllComponents() => s_components.ToArray();
+    private static void CloseHoles()
+    {
+        int kept = 0;
+        for (int i = 0; i < s_components.Count; i++)
+        {
+            var c = s_components[i];
+            if (c is null) continue;
+            c.registryIndex = kept;
+            s_components[kept++] = c;
+        }
+        s_components.RemoveRange(kept, s_components.Count - kept);
+        s_componentHoles = 0;
+    }
 
-    /// <summary>Puts a behaviour in or out of the running list after its object, flag or life changed.</summary>
+    private static FrameHooks HooksOf(Type type)
+    {
+        if (s_hooksByType.TryGetValue(type, out var hooks)) return hooks;
+        hooks = FrameHooks.None;
+        if (Overrides(type, nameof(MonoBehaviour.Start))) hooks |= FrameHooks.Start;
+        if (Overrides(type, nameof(MonoBehaviour.FixedUpdate))) hooks |= FrameHooks.FixedUpdate;
+        if (Overrides(type, nameof(MonoBehaviour.Update))) hooks |= FrameHooks.Update;
+        if (Overrides(type, nameof(MonoBehaviour.LateUpdate))) hooks |= FrameHooks.LateUpdate;
+        return s_hooksByType[type] = hooks;
+
+        static bool Overrides(Type t, string name)
+            => t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(MonoBehaviour);
+    }
+
+    internal static IEnumerable<Component> AllComponents()
+    {
+        var all = new List<Component>(s_components.Count - s_componentHoles);
+        foreach (var c in s_components) if (c is not null) all.Add(c);
+        return all;
+    }
+
+    /// <summary>
+    /// Puts a behaviour in or out of the running list after its object, flag, routines or life
+    /// changed. Ones with no frame hook and no routine (most pictures and texts) stay out.
+    /// </summary>
     internal static void Refresh(Component c)
     {
         if (c is not MonoBehaviour b) return;
-        bool runs = !b.destroyed && b.enabled && b.gameObject.activeInHierarchy;
+        bool runs = !b.destroyed && b.enabled && b.gameObject.activeInHierarchy && (b.frameHooks != FrameHooks.None || b.routines.Count > 0);
         if (runs == b.inRunList) return;
         b.inRunList = runs;
         if (runs) s_running.Add(b);
@@ -196,100 +231,22 @@ public static class EngineLoop
         foreach (var child in go.transform.Children.ToArray()) Deactivate(child.gameObject);
     }
 
-    internal static void AddInvoke(MonoBehaviour target, MethodInfo? method, float delay, float rate)
-    {
-        if (method is null) return;
-        var call = method.ReturnType == typeof(void) ? (Action)Delegate.CreateDelegate(typeof(Action), target, method) : null;
-        s_invokes.Add(new InvokeEntry { Target = target, Method = method, Call = call, Due = Time.timeAsDouble + delay, Rate = rate });
-    }
-
-    internal static void CancelInvokes(MonoBehaviour target, string? method = null)
-    {
-        foreach (var i in s_invokes)
-        {
-            if (i.Target != target || method is not null && i.Method.Name != method) continue;
-            i.Cancelled = true;
-            s_invokesCancelled = true;
-        }
-        if (!s_invokesRunning) RemoveCancelledInvokes();
-    }
-
-    internal static bool IsInvoking(MonoBehaviour target, string method)
-    {
-        foreach (var i in s_invokes)
-            if (!i.Cancelled && i.Target == target && i.Method.Name == method) return true;
-        return false;
-    }
+    internal static void AddInvoke(MonoBehaviour target, MethodInfo? method, float delay, float rate) => DelayedCalls.AddInvoke(target, method, delay, rate);
+    internal static void CancelInvokes(MonoBehaviour target, string? method = null) => DelayedCalls.CancelInvokes(target, method);
+    internal static bool IsInvoking(MonoBehaviour target, string method) => DelayedCalls.IsInvoking(target, method);
 
     /// <summary>Runs an action once after a delay on the frame clock.</summary>
-    public static void Schedule(float delay, Action action) => s_scheduled.Add(new Scheduled(Time.timeAsDouble + delay, action));
-
-    private static void RunInvokes()
-    {
-        double now = Time.timeAsDouble;
-        s_invokesRunning = true;
-        // Calls added while these run wait for the next frame.
-        int count = s_invokes.Count;
-        for (int i = 0; i < count && i < s_invokes.Count; i++)
-        {
-            var inv = s_invokes[i];
-            if (inv.Cancelled || inv.Due > now) continue;
-            if (!Object.IsAlive(inv.Target)) { Cancel(inv); continue; }
-            if (inv.Rate > 0) inv.Due += inv.Rate; else Cancel(inv);
-            if (!inv.Target.isActiveAndEnabled && inv.Rate > 0) continue;
-            try
-            {
-                if (inv.Call is not null) inv.Call();
-                else inv.Method.Invoke(inv.Target, null);
-            }
-            catch (TargetInvocationException e) { Debug.LogError($"Invoke {inv.Method.Name} failed: {e.InnerException}"); }
-            catch (Exception e) { Debug.LogError($"Invoke {inv.Method.Name} failed: {e}"); }
-        }
-        s_invokesRunning = false;
-        RemoveCancelledInvokes();
-
-        static void Cancel(InvokeEntry inv)
-        {
-            inv.Cancelled = true;
-            s_invokesCancelled = true;
-        }
-    }
-
-    private static void RemoveCancelledInvokes()
-    {
-        if (!s_invokesCancelled) return;
-        s_invokesCancelled = false;
-        s_invokes.RemoveAll(static i => i.Cancelled);
-    }
-
-    private static void RunScheduled()
-    {
-        double now = Time.timeAsDouble;
-        bool ran = false;
-        // Calls scheduled while these run wait for the next frame, even when already due.
-        int count = s_scheduled.Count;
-        for (int i = 0; i < count && i < s_scheduled.Count; i++)
-        {
-            var s = s_scheduled[i];
-            if (s is null || s.Due > now) continue;
-            s_scheduled[i] = null;
-            ran = true;
-            try { s.Action(); }
-            catch (Exception e) { Debug.LogError("scheduled call failed: " + e); }
-        }
-        if (ran) s_scheduled.RemoveAll(static s => s is null);
-    }
+    public static void Schedule(float delay, Action action) => DelayedCalls.Schedule(delay, action);
 
     /// <summary>Destroys everything and clears the engine's statics (tests, and the host at quit).</summary>
     public static void Reset()
     {
         SceneManager.Reset();
-        foreach (var c in s_components) { c.destroyed = true; }
+        foreach (var c in s_components) if (c is not null) c.destroyed = true;
         s_components.Clear();
+        s_componentHoles = 0;
         s_running.Clear();
-        s_invokes.Clear();
-        s_invokesCancelled = false;
-        s_scheduled.Clear();
+        DelayedCalls.Reset();
         s_fixedAccumulator = 0;
         LateFrame = null;
         Tween.Reset();

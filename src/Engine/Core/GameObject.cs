@@ -10,6 +10,14 @@ public sealed class GameObject : Object
     private bool _activeInHierarchy;
     private bool _isTemplate;
 
+    // The first of each kind of UI part, kept as components come and go: the UI walk reads these
+    // for every object each frame instead of searching the component list five times.
+    internal Graphic? uiGraphic;
+    internal Canvas? uiCanvas;
+    internal CanvasGroup? uiGroup;
+    internal Button? uiButton;
+    internal RectMask2D? uiMask;
+
     public GameObject() : this("New Game Object") { }
 
     public GameObject(string name) : this(name, isTemplate: false) { }
@@ -58,6 +66,7 @@ public sealed class GameObject : Object
         if (_activeSelf == value) return;
         bool wasActive = _activeInHierarchy;
         _activeSelf = value;
+        transform.parent?.SetChildShown(transform, value);
         RefreshHierarchy();
         if (!IsLive) return;
         bool nowActive = _activeInHierarchy;
@@ -95,12 +104,34 @@ public sealed class GameObject : Object
     {
         c.Attach(this);
         _components.Add(c);
+        if (c is Graphic or Canvas or CanvasGroup or Button or RectMask2D) RefreshUiParts();
         EngineLoop.Register(c);
+    }
+
+    private void RefreshUiParts()
+    {
+        uiGraphic = null;
+        uiCanvas = null;
+        uiGroup = null;
+        uiButton = null;
+        uiMask = null;
+        foreach (var c in _components)
+        {
+            switch (c)
+            {
+                case Graphic g: uiGraphic ??= g; break;
+                case Canvas cv: uiCanvas ??= cv; break;
+                case CanvasGroup cg: uiGroup ??= cg; break;
+                case Button b: uiButton ??= b; break;
+                case RectMask2D m: uiMask ??= m; break;
+            }
+        }
     }
 
     internal void RemoveComponent(Component c)
     {
         if (c is Transform || !_components.Remove(c)) return;
+        if (c is Graphic or Canvas or CanvasGroup or Button or RectMask2D) RefreshUiParts();
         if (c.enabledCalled) { c.enabledCalled = false; c.InvokeOnDisable(); }
         if (c.awoken) c.InvokeOnDestroy();
         c.destroyed = true;
@@ -189,7 +220,13 @@ public sealed class GameObject : Object
     {
         if (destroyed) return;
         bool wasActive = activeInHierarchy;
-        foreach (var child in transform.Children.ToArray()) child.gameObject.DestroyNow();
+        if (transform.childCount > 0)
+        {
+            transform.destroyingChildren = true;
+            foreach (var child in transform.Children.ToArray()) child.gameObject.DestroyNow();
+            transform.destroyingChildren = false;
+            transform.RemoveDestroyedChildren();
+        }
         foreach (var c in _components.ToArray())
         {
             if (wasActive && c.enabledCalled) { c.enabledCalled = false; c.InvokeOnDisable(); }

@@ -39,7 +39,7 @@ public static class Input
             s_now[i] = Feed.Buttons[i];
         }
         s_keysDown.Clear();
-        foreach (var k in Feed.TakeKeys()) s_keysDown.Add(k);
+        Feed.TakeKeys(s_keysDown);
         s_keysHeld.Clear();
         foreach (var k in Feed.HeldKeys) s_keysHeld.Add(k);
         inputString = Feed.TakeTyped();
@@ -82,8 +82,19 @@ public sealed class InputFeed
     public void PressKey(KeyCode key) => _keys.Add(key);
     public void Type(string text) => _typed.Append(text);
 
-    internal IEnumerable<KeyCode> TakeKeys() { var k = _keys.ToArray(); _keys.Clear(); return k; }
-    internal string TakeTyped() { var s = _typed.ToString(); _typed.Clear(); return s; }
+    internal void TakeKeys(HashSet<KeyCode> into)
+    {
+        foreach (var k in _keys) into.Add(k);
+        _keys.Clear();
+    }
+
+    internal string TakeTyped()
+    {
+        if (_typed.Length == 0) return "";
+        var s = _typed.ToString();
+        _typed.Clear();
+        return s;
+    }
 
     internal void Clear()
     {

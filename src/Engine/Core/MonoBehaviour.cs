@@ -7,6 +7,7 @@ namespace Match3Hall.Engine;
 public class MonoBehaviour : Behaviour
 {
     internal readonly List<Routine> routines = new();
+    internal FrameHooks frameHooks;
 
     public virtual void Awake() { }
     public virtual void Start() { }
@@ -26,6 +27,7 @@ public class MonoBehaviour : Behaviour
     {
         var r = new Routine(routine);
         routines.Add(r);
+        EngineLoop.Refresh(this);
         r.Step(); // runs to its first yield at once, as callers expect
         return r;
     }

@@ -111,6 +111,14 @@ public static class SceneManager
     /// <summary>Roots of the active scene, then the kept ones, in draw order.</summary>
     public static IEnumerable<GameObject> AllRoots() => s_active.roots.Concat(s_kept).ToArray();
 
+    /// <summary>The same roots, into a list the caller keeps (no copy per call).</summary>
+    internal static void CollectRoots(List<GameObject> into)
+    {
+        into.Clear();
+        into.AddRange(s_active.roots);
+        into.AddRange(s_kept);
+    }
+
     internal static void Reset()
     {
         foreach (var r in AllRoots()) Object.Destroy(r);

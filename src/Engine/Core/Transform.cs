@@ -4,6 +4,9 @@ namespace Match3Hall.Engine;
 public sealed class Transform : Component
 {
     private readonly List<Transform> _children = new();
+    // Beside each child: whether it is shown (active itself, not destroyed). Walks that run every
+    // frame read this instead of visiting hidden children, however many a panel holds.
+    private readonly List<bool> _childShown = new();
     private Transform? _parent;
 
     public Vector3 localPosition;
@@ -24,6 +27,45 @@ public sealed class Transform : Component
     public Transform root { get { var t = this; while (t._parent is not null) t = t._parent; return t; } }
     public int childCount => _children.Count;
     internal IReadOnlyList<Transform> Children => _children;
+    /// <summary>The children as the list itself, for walks that run every frame (no interface calls).</summary>
+    internal List<Transform> ChildList => _children;
+    internal List<bool> ChildShown => _childShown;
+
+    internal void SetChildShown(Transform child, bool shown)
+    {
+        int i = _children.IndexOf(child);
+        if (i >= 0) _childShown[i] = shown;
+    }
+
+    /// <summary>Drops the destroyed children all at once (after the object destroyed them).</summary>
+    internal void RemoveDestroyedChildren()
+    {
+        int kept = 0;
+        for (int i = 0; i < _children.Count; i++)
+        {
+            if (_children[i].gameObject.destroyed) continue;
+            _children[kept] = _children[i];
+            _childShown[kept] = _childShown[i];
+            kept++;
+        }
+        _children.RemoveRange(kept, _children.Count - kept);
+        _childShown.RemoveRange(kept, _childShown.Count - kept);
+    }
+
+    private void AddChild(Transform child, int index)
+    {
+        var go = child.gameObject;
+        _children.Insert(index, child);
+        _childShown.Insert(index, go.activeSelf && !go.destroyed);
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        int i = _children.IndexOf(child);
+        if (i < 0) return;
+        _children.RemoveAt(i);
+        _childShown.RemoveAt(i);
+    }
 
     public Transform GetChild(int index) => _children[index];
 
@@ -47,7 +89,7 @@ public sealed class Transform : Component
         {
             SceneManager.RemoveRoot(go);
             _parent = newParent;
-            newParent._children.Add(this);
+            newParent.AddChild(this, newParent._children.Count);
             if (newParent.gameObject.IsTemplate) go.IsTemplate = true;
         }
 
@@ -66,10 +108,13 @@ public sealed class Transform : Component
         else if (wasActive && !nowActive) EngineLoop.Deactivate(go);
     }
 
+    /// <summary>Set while the object destroys its children, who then leave the list all at once.</summary>
+    internal bool destroyingChildren;
+
     internal void DetachFromParent()
     {
         if (_parent is null) return;
-        _parent._children.Remove(this);
+        if (!(_parent.destroyingChildren && gameObject.destroyed)) _parent.RemoveChild(this);
         _parent = null;
     }
 
@@ -95,9 +140,8 @@ public sealed class Transform : Component
     public void SetSiblingIndex(int index)
     {
         if (_parent is null) { SceneManager.SetRootIndex(gameObject, index); return; }
-        var list = _parent._children;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        _parent.RemoveChild(this);
+        _parent.AddChild(this, Math.Clamp(index, 0, _parent._children.Count));
     }
 
     public float WorldRotation => localEulerAngles.z + (_parent?.WorldRotation ?? 0);

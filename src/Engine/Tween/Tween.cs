@@ -57,10 +57,16 @@ public static class Tween
 
     internal static void Update(float dt)
     {
-        foreach (var h in s_running.ToArray())
+        // Tweens added by a completion wait for the next frame; finished ones are dropped in one pass.
+        int count = s_running.Count;
+        bool finished = false;
+        for (int i = 0; i < count && i < s_running.Count; i++)
         {
-            if (h.Step(dt)) s_running.Remove(h);
+            if (!s_running[i].Step(dt)) continue;
+            s_running[i].Finished = true;
+            finished = true;
         }
+        if (finished) s_running.RemoveAll(static h => h.Finished);
     }
 
     internal static void Reset() => s_running.Clear();
@@ -106,6 +112,7 @@ public sealed class TweenHandle
 
     public Transform? Target { get; }
     public bool IsComplete { get; private set; }
+    internal bool Finished;
 
     public TweenHandle OnComplete(Action action) { _complete += action; return this; }
     public TweenHandle SetDelay(float seconds) { _delay = seconds; return this; }

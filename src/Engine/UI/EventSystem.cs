@@ -26,6 +26,9 @@ public static class EventSystem
     private static bool s_dragging;
     private const float DragThreshold = 10f;
 
+    private static readonly PointerEventData s_data = new();
+    private static readonly List<Component> s_handlers = new();
+    private static bool s_sending;
     private static GameObject? s_hovered;
     private static int s_hoveredFrame = -1;
 
@@ -59,18 +62,7 @@ public static class EventSystem
         return new Vector2(p.x - scene.designWidth / 2f, p.y - scene.designHeight / 2f);
     }
 
-    public static GameObject? Raycast(Vector2 designPoint)
-    {
-        var nodes = UiTree.Collect();
-        for (int i = nodes.Count - 1; i >= 0; i--)
-        {
-            var n = nodes[i];
-            if (!n.Graphic.raycastTarget || !n.BlocksRaycasts || n.Alpha <= 0 && n.Graphic is not Image) continue;
-            if (n.Clip is { } clip && !clip.Contains(designPoint)) continue;
-            if (n.Bounds.Contains(designPoint)) return n.Graphic.gameObject;
-        }
-        return null;
-    }
+    public static GameObject? Raycast(Vector2 designPoint) => UiTree.RaycastTop(designPoint);
 
     internal static void Process()
     {
@@ -85,7 +77,13 @@ public static class EventSystem
         }
         if (down || up) SetHovered(Raycast(pos));
         var hovered = s_hovered;
-        var data = new PointerEventData { position = pos, pressPosition = s_pressPos, delta = pos - s_lastPos, pointerPress = s_pressed };
+        // One event object serves every dispatch, so a held pointer allocates nothing per frame.
+        var data = s_data;
+        data.position = pos;
+        data.pressPosition = s_pressPos;
+        data.delta = pos - s_lastPos;
+        data.pointerPress = s_pressed;
+        data.button = 0;
 
         if (down)
         {
@@ -98,29 +96,29 @@ public static class EventSystem
             if (s_pressed?.GetComponent<Button>() is { } b) b.isPressed = true;
             var focus = s_pressed?.GetComponent<InputField>();
             if (focus is null) InputField.DropFocus();
-            foreach (var h in Handlers<IPointerDownHandler>(hovered)) h.OnPointerDown(data);
+            Send<IPointerDownHandler>(hovered, data, static (h, e) => h.OnPointerDown(e));
         }
         else if (dragging)
         {
             if (!s_dragging && Vector2.Distance(pos, s_pressPos) > DragThreshold)
             {
                 s_dragging = true;
-                foreach (var h in Handlers<IBeginDragHandler>(s_pressTarget)) h.OnBeginDrag(data);
+                Send<IBeginDragHandler>(s_pressTarget, data, static (h, e) => h.OnBeginDrag(e));
             }
-            if (s_dragging) foreach (var h in Handlers<IDragHandler>(s_pressTarget)) h.OnDrag(data);
+            if (s_dragging) Send<IDragHandler>(s_pressTarget, data, static (h, e) => h.OnDrag(e));
         }
         else
         {
             if (s_pressed?.GetComponent<Button>() is { } pb) pb.isPressed = false;
-            if (s_dragging && s_pressTarget is not null) foreach (var h in Handlers<IEndDragHandler>(s_pressTarget)) h.OnEndDrag(data);
-            if (s_pressTarget is not null) foreach (var h in Handlers<IPointerUpHandler>(s_pressTarget)) h.OnPointerUp(data);
+            if (s_dragging && s_pressTarget is not null) Send<IEndDragHandler>(s_pressTarget, data, static (h, e) => h.OnEndDrag(e));
+            if (s_pressTarget is not null) Send<IPointerUpHandler>(s_pressTarget, data, static (h, e) => h.OnPointerUp(e));
             var releasedOn = FindHandler(hovered);
             if (s_pressed is not null && releasedOn == s_pressed && Object.IsAlive(s_pressed) && s_pressed.activeInHierarchy)
             {
                 if (s_pressed.GetComponent<Button>() is { } btn) btn.Click();
                 else if (s_pressed.GetComponent<Toggle>() is { } tg) tg.Click();
                 else if (s_pressed.GetComponent<InputField>() is { } field) field.Click();
-                foreach (var h in Handlers<IPointerClickHandler>(s_pressed)) h.OnPointerClick(data);
+                Send<IPointerClickHandler>(s_pressed, data, static (h, e) => h.OnPointerClick(e));
             }
             s_pressed = null;
             s_pressTarget = null;
@@ -142,14 +140,36 @@ public static class EventSystem
         return null;
     }
 
-    private static IEnumerable<T> Handlers<T>(GameObject? hit) where T : class
+    /// <summary>
+    /// Calls the handlers of the nearest object, from the hit one upwards, that has any; disabled
+    /// ones are left out. The handlers are gathered first, so one that changes the object's
+    /// components does not change who is called.
+    /// </summary>
+    private static void Send<T>(GameObject? hit, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
         for (var t = hit?.transform; t is not null; t = t.parent)
         {
-            var found = t.gameObject.GetComponents<T>();
-            if (found.Length > 0) return found.Where(h => h is not Behaviour b || b.isActiveAndEnabled).ToArray();
+            var components = t.gameObject.Components;
+            int first = -1;
+            for (int i = 0; i < components.Count && first < 0; i++) if (components[i] is T) first = i;
+            if (first < 0) continue;
+
+            var handlers = s_sending ? new List<Component>() : s_handlers;
+            bool outer = !s_sending;
+            s_sending = true;
+            try
+            {
+                for (int i = first; i < components.Count; i++)
+                    if (components[i] is T && (components[i] is not Behaviour b || b.isActiveAndEnabled)) handlers.Add(components[i]);
+                foreach (var h in handlers) call((T)(object)h, data);
+            }
+            finally
+            {
+                handlers.Clear();
+                if (outer) s_sending = false;
+            }
+            return;
         }
-        return Array.Empty<T>();
     }
 
     internal static void Reset()

@@ -24,62 +24,142 @@ public static class UiTree
 {
     private readonly record struct Frame(Vector2 Pos, float Rot, Vector2 Scale, Rect? Clip, float Alpha, bool Blocks, bool Pressed, int Sort);
 
+    /// <summary>What the walk hands over for each drawable: the node fields, before any node is made.</summary>
+    private interface IVisitor
+    {
+        /// <summary>Whether this graphic matters to the visitor at all (before its size is worked out).</summary>
+        bool Wants(Graphic graphic, in Frame frame);
+        void Visit(Graphic graphic, Vector2 center, Vector2 size, in Frame frame, float rotation, Vector2 scale, int sequence);
+    }
+
+    private struct Collector(List<UiNode> nodes) : IVisitor
+    {
+        public readonly bool Wants(Graphic graphic, in Frame frame) => true;
+
+        public readonly void Visit(Graphic graphic, Vector2 center, Vector2 size, in Frame frame, float rotation, Vector2 scale, int sequence)
+            => nodes.Add(new UiNode
+            {
+                Graphic = graphic, Center = center, Size = size, Scale = scale, Rotation = rotation, Clip = frame.Clip,
+                Alpha = frame.Alpha, BlocksRaycasts = frame.Blocks, Pressed = frame.Pressed, SortOrder = frame.Sort, Sequence = sequence,
+            });
+    }
+
+    /// <summary>Keeps the top-most raycast target under a point: the last one in draw order.</summary>
+    private struct HitFinder(Vector2 point) : IVisitor
+    {
+        public GameObject? Hit;
+        private int _sort;
+        private int _sequence;
+
+        public readonly bool Wants(Graphic graphic, in Frame frame)
+            => graphic.raycastTarget && frame.Blocks && (frame.Alpha > 0 || graphic is Image) && (frame.Clip is not { } clip || clip.Contains(point));
+
+        public void Visit(Graphic graphic, Vector2 center, Vector2 size, in Frame frame, float rotation, Vector2 scale, int sequence)
+        {
+            if (!new Rect(center.x - size.x / 2, center.y - size.y / 2, size.x, size.y).Contains(point)) return;
+            if (Hit is not null && (frame.Sort < _sort || frame.Sort == _sort && sequence < _sequence)) return;
+            Hit = graphic.gameObject;
+            _sort = frame.Sort;
+            _sequence = sequence;
+        }
+    }
+
+    // Scratch for the roots in draw order; the walk runs on the frame's thread only, never nested.
+    private static readonly List<GameObject> s_roots = new();
+    private static readonly List<(GameObject Root, int Order)> s_ordered = new();
+
     public static List<UiNode> Collect()
     {
         var nodes = new List<UiNode>(256);
-        int seq = 0;
-        var roots = SceneManager.AllRoots().Where(r => r.activeInHierarchy)
-            .Select((r, i) => (r, i, order: r.GetComponent<Canvas>()?.sortingOrder ?? 0))
-            .OrderBy(t => t.order).ThenBy(t => t.i);
-        foreach (var (root, _, order) in roots)
-            Walk(root.transform, new Frame(Vector2.zero, 0, Vector2.one, null, 1f, true, false, order), nodes, ref seq, isRoot: true);
+        var collector = new Collector(nodes);
+        WalkAll(ref collector);
         nodes.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence));
         return nodes;
     }
 
-    private static void Walk(Transform t, Frame parent, List<UiNode> nodes, ref int seq, bool isRoot)
+    /// <summary>The top-most raycast target under a point (design units), found without building the node list.</summary>
+    public static GameObject? RaycastTop(Vector2 designPoint)
+    {
+        var finder = new HitFinder(designPoint);
+        WalkAll(ref finder);
+        return finder.Hit;
+    }
+
+    private static void WalkAll<T>(ref T visitor) where T : struct, IVisitor
+    {
+        SceneManager.CollectRoots(s_roots);
+        s_ordered.Clear();
+        // Active roots by canvas sorting order, scene order among equals (an insertion sort: there are few).
+        foreach (var r in s_roots)
+        {
+            if (!r.activeInHierarchy) continue;
+            int order = r.GetComponent<Canvas>()?.sortingOrder ?? 0;
+            int at = s_ordered.Count;
+            while (at > 0 && s_ordered[at - 1].Order > order) at--;
+            s_ordered.Insert(at, (r, order));
+        }
+        s_roots.Clear();
+        int seq = 0;
+        foreach (var (root, order) in s_ordered)
+            Walk(root.transform, new Frame(Vector2.zero, 0, Vector2.one, null, 1f, true, false, order), ref visitor, ref seq, isRoot: true);
+        s_ordered.Clear();
+    }
+
+    private static Vector2 Rotate(float x, float y, float degrees)
+    {
+        if (degrees == 0) return new Vector2(x, y);
+        float rad = degrees * Mathf.Deg2Rad;
+        float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        return new Vector2(x * cos - y * sin, x * sin + y * cos);
+    }
+
+    private static void Walk<T>(Transform t, in Frame parent, ref T visitor, ref int seq, bool isRoot) where T : struct, IVisitor
     {
         var go = t.gameObject;
         if (!go.activeSelf || go.destroyed) return;
 
-        float rad = parent.Rot * Mathf.Deg2Rad;
         float lx = t.localPosition.x * parent.Scale.x, ly = t.localPosition.y * parent.Scale.y;
-        var pos = parent.Pos + new Vector2(lx * MathF.Cos(rad) - ly * MathF.Sin(rad), lx * MathF.Sin(rad) + ly * MathF.Cos(rad));
+        var pos = parent.Pos + Rotate(lx, ly, parent.Rot);
         var scale = new Vector2(parent.Scale.x * t.localScale.x, parent.Scale.y * t.localScale.y);
         float rot = parent.Rot + t.localEulerAngles.z;
         int sort = parent.Sort;
-        var canvas = go.GetComponent<Canvas>();
+        var canvas = go.uiCanvas;
         if (canvas is not null && canvas.enabled && canvas.overrideSorting && !isRoot) sort = canvas.sortingOrder;
         float alpha = parent.Alpha;
         bool blocks = parent.Blocks;
-        var group = go.GetComponent<CanvasGroup>();
+        var group = go.uiGroup;
         if (group is not null && group.enabled) { alpha *= group.alpha; blocks &= group.blocksRaycasts; }
-        bool pressed = parent.Pressed || (go.GetComponent<Button>() is { isPressed: true, interactable: true });
+        bool pressed = parent.Pressed || (go.uiButton is { isPressed: true, interactable: true });
 
-        var graphic = go.GetComponent<Graphic>();
+        var graphic = go.uiGraphic;
         Vector2 size = Vector2.zero;
+        var here = new Frame(pos, rot, scale, parent.Clip, alpha, blocks, pressed, sort);
+        bool masks = go.uiMask is { enabled: true };
         if (graphic is not null && graphic.enabled)
         {
-            size = graphic.RectSize;
-            var scaled = new Vector2(size.x * MathF.Abs(scale.x), size.y * MathF.Abs(scale.y));
-            var off = new Vector2((0.5f - t.pivot.x) * size.x * scale.x, (0.5f - t.pivot.y) * size.y * scale.y);
-            float r2 = rot * Mathf.Deg2Rad;
-            var center = pos + new Vector2(off.x * MathF.Cos(r2) - off.y * MathF.Sin(r2), off.x * MathF.Sin(r2) + off.y * MathF.Cos(r2));
-            nodes.Add(new UiNode
+            // Sequence numbers count every drawable, wanted or not, so draw order stays the same for every visitor.
+            int sequence = seq++;
+            bool wanted = visitor.Wants(graphic, here);
+            if (masks || wanted) size = graphic.RectSize;
+            if (wanted)
             {
-                Graphic = graphic, Center = center, Size = scaled, Scale = scale, Rotation = rot, Clip = parent.Clip,
-                Alpha = alpha, BlocksRaycasts = blocks, Pressed = pressed, SortOrder = sort, Sequence = seq++,
-            });
+                var scaled = new Vector2(size.x * MathF.Abs(scale.x), size.y * MathF.Abs(scale.y));
+                var off = new Vector2((0.5f - t.pivot.x) * size.x * scale.x, (0.5f - t.pivot.y) * size.y * scale.y);
+                var center = pos + Rotate(off.x, off.y, rot);
+                visitor.Visit(graphic, center, scaled, here, rot, scale, sequence);
+            }
         }
 
-        var clip = parent.Clip;
-        if (go.GetComponent<RectMask2D>() is { enabled: true })
+        if (masks)
         {
             var s = t.sizeDelta.x > 0 ? t.sizeDelta : size;
             var r = new Rect(pos.x - s.x * MathF.Abs(scale.x) / 2, pos.y - s.y * MathF.Abs(scale.y) / 2, s.x * MathF.Abs(scale.x), s.y * MathF.Abs(scale.y));
-            clip = clip is { } c ? Rect.Intersect(c, r) : r;
+            here = here with { Clip = here.Clip is { } c ? Rect.Intersect(c, r) : r };
         }
-        var frame = new Frame(pos, rot, scale, clip, alpha, blocks, pressed, sort);
-        foreach (var child in t.Children) Walk(child, frame, nodes, ref seq, isRoot: false);
+        // Hidden children are skipped here, before a call: a panel may hold thousands of them.
+        var children = t.ChildList;
+        var shown = t.ChildShown;
+        for (int i = 0; i < children.Count; i++)
+            if (shown[i]) Walk(children[i], here, ref visitor, ref seq, isRoot: false);
     }
 }

@@ -60,13 +60,16 @@ public static class RandomRead
     }
 
     /// <summary>The weighted step with a given draw r (0..9999): the first pair whose running sum exceeds r,
-    /// else the first pair. An unknown table gives the empty piece (logged once).</summary>
+    /// else the first pair. An unknown table draws from the table with the smallest id instead, or, with no
+    /// table at all, one of the six colours (logged once): a board whose spawners drew empty pieces would
+    /// never settle.</summary>
     public static int weighted(int id, int r)
     {
-        if (!RANDOMDATA.TryGetValue(id, out int[]? pairs) || pairs.Length < 2)
+        if (!RANDOMDATA.TryGetValue(id, out int[]? pairs))
         {
             Table.reportMissing(id, "RandomRead.getRandom");
-            return 0;
+            if (RANDOMDATA.Count == 0) return 1 + r * 6 / 10000;
+            pairs = RANDOMDATA[RANDOMDATA.Keys.Min()];
         }
         int sum = 0;
         for (int i = 0; i + 1 < pairs.Length; i += 2)

@@ -74,9 +74,11 @@ public static class ResPoolManager
             return;
         }
         float now = clock();
-        var keep = new List<EffData>(m_arrUse.Count);
-        foreach (var eff in m_arrUse)
+        // Compacted in place: a board frame with live effects allocates nothing.
+        int kept = 0;
+        for (int i = 0; i < m_arrUse.Count; i++)
         {
+            var eff = m_arrUse[i];
             if (!Object.IsAlive(eff.m_objEff))
             {
                 continue;
@@ -90,9 +92,9 @@ public static class ResPoolManager
                 }
                 continue;
             }
-            keep.Add(eff);
+            m_arrUse[kept++] = eff;
         }
-        m_arrUse = keep;
+        m_arrUse.RemoveRange(kept, m_arrUse.Count - kept);
     }
 
     public static void deleteEff(EffData? eff)

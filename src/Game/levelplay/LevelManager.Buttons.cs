@@ -64,26 +64,14 @@ public partial class LevelManager
         Tools.showWithdraw(Math.Round(PlayerManager.zong_money, 2), PlayerManager.m_PlayGQ.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Claims the newcomer gift.</summary>
+    /// <summary>Claims the newcomer gift; once ever.</summary>
     public void XinShou()
     {
-        if (!double.TryParse(PlayerManager.xinshou_money, NumberStyles.Float, CultureInfo.InvariantCulture, out double g))
+        if (!XinShouLiBao.LingQu(out string shown))
         {
-            Debug.LogWarning("新手金额不是数字: " + PlayerManager.xinshou_money);
+            OpenXinShow();
             return;
         }
-        string shown = Tools.FormatMoney(Tools.GetShowMoney(g, PlayerManager.country).ToString("0.##", CultureInfo.InvariantCulture));
-        if (!PlayerManager.MoneyLoaded)
-        {
-            // The stored balance does not read: adding to it would write over it.
-            Debug.LogWarning("存储的 zong_money 无法读取，新手奖励暂不领取");
-            return;
-        }
-        PlayerManager.zong_money += g;
-        PlayerManager.TiLi_num += XINSHOU_TILI;
-        PlayerPrefs.SetFloat(PlayerManager.KEY_MONEY, (float)PlayerManager.zong_money);
-        PlayerPrefs.SetInt(PlayerManager.KEY_TILI, PlayerManager.TiLi_num);
-        PlayerPrefs.SetInt(PlayerManager.KEY_XINSHOU, 1);
         Tools.buryPoint("m_PlayGQ");
         SetMainTili();
         if (money_text != null) money_text.text = Tools.GetMoneyText(PlayerManager.zong_money, true);

@@ -268,7 +268,7 @@ public partial class LevelManager : MyUIPanel
     /// <summary>Shows the gift box exactly while the gift was not taken.</summary>
     public void OpenXinShow()
     {
-        xinshoulibao?.SetActive(PlayerPrefs.GetInt(PlayerManager.KEY_XINSHOU, 0) == 0);
+        xinshoulibao?.SetActive(!XinShouLiBao.Taken());
     }
 
     /// <summary>Shows or hides the map furniture around the holiday map.</summary>

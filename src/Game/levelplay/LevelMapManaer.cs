@@ -26,6 +26,14 @@ public class LevelMapManaer : MonoBehaviour
     public float m_pos;
     public float m_MoveJuli = 380f;
 
+    /// <summary>How far the pointer has moved the map since the press; a press that dragged is no tap.</summary>
+    public float m_DragJuli;
+
+    /// <summary>Pointer travel (design units) beyond which a press counts as a drag, not a tap.</summary>
+    public const float TAP_LIMIT = 10f;
+
+    public bool WasDragged => m_DragJuli > TAP_LIMIT;
+
     bool m_MoveState = true;
 
     public override void Awake() => m_LevelMapManaer = this;
@@ -51,6 +59,7 @@ public class LevelMapManaer : MonoBehaviour
             {
                 m_isDown = true;
                 lastpos = Input.mousePosition;
+                m_DragJuli = 0;
             }
             else if (Input.GetMouseButtonUp(0) && m_isDown)
             {
@@ -62,6 +71,7 @@ public class LevelMapManaer : MonoBehaviour
                 nowpos = Input.mousePosition;
                 offset = nowpos - lastpos;
                 m_pos = offset.y;
+                m_DragJuli += Math.Abs(offset.y);
                 MapPingyi(offset.y);
                 lastpos = Input.mousePosition;
                 return;

@@ -164,6 +164,12 @@ public class LevelPrefabManager : MonoBehaviour
         {
             return;
         }
+        // The map follows the finger, so a drag that starts and ends on a button is no tap on it.
+        var scroll = LevelMapManaer.m_LevelMapManaer;
+        if (Object.IsAlive(scroll) && scroll!.WasDragged)
+        {
+            return;
+        }
         var map = LevelManager.m_LevelManager;
         LevelMapManaer.setMoveState(-1);
         var panel = UILoadManager.getUIObj(PANEL_LEVELSTART, Object.IsAlive(map) ? map!.transform : transform.parent, true);

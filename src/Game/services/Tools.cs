@@ -129,7 +129,15 @@ public static partial class Tools
 
     public static int getNumLength(int num)
     {
-        return num.ToString(CultureInfo.InvariantCulture).Length;
+        Span<char> text = stackalloc char[11];
+        return formatNum(num, text).Length;
+    }
+
+    // The invariant text of a number, written into a buffer: counters redrawn every frame allocate nothing.
+    private static ReadOnlySpan<char> formatNum(int num, Span<char> text)
+    {
+        num.TryFormat(text, out int written, default, CultureInfo.InvariantCulture);
+        return text[..written];
     }
 
     private static float imageWidth(Image img)
@@ -143,7 +151,8 @@ public static partial class Tools
     public static void setNum(List<Sprite> sprites, int num, List<Image> images, int offX, int maxNum, int alignment, int type)
     {
         if (images.Count == 0) return;
-        int[] d = getArrNum(num);
+        Span<char> text = stackalloc char[11];
+        ReadOnlySpan<char> d = formatNum(num, text);
         int len = d.Length;
         Image first = images[0];
         if (alignment == 0)
@@ -170,11 +179,11 @@ public static partial class Tools
             if (len < maxNum)
             {
                 int k = i - (maxNum - len);
-                digit = k < 0 ? 0 : d[k];
+                digit = k < 0 ? 0 : d[k] - '0';
             }
             else
             {
-                digit = d[i];
+                digit = d[i] - '0';
             }
             if (digit < sprites.Count) slot.sprite = sprites[digit];
             slot.SetNativeSize();

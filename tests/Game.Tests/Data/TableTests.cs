@@ -49,7 +49,7 @@ public class TableTests : GameTest
         Assert.Null(PanelRead.getRow(999));
         Assert.Null(DaojuRead.getRow(999));
         Assert.Null(EffRead.getEntry(999));
-        Assert.Equal(0, RandomRead.weighted(999, 10));
+        Assert.Equal(1, RandomRead.weighted(999, 10)); // drawn from the table with the smallest id
         Assert.True(Log.Contains("表 Item 中没有编号 999"));
     }
 

@@ -62,8 +62,16 @@ public class ActiveStateTests : GameTest
     {
         var rng = new System.Random(5);
         var probes = new List<Probe>();
+        var objects = new List<GameObject>();
+        Probe Make(string name, Transform? parent, bool active = true)
+        {
+            var p = Probe.On(name, parent, active);
+            p.gameObject.AddComponent<Image>();
+            objects.Add(p.gameObject);
+            return p;
+        }
         for (int i = 0; i < 40; i++)
-            probes.Add(Probe.On("o" + i, i > 0 && rng.Next(3) > 0 ? probes[rng.Next(i)].transform : null));
+            probes.Add(Make("o" + i, i > 0 && rng.Next(3) > 0 ? probes[rng.Next(i)].transform : null));
 
         for (int op = 0; op < 600; op++)
         {
@@ -79,9 +87,14 @@ public class ActiveStateTests : GameTest
                 case 6: p.enabled = !p.enabled; break;
                 case 7:
                     if (rng.Next(4) == 0) Object.Destroy(p.gameObject);
-                    else probes.Add(Probe.On("new" + op, rng.Next(2) == 0 ? p.transform : null, active: rng.Next(3) > 0));
+                    else if (rng.Next(3) == 0) p.transform.SetSiblingIndex(rng.Next(4));
+                    else probes.Add(Make("new" + op, rng.Next(2) == 0 ? p.transform : null, active: rng.Next(3) > 0));
                     break;
-                case 8: probes.AddRange(Object.Instantiate(p.gameObject, live[rng.Next(live.Count)].transform).GetComponentsInChildren<Probe>(true)); break;
+                case 8:
+                    var clone = Object.Instantiate(p.gameObject, live[rng.Next(live.Count)].transform);
+                    probes.AddRange(clone.GetComponentsInChildren<Probe>(true));
+                    objects.AddRange(clone.GetComponentsInChildren<Transform>(true).Select(t => t.gameObject));
+                    break;
                 case 9: Object.Destroy(p); break;
             }
 
@@ -91,6 +104,11 @@ public class ActiveStateTests : GameTest
                 Assert.Equal(ActiveByWalk(q.gameObject), q.gameObject.activeInHierarchy);
             }
             if (op % 7 != 0) continue;
+
+            // The UI walk sees exactly the shown objects that still have their picture.
+            var drawn = UiTree.Collect().Select(n => n.Graphic.gameObject).ToHashSet();
+            var shown = objects.Where(ActiveByWalk).ToHashSet();
+            Assert.True(shown.SetEquals(drawn), $"after {op} changes the UI walk drew {drawn.Count} objects, {shown.Count} are shown");
 
             foreach (var q in probes) q.updates = 0;
             Headless.Step(1);

@@ -1,4 +1,5 @@
 using Match3Hall.Engine;
+using Match3Hall.Game.Tests.Board.Setup;
 
 namespace Match3Hall.Game.Tests.Engine;
 
@@ -94,5 +95,38 @@ public class EventSystemTests : GameTest
         Input.Feed.SetButton(0, false);
         Headless.Step(3);
         Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void The_raycast_finds_what_the_draw_list_has_on_top_everywhere_on_the_board()
+    {
+        var board = BoardFixture.Open(12);
+        BoardFixture.Settle(board);
+        var nodes = UiTree.Collect();
+        int hits = 0;
+        for (float x = -320; x <= 320; x += 8)
+        {
+            for (float y = -569; y <= 569; y += 8)
+            {
+                var p = new Vector2(x, y);
+                var expected = TopOf(nodes, p);
+                Assert.Same(expected, EventSystem.Raycast(p));
+                if (expected is not null) hits++;
+            }
+        }
+        Assert.True(hits > 200, "the board has few raycast targets: " + hits);
+
+        // The last node in draw order that takes the pointer there.
+        static GameObject? TopOf(List<UiNode> nodes, Vector2 p)
+        {
+            for (int i = nodes.Count - 1; i >= 0; i--)
+            {
+                var n = nodes[i];
+                if (!n.Graphic.raycastTarget || !n.BlocksRaycasts || n.Alpha <= 0 && n.Graphic is not Image) continue;
+                if (n.Clip is { } clip && !clip.Contains(p)) continue;
+                if (n.Bounds.Contains(p)) return n.Graphic.gameObject;
+            }
+            return null;
+        }
     }
 }

@@ -238,6 +238,51 @@ public class LoopOrderTests : GameTest
     }
 
     [Fact]
+    public void A_script_with_no_frame_hooks_runs_its_routines_and_then_leaves_the_loop()
+    {
+        var picture = new GameObject("picture").AddComponent<Image>();
+        Assert.Equal(0, EngineLoop.RunningBehaviours);
+        int steps = 0;
+        picture.StartCoroutine(Count());
+        Assert.Equal(1, EngineLoop.RunningBehaviours);
+        Headless.Step(3);
+        Assert.Equal(3, steps);
+        Assert.Equal(0, EngineLoop.RunningBehaviours);
+
+        var stopped = picture.StartCoroutine(Count());
+        picture.StopCoroutine(stopped);
+        Headless.Step(1);
+        Assert.Equal(0, EngineLoop.RunningBehaviours);
+
+        System.Collections.IEnumerator Count()
+        {
+            steps++;
+            yield return null;
+            steps++;
+            yield return null;
+            steps++;
+        }
+    }
+
+    [Fact]
+    public void A_destroyed_parent_takes_its_children_in_order_even_one_moved_away_meanwhile()
+    {
+        var parent = new GameObject("parent");
+        var other = new GameObject("other");
+        var stays = Probe.On("stays", other.transform);
+        var kids = Enumerable.Range(0, 4).Select(i => Probe.On("k" + i, parent.transform)).ToArray();
+        kids[1].onDestroy = _ => kids[3].transform.SetParent(other.transform);
+        Probe.Log.Clear();
+
+        Object.Destroy(parent);
+        Assert.Equal("k0 k1 k2 k3", Probe.Calls("destroy"));
+        Assert.Equal(0, parent.transform.childCount);
+        Assert.Same(stays.transform, Assert.Single(Enumerable.Range(0, other.transform.childCount).Select(other.transform.GetChild)));
+        Headless.Step(1);
+        Assert.Equal("stays", Probe.Calls("update"));
+    }
+
+    [Fact]
     public void Invokes_cancelled_by_an_earlier_call_of_the_same_frame_do_not_run()
     {
         var go = new GameObject("r");

@@ -10,6 +10,7 @@ public sealed class Probe : MonoBehaviour
     // Set before the engine wakes the script, so its first hooks carry its name too.
     public string id = s_nextId;
     public Action<Probe>? onUpdate;
+    public Action<Probe>? onDestroy;
     public int updates;
 
     public override void Awake() => Log.Add(id + ":awake");
@@ -24,7 +25,11 @@ public sealed class Probe : MonoBehaviour
     }
     public override void LateUpdate() => Log.Add(id + ":late");
     public override void OnDisable() => Log.Add(id + ":disable");
-    public override void OnDestroy() => Log.Add(id + ":destroy");
+    public override void OnDestroy()
+    {
+        Log.Add(id + ":destroy");
+        onDestroy?.Invoke(this);
+    }
 
     public static Probe On(string name, Transform? parent = null, bool active = true)
     {

@@ -111,4 +111,28 @@ public class MapDragTests : GameTest
         Release();
         Assert.True(MapFixture.MapY < 0, "a drag opened while frozen goes on once the map is free");
     }
+
+    [Fact]
+    public void A_drag_that_starts_and_ends_on_a_level_button_opens_nothing()
+    {
+        MapFixture.Start();
+        var button = MapFixture.Button(1);
+        var at = (Vector2)button.transform.position;
+        Headless.PointerAt(at);
+        Input.Feed.SetButton(0, true);
+        Headless.Step();
+        for (int k = 1; k <= 4; k++)
+        {
+            Headless.PointerAt(new Vector2(at.x, at.y - k * 30));
+            Headless.Step();
+        }
+        // the map has followed the finger: the button is under it again
+        Assert.Same(button, EventSystem.Raycast(EventSystem.PointerInDesign())?.transform.parent?.gameObject);
+        Release();
+        Assert.Null(MapFixture.Panel(LevelPrefabManager.PANEL_LEVELSTART));
+        Assert.Equal(1, MapFixture.Scroll.m_MoveStateNum);
+
+        Headless.Click(MapFixture.Button(1));
+        Assert.NotNull(MapFixture.Panel(LevelPrefabManager.PANEL_LEVELSTART));
+    }
 }

@@ -37,6 +37,29 @@ public class MapEdgeTests : GameTest
         Assert.NotNull(MapFixture.Panel(LevelPrefabManager.PANEL_LEVELSTART));
     }
 
+    [Fact]
+    public void A_background_tile_is_added_each_time_a_button_climbs_past_another_tile_height()
+    {
+        MapFixture.Start();
+        var builder = GuanqiaManager.m_GuanqiaManager!;
+        var tiles = builder.m_Map!;
+        Assert.Equal(1, tiles.childCount);
+        var pm = PlayerManager.PM_Manager();
+        pm.m_listLevelData.Add(new LevelData(31, 0, 6000, new List<int>(), 0, 0, 0));
+        pm.m_listLevelData.Add(new LevelData(32, 0, 11000, new List<int>(), 0, 0, 0));
+        pm.m_listGQ.Add(-1);
+        pm.m_listGQ.Add(-1);
+
+        MapFixture.Map.init();
+        MapFixture.Map.init();
+
+        Assert.Equal(3, tiles.childCount);
+        float first = tiles.GetChild(0).localPosition.y;
+        Assert.Equal(first + GuanqiaManager.TILEHEIGHT, tiles.GetChild(1).localPosition.y);
+        Assert.Equal(first + 2 * GuanqiaManager.TILEHEIGHT, tiles.GetChild(2).localPosition.y);
+        Assert.Equal(11000 + GuanqiaManager.ENDMARKER_ABOVE, MapFixture.Map.m_qidai!.transform.localPosition.y);
+    }
+
     [Theory]
     [InlineData("Shezhi", 16)]
     [InlineData("Paihang", 15)]

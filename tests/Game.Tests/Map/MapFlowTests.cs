@@ -46,6 +46,7 @@ public class MapFlowTests : GameTest
         var map = MapFixture.Map;
         map.OpenXinShow();
         Assert.True(map.xinshoulibao!.activeSelf);
+        Headless.Click(map.xinshoulibao.transform.Find("Frame/ChestBtn")!.gameObject);
         Headless.Click(map.xinshoulibao.transform.Find("Frame/Claim")!.gameObject);
 
         double gift = double.Parse(PlayerManager.xinshou_money, System.Globalization.CultureInfo.InvariantCulture);
@@ -55,8 +56,8 @@ public class MapFlowTests : GameTest
         Assert.Equal("13", map.tili_text!.text);
         Assert.False(map.xinshoulibao.activeSelf);
         Assert.True(map.spin!.activeSelf);
-        Assert.Equal(PlayerManager.danwei + Tools.FormatMoney(Tools.GetShowMoney(gift, PlayerManager.country).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)),
-            map.spin.GetComponent<Spin_Money_Panel>()!.m_Text!.text);
+        Assert.Equal("+" + PlayerManager.danwei + Tools.FormatMoney(Tools.GetShowMoney(gift, PlayerManager.country).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)),
+            map.spin.GetComponent<Spin_Money_Panel>()!.money_text!.text);
         Headless.Step(200);
         Assert.False(map.spin.activeSelf, "the pop-up goes by itself");
     }

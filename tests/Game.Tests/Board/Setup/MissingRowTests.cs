@@ -1,3 +1,4 @@
+using CsCheck;
 using Match3Hall.Engine;
 using Match3Hall.Game.Tests.Board.Turn;
 
@@ -74,5 +75,78 @@ public class MissingRowTests : IDisposable
         Assert.Single(Log.Lines, l => l.Contains(missingOnce, StringComparison.Ordinal));
         Assert.DoesNotContain(Log.Lines, l => l.Contains("关卡布局失败", StringComparison.Ordinal) || l.Contains("关卡无法开始", StringComparison.Ordinal));
         Assert.True(h.Gm.m_isUpdata);
+    }
+
+    [Theory]
+    [InlineData("1,1,18", "1,1,0", 2)]
+    [InlineData("1,1,18", "1,4711,18", 2)]
+    [InlineData("1300,8400,14900", "8400,1300,14900", 1)]
+    [InlineData("0,15", "0,0", 5)]
+    public void A_level_with_an_unplayable_header_is_refused_and_the_board_stays_stopped(string line, string spoiled, int lineNo)
+    {
+        _dir = DataFiles.CopyResources("MapData/Map1.txt", replace(line, spoiled));
+        TestHost.Start(5, resourcesDir: _dir);
+        Log.Clear();
+        BoardScene.Open(1);
+        Headless.Step(5);
+
+        var board = GameManager.m_GameManager;
+        Assert.NotNull(board);
+        Assert.False(board!.m_isUpdata);
+        Assert.Single(Log.Lines, l => l.Contains("关卡文件 Map1.txt 第 " + lineNo + " 行", StringComparison.Ordinal));
+        Assert.Contains(Log.Lines, l => l.Contains("关卡无法开始 Map1.txt", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Any_one_spoiled_table_line_leaves_a_board_that_plays_or_a_clear_refusal()
+    {
+        string[] tables = { "Item.txt", "Eff.txt", "Random.txt", "PanelBG.txt", "Daoju.txt" };
+        _dir = DataFiles.CopyResources("Item.txt", lines => lines);
+        var packed = tables.ToDictionary(t => t, t => File.ReadAllLines(Path.Combine(_dir, t)));
+        int[] levels = { 1, 9, 17, 23, 27, 30 };
+
+        Gen.Select(Gen.Int[0, tables.Length - 1], Gen.Int[1, 80], Gen.Int[0, 47], Gen.Int[0, levels.Length - 1]).Sample((t, record, field, level) =>
+        {
+            string table = tables[t];
+            string[] lines = (string[])packed[table].Clone();
+            record = 1 + record % (lines.Length - 1);
+            string[] fields = lines[record].Split(',');
+            field %= fields.Length;
+            // the effect's template path is text: spoil its lifetime instead
+            if (table == "Eff.txt" && field == 1) field = 2;
+            fields[field] = "?";
+            lines[record] = string.Join(",", fields);
+            File.WriteAllLines(Path.Combine(_dir, table), lines);
+            try
+            {
+                Log.Clear();
+                string name = Path.GetFileNameWithoutExtension(table);
+                bool badLineLogged() => Log.Lines.Any(l => l.Contains("表 " + name + " 第 " + (record + 1) + " 行", StringComparison.Ordinal));
+                BoardHarness h;
+                try
+                {
+                    h = BoardHarness.Start(levels[level], seed: record, resources: _dir);
+                }
+                catch (Xunit.Sdk.XunitException)
+                {
+                    // a level whose goal the spoiled table lost is refused, and the board stays stopped
+                    return badLineLogged() && !GameManager.m_GameManager!.m_isUpdata
+                        && Log.Lines.Any(l => l.Contains("不在表 Item 中，关卡无法完成", StringComparison.Ordinal))
+                        && Log.Lines.Any(l => l.Contains("关卡无法开始", StringComparison.Ordinal));
+                }
+                var player = new RandomPlayer(record);
+                for (int turn = 0; turn < 5 && !h.IsEnded; turn++)
+                {
+                    if (h.IsIdle) player.Play(h);
+                    h.Settle(3000);
+                    h.Tick();
+                }
+                return badLineLogged() && h.Gm.m_isUpdata;
+            }
+            finally
+            {
+                File.WriteAllLines(Path.Combine(_dir, table), packed[table]);
+            }
+        }, iter: 40, threads: 1);
     }
 }

@@ -12,7 +12,15 @@ public sealed class RandomPlayer
     /// <summary>One move: a drag between two neighbours, or a tap on a tap-removable piece.</summary>
     public void Play(BoardHarness h)
     {
-        var gm = h.Gm;
+        var move = Choose(h.Gm);
+        if (move is not { } m) h.Tick();
+        else if (m.IsTap) h.Tap(m.X1, m.Y1);
+        else h.Drag(m.X1, m.Y1, m.X2, m.Y2);
+    }
+
+    /// <summary>Picks the next move without playing it; none when nothing on the board can move.</summary>
+    public BoardMove? Choose(GameManager gm)
+    {
         var matching = new List<(int, int, int, int)>();
         var any = new List<(int, int, int, int)>();
         var taps = new List<(int, int)>();
@@ -35,18 +43,12 @@ public sealed class RandomPlayer
         if (taps.Count > 0 && roll < 0.1)
         {
             var (tx, ty) = taps[_rng.Next(taps.Count)];
-            h.Tap(tx, ty);
-            return;
+            return new BoardMove(tx, ty, tx, ty);
         }
         var pool = matching.Count > 0 && roll < 0.85 ? matching : any;
-        if (pool.Count == 0)
-        {
-            h.Tick();
-            return;
-        }
+        if (pool.Count == 0) return null;
         var (x1, y1, x2, y2) = pool[_rng.Next(pool.Count)];
-        if (_rng.Next(2) == 0) h.Drag(x1, y1, x2, y2);
-        else h.Drag(x2, y2, x1, y1);
+        return _rng.Next(2) == 0 ? new BoardMove(x1, y1, x2, y2) : new BoardMove(x2, y2, x1, y1);
     }
 
     static bool movable(GameManager gm, int x, int y)
