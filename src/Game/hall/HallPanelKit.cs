@@ -47,17 +47,32 @@ public static class HallPanelKit
         input?.onValueChanged.AddListener(_ => handler());
     }
 
-    public static HttpManager Http => HttpManager.HM_Manager();
+    /// <summary>Told of every hall request: its address and body (the tests' window on the facade).</summary>
+    public static Action<string, string>? OnRequest;
 
     /// <summary>The reply's status header; empty when there is no reply.</summary>
     public static string Status(HttpWebReply? www, string header) => www == null ? "" : www.GetResponseHeader(header);
 
     public static bool Failed(HttpWebReply? www) => www == null || !string.IsNullOrEmpty(www.error);
 
-    /// <summary>Logs a request by its redacted address (query values hidden).</summary>
-    public static void Sent(string url)
+    /// <summary>A GET with the body "null"; the address is logged with its values hidden.</summary>
+    public static void Get(string url, HttpManager.linkReturnGet? handler, bool wait = true)
+    {
+        Sent(url, HttpManager.BODY_NULL);
+        HttpManager.HM_Manager().linkHttpGet(url, HttpManager.BODY_NULL, handler, wait, true, false);
+    }
+
+    /// <summary>A POST of a JSON body; the body is never logged.</summary>
+    public static void Post(string url, string json, HttpManager.linkReturnPost? handler)
+    {
+        Sent(url, json);
+        HttpManager.HM_Manager().linkHttpPost(url, json, handler, true, false);
+    }
+
+    private static void Sent(string url, string body)
     {
         Debug.Log("大厅请求 " + HallAddress.Redacted(url));
+        OnRequest?.Invoke(url, body);
     }
 
     public static Transform? HallCanvas()

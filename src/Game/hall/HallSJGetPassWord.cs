@@ -118,8 +118,7 @@ public class HallSJGetPassWord : MyHallUIPanel
         SetOverNum(m_itime);
         m_itime = COUNTDOWN - 1;
         string url = HallAddress.Build(Config.HTTPRUL, PATH_SMS, ("telephone", phone), ("type", "2"));
-        HallPanelKit.Sent(url);
-        HallPanelKit.Http.linkHttpGet(url, HttpManager.BODY_NULL, callbackLogin, false, false, false);
+        HallPanelKit.Get(url, callbackLogin, false);
     }
 
     public void NextBtnClick()
@@ -159,8 +158,7 @@ public class HallSJGetPassWord : MyHallUIPanel
         }
         string url = HallAddress.Build(Config.HTTPRUL, PATH_FORGET, ("telePhone", HallPanelKit.Input(m_ShouJiHao)),
             ("smsCode", HallPanelKit.Input(m_YanZheng)), ("setPwd", pwd), ("conPwd", again));
-        HallPanelKit.Sent(url);
-        HallPanelKit.Http.linkHttpGet(url, HttpManager.BODY_NULL, callbackChangepassword, true, true, false);
+        HallPanelKit.Get(url, callbackChangepassword);
     }
 
     public void CloseClick() => gameObject.SetActive(false);

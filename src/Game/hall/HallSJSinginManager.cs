@@ -80,8 +80,7 @@ public class HallSJSinginManager : MyHallUIPanel
     public static void ZhuCeFun(string number, string pwd, HttpManager.linkReturnPost handler)
     {
         string url = HallAddress.Build(Config.HTTPRUL, PATH);
-        HallPanelKit.Sent(url);
-        HallPanelKit.Http.linkHttpPost(url, HttpJson.ToJson(new C_LoginData(pwd, number)), handler, true, false);
+        HallPanelKit.Post(url, HttpJson.ToJson(new C_LoginData(pwd, number)), handler);
     }
 
     /// <summary>Eight characters from a cryptographic source, without look-alike letters.</summary>

@@ -46,8 +46,7 @@ public class HallSetNiChengManager : MyHallUIPanel
         HallPanelKit.Hide(m_Tishi);
         string tel = HallUIFunManager.m_S_UserGameValueData?.telephone ?? "";
         string url = HallAddress.Build(Config.HTTPRUL, PATH, ("nickname", name), ("tel", tel));
-        HallPanelKit.Sent(url);
-        HallPanelKit.Http.linkHttpGet(url, HttpManager.BODY_NULL, callbackChangepassword, true, true, false);
+        HallPanelKit.Get(url, callbackChangepassword);
     }
 
     public void CloseBtnClick() => gameObject.SetActive(false);

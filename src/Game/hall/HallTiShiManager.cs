@@ -237,16 +237,14 @@ public class HallTiShiManager : MyHallUIPanel
     {
         string url = HallAddress.Build(Config.VeveZivuReGAMEHTTPRUL, "/gameActive/rewardList/" + m_huofanyetype.ToString(CultureInfo.InvariantCulture),
             ("offset", m_jiangliliebiaopage.ToString(CultureInfo.InvariantCulture)), ("size", PRIZE_PAGE.ToString(CultureInfo.InvariantCulture)));
-        HallPanelKit.Sent(url);
-        HallPanelKit.Http.linkHttpGet(url, HttpManager.BODY_NULL, callbackFanpaijiangliData, false, true, false);
+        HallPanelKit.Get(url, callbackFanpaijiangliData, false);
     }
 
     private void RequestInvites()
     {
         string url = HallAddress.Build(Config.VeveZivuReGAMEHTTPRUL, "/gameActive/inviteList/",
             ("offset", m_jiangliliebiaopage.ToString(CultureInfo.InvariantCulture)), ("size", INVITE_PAGE.ToString(CultureInfo.InvariantCulture)));
-        HallPanelKit.Sent(url);
-        HallPanelKit.Http.linkHttpGet(url, HttpManager.BODY_NULL, callbackYaoqingChaXunData, false, true, false);
+        HallPanelKit.Get(url, callbackYaoqingChaXunData, false);
     }
 
     /// <summary>A history page, or none (logged) when there is no reply or its body does not read.</summary>

@@ -215,8 +215,7 @@ public class SetXinXiManager : MonoBehaviour
     public void GetlibaojiangliClick()
     {
         string url = HallAddress.Build(Config.GAMEHTTPRUL, "/MT_getTimeGift.aspx", ("user_name", UserId()));
-        HallPanelKit.Sent(url);
-        HallPanelKit.Http.linkHttpGet(url, HttpManager.BODY_NULL, null, true, true, false);
+        HallPanelKit.Get(url, null);
     }
 
     // ---------- messages, activities, sound switches ----------
@@ -388,8 +387,7 @@ public class SetXinXiManager : MonoBehaviour
     private static void RequestUserRecord()
     {
         string url = HallAddress.Build(Config.GAMEHTTPRUL, "/getUserInfo.aspx", ("token", HallUIFunManager.m_UserToken));
-        HallPanelKit.Sent(url);
-        HallPanelKit.Http.linkHttpGet(url, HttpManager.BODY_NULL, null, false, true, false);
+        HallPanelKit.Get(url, null, false);
     }
 
     private void SendBonus(string page, string? gameType, HttpManager.linkReturnGet handler)
@@ -398,8 +396,7 @@ public class SetXinXiManager : MonoBehaviour
         if (gameType != null) query.Add(("gametype", gameType));
         query.Add(("bonusid", RowId()));
         string url = HallAddress.Build(Config.GAMEHTTPRUL, page, query.ToArray());
-        HallPanelKit.Sent(url);
-        HallPanelKit.Http.linkHttpGet(url, HttpManager.BODY_NULL, handler, true, true, false);
+        HallPanelKit.Get(url, handler);
     }
 
     private static string AchievementTab() => "0";

@@ -50,8 +50,7 @@ public class XiuGaiPwdManager : MyHallUIPanel
         string tel = HallUIFunManager.m_S_UserGameValueData?.telephone ?? "";
         string url = HallAddress.Build(Config.HTTPRUL, PATH, ("telephone", tel),
             ("oldPassword", HallPanelKit.Input(m_OldPwd)), ("password", HallPanelKit.Input(m_NewPwd)));
-        HallPanelKit.Sent(url);
-        HallPanelKit.Http.linkHttpGet(url, HttpManager.BODY_NULL, callbackChangepassword, true, true, false);
+        HallPanelKit.Get(url, callbackChangepassword);
     }
 
     public void CloseClick() => gameObject.SetActive(false);

@@ -58,6 +58,7 @@ public static class GameStatics
         HallSJLoginManger.m_HallSJLoginManger = null;
         HallTiShiManager.m_stateNum = 0;
         RandomNameRead.clear();
+        HallPanelKit.OnRequest = null;
         Tools.ISNEWCODE = true;
         HallGXManager.ResetStatics();
         GameInitManager.m_SceneName = "Hall";
