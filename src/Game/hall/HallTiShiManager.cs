@@ -229,7 +229,11 @@ public class HallTiShiManager : MyHallUIPanel
         }
         HallServerText.SetPlain(m_tishiText, names.ToString());
         if (m_ShowType <= 0) m_tishiText2?.gameObject.SetActive(false);
-        else HallServerText.SetPlain(m_tishiText2, times.ToString());
+        else
+        {
+            m_tishiText2?.gameObject.SetActive(true);
+            HallServerText.SetPlain(m_tishiText2, times.ToString());
+        }
         SetPageButtons(data);
     }
 

@@ -40,7 +40,10 @@ public static class RandomNameRead
 
     private static void read(string text)
     {
-        var lines = text.ReplaceLineEndings("\n").Split('\n');
+        text = text.ReplaceLineEndings("\n");
+        // The last line's ending ends it; it does not start one more.
+        if (text.EndsWith('\n')) text = text[..^1];
+        var lines = text.Split('\n');
         int at = 0;
         if (!block(lines, ref at, m_arrRandomName1Data)) return;
         block(lines, ref at, m_arrRandomName2Data);
