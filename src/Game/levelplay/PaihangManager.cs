@@ -23,6 +23,8 @@ public class PaihangManager : MyUIPanel
     public GameObject? m_XingImage;
     public GameObject? m_Role;
     public List<GameObject> m_ListRole = new();
+    /// <summary>The "no ranking yet" note, shown until a board has rows.</summary>
+    public GameObject? m_Empty;
     public int m_MypaimingNum = -1;
 
     public override void init()
@@ -99,7 +101,9 @@ public class PaihangManager : MyUIPanel
             var e = list[k];
             SetRole(m_ListRole[k], star, k + 1, e.photo, e.nickname, e.number, m_MypaimingNum > 0 && m_MypaimingNum == k + 1);
         }
+        int shown = k;
         for (; k < m_ListRole.Count; k++) m_ListRole[k].SetActive(false);
+        m_Empty?.SetActive(shown == 0);
         if (m_ScoreText != null) m_ScoreText.text = Tools.GetExcleData(star ? "星星数" : "总得分", PlayerManager.language);
     }
 

@@ -18,6 +18,8 @@ public class XXLGongLueManager : MyUIPanel
     public List<GameObject> m_listGonglueBtn = new();
     public int m_State = STATE_OPEN;
     public S_XXLGongLueLevelData? m_S_XXLGongLueLevelData;
+    /// <summary>The note shown while the guide has no levels.</summary>
+    public GameObject? m_Empty;
 
     public override void init()
     {
@@ -84,6 +86,7 @@ public class XXLGongLueManager : MyUIPanel
             }
         }
         for (int i = a; i < m_listGonglueBtn.Count; i++) m_listGonglueBtn[i].SetActive(false);
+        m_Empty?.SetActive(a == 0);
         if (m_GQPanel != null)
         {
             m_GQPanel.transform.localPosition = b < 0 ? Vector3.zero : new Vector3(0, (b - 3) * ROW_HEIGHT, 0);
