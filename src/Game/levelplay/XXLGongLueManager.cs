@@ -89,7 +89,8 @@ public class XXLGongLueManager : MyUIPanel
         m_Empty?.SetActive(a == 0);
         if (m_GQPanel != null)
         {
-            m_GQPanel.transform.localPosition = b < 0 ? Vector3.zero : new Vector3(0, (b - 3) * ROW_HEIGHT, 0);
+            // A short list would put the current row above the third and push the grid down past its top: it stays at the top.
+            m_GQPanel.transform.localPosition = b < 0 ? Vector3.zero : new Vector3(0, Math.Max(0, (b - 3) * ROW_HEIGHT), 0);
         }
     }
 
