@@ -61,6 +61,11 @@ public class SettlementTests : GameTest
         var report = Assert.Single(S.Bridge.Reports);
         Assert.Equal(("v2_pass", credit), (report.sendAndroid2, Amount(report)));
 
+        // The cash pop-up shows what was credited and flies to the balance.
+        Assert.True(board.spin!.activeSelf);
+        Assert.Equal("+$" + credit.ToString("0.##", CultureInfo.InvariantCulture), board.spins!.money_text!.text);
+        Assert.True(Headless.RunUntil(() => !board.spin.activeSelf, S.FrameCap), "the cash pop-up stayed");
+
         // The next level's start dialog, in the same board scene.
         Assert.False(s.gameObject.activeSelf);
         var start = S.OpenStartDialog;
