@@ -370,4 +370,23 @@ public class SettlementTests : GameTest
         Assert.Equal(moved ? 1 : 0, board.m_iBushu);
         Assert.Equal(2, board.m_ishengli);
     }
+
+    [Fact]
+    public void With_the_desktop_stand_in_a_watched_video_doubles_the_reward_once()
+    {
+        DialogStage.Start();
+        EngineLoop.RethrowScriptErrors = true;
+        var board = S.PlayFromMap(1);
+        S.Win(board, 2);
+        var s = S.AwaitSettlement();
+        double single = S.Cents(s.dang_money);
+
+        S.Double(s);
+        Assert.True(Headless.RunUntil(() => S.OpenStartDialog != null, S.FrameCap), "the video did not answer");
+        Assert.Equal(2 * single, S.StoredMoney, 10);
+        string sent = (2 * single).ToString(CultureInfo.InvariantCulture);
+        Assert.Single(Log.Lines, l => l.Contains("[Android] postRewardInfo \"v2_passd\" \"" + sent + "\""));
+        Headless.Step(120);
+        Assert.Equal(2 * single, S.StoredMoney, 10);
+    }
 }
