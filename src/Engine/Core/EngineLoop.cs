@@ -219,16 +219,25 @@ public static class EngineLoop
     internal static void Activate(GameObject go)
     {
         if (!go.activeInHierarchy) return;
-        foreach (var c in go.Components.ToArray()) Awaken(c);
-        foreach (var child in go.transform.Children.ToArray())
-            if (child.gameObject.activeSelf) Activate(child.gameObject);
+        using (var components = new Snapshot<Component>(go.Components))
+            for (int i = 0; i < components.Count; i++) Awaken(components[i]);
+        using var children = new Snapshot<Transform>(go.transform.ChildList);
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].gameObject.activeSelf) Activate(children[i].gameObject);
     }
 
     internal static void Deactivate(GameObject go)
     {
-        foreach (var c in go.Components.ToArray())
-            if (c.enabledCalled) { c.enabledCalled = false; c.InvokeOnDisable(); }
-        foreach (var child in go.transform.Children.ToArray()) Deactivate(child.gameObject);
+        using (var components = new Snapshot<Component>(go.Components))
+        {
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c.enabledCalled) { c.enabledCalled = false; c.InvokeOnDisable(); }
+            }
+        }
+        using var children = new Snapshot<Transform>(go.transform.ChildList);
+        for (int i = 0; i < children.Count; i++) Deactivate(children[i].gameObject);
     }
 
     internal static void AddInvoke(MonoBehaviour target, MethodInfo? method, float delay, float rate) => DelayedCalls.AddInvoke(target, method, delay, rate);

@@ -14,7 +14,7 @@ public class MapRunTests : GameTest
     public MapRunTests(ITestOutputHelper output) => _out = output;
 
     [Fact]
-    public void Levels_1_to_5_from_the_map_keep_balance_stars_and_records_across_restarts()
+    public void Levels_1_to_5_from_the_level_map_keep_balance_stars_and_records_across_restarts()
     {
         string dir = PlayerHost.NewDataDir();
         double balance = 0;
@@ -22,11 +22,11 @@ public class MapRunTests : GameTest
         var records = new Dictionary<int, string>();
         for (int level = 1; level <= 5; level++)
         {
-            var pm = S.Start(dataDir: dir);
+            var pm = startOnMap(dir);
             assertStored(balance, total, records);
             Assert.Equal(balance, PlayerManager.zong_money);
 
-            var board = S.PlayFromMap(level);
+            var board = playFromMap(level);
             var s = playToSettlement(board, level);
             int stars = s.m_iMaxXingXing;
             Assert.InRange(stars, 1, 3);
@@ -43,13 +43,45 @@ public class MapRunTests : GameTest
             _out.WriteLine($"level {level}: {stars} stars, credited {s.Credited}, balance {balance}");
             assertStored(balance, total, records);
             Assert.Equal(stars, pm.m_listGQ[level - 1]);
+            Assert.Equal(5, PlayerPrefs.GetInt(PlayerManager.KEY_TILI));
             PlayerHost.Quit();
         }
 
-        var again = S.Start(dataDir: dir);
+        var again = startOnMap(dir);
         assertStored(balance, total, records);
         Assert.Equal(0, again.m_listGQ[5]);
         Assert.All(Enumerable.Range(0, 5), i => Assert.InRange(again.m_listGQ[i], 1, 3));
+    }
+
+    /// <summary>A fresh process state over the data folder, on the real level map.</summary>
+    static PlayerManager startOnMap(string dir)
+    {
+        PlayerHost.Start(dir);
+        LevelManager.bool_login = 1;
+        PlayerPrefs.SetInt(PlayerManager.KEY_XINSHOU, 1);
+        if (!PlayerPrefs.HasKey(PlayerManager.KEY_TILI)) PlayerPrefs.SetInt(PlayerManager.KEY_TILI, 5);
+        EngineLoop.RethrowScriptErrors = true;
+        LevelScene.Register();
+        BoardScene.Register();
+        Map.MapFixture.Open();
+        S.UseVideoBridge();
+        return PlayerManager.PM_Manager();
+    }
+
+    static GameManager playFromMap(int level)
+    {
+        Headless.Click(Map.MapFixture.Button(level));
+        var dialog = GQPlayForwardsM.m_GQPlayForwardsM!;
+        Assert.True(dialog.gameObject.activeInHierarchy, "the start dialog of level " + level + " did not open");
+        Assert.Equal(level, dialog.m_GQID);
+        DialogStage.Settle(dialog);
+        DialogStage.Click(dialog.gameObject, "Frame/PlayBtn");
+        Assert.True(Headless.RunUntil(() => Object.IsAlive(GameManager.m_GameManager) && SceneManager.GetActiveScene().name == BoardScene.SceneName,
+            S.FrameCap), "the board did not open");
+        var board = GameManager.m_GameManager!;
+        DialogStage.AwaitInput(board);
+        Assert.Equal(level, GameManager.CURMAPID);
+        return board;
     }
 
     static void assertStored(double balance, int total, Dictionary<int, string> records)

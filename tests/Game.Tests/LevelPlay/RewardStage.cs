@@ -57,5 +57,5 @@ internal static class RewardStage
         Assert.True(Headless.RunUntil(() => !dialog.gameObject.activeSelf, FrameCap), "the dialog did not close");
     }
 
-    public static double StoredMoney() => PlayerPrefs.GetFloat(PlayerManager.KEY_MONEY, -1);
+    public static double StoredMoney() => PlayerPrefs.GetDouble(PlayerManager.KEY_MONEY, -1);
 }

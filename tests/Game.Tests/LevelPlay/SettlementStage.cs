@@ -17,10 +17,16 @@ internal static class SettlementStage
     public static PlayerManager Start(string? dataDir = null, Action? stored = null, int stamina = 5)
     {
         var pm = DialogStage.Start(stamina, dataDir, stored);
-        Bridge = new VideoBridge(Platform.Android!);
-        Platform.Android = Bridge;
+        UseVideoBridge();
         EngineLoop.RethrowScriptErrors = true;
         return pm;
+    }
+
+    /// <summary>From now on rewarded videos wait for the test's answer.</summary>
+    public static void UseVideoBridge()
+    {
+        Bridge = new VideoBridge(Platform.Android!);
+        Platform.Android = Bridge;
     }
 
     /// <summary>From the map: the start dialog of the level, its Start button, the board taking input.</summary>

@@ -61,6 +61,11 @@ public class SettlementTests : GameTest
         var report = Assert.Single(S.Bridge.Reports);
         Assert.Equal(("v2_pass", credit), (report.sendAndroid2, Amount(report)));
 
+        // The cash pop-up shows what was credited and flies to the balance.
+        Assert.True(board.spin!.activeSelf);
+        Assert.Equal("+$" + credit.ToString("0.##", CultureInfo.InvariantCulture), board.spins!.money_text!.text);
+        Assert.True(Headless.RunUntil(() => !board.spin.activeSelf, S.FrameCap), "the cash pop-up stayed");
+
         // The next level's start dialog, in the same board scene.
         Assert.False(s.gameObject.activeSelf);
         var start = S.OpenStartDialog;
@@ -321,5 +326,67 @@ public class SettlementTests : GameTest
         Assert.Equal(1, S.OpenStartDialog?.m_GQID);
         Assert.Equal(1, GameManager.CURMAPID);
         Assert.Equal("", S.Record(1));
+    }
+
+    [Fact]
+    public void A_lost_holiday_level_waits_for_the_price_of_more_moves_before_its_banner()
+    {
+        S.Start();
+        var board = S.PlayFromMap(1);
+        GameManager.MAPTYPE = 1;
+        board.m_iCurNum = 300;
+        board.setShibai();
+        Headless.Step(5);
+        Assert.False(UILoadManager.m_arrUILoadObj.TryGetValue(WinManager.PANEL_ID, out var early) && early != null && early.activeInHierarchy);
+
+        var bad = new HttpWebReply { text = "{\"value\":\"lots\"}" };
+        bad.headers["CODE"] = "0";
+        board.callbackJiage(bad);
+        Assert.False(UILoadManager.m_arrUILoadObj.TryGetValue(WinManager.PANEL_ID, out early) && early != null && early.activeInHierarchy);
+
+        var reply = new HttpWebReply { text = "{\"value\":\"30\"}" };
+        reply.headers["CODE"] = "0";
+        board.callbackJiage(reply);
+        Assert.Equal(30, GQLoserManager.m_XXLLoserState);
+        Assert.Equal(GameManager.GAMESTATE.PlayJiesuanShengli, board.m_iState);
+        Assert.True(S.Banner.transform.Find("Banner/Lost")!.gameObject.activeSelf);
+        Assert.Contains("\"overPass\":0", board.m_EndGamejsonData);
+    }
+
+    [Theory]
+    [InlineData(false, 5)]
+    [InlineData(true, 4)]
+    public void Quitting_a_move_level_before_any_move_gives_the_server_stamina_point_back(bool moved, int after)
+    {
+        S.Start();
+        var board = S.PlayFromMap(1);
+        var pm = PlayerManager.PM_Manager();
+        pm.m_PlayerTiLi = 4;
+        if (moved) board.m_MapRead.m_iOverNum -= 1;
+        board.SettingBtnClick();
+        var quit = UILoadManager.m_arrUILoadObj[GameOverM.PANEL_ID]!;
+        quit.GetComponent<GameOverM>()!.GameOverBtnClick();
+        Assert.Equal(after, pm.m_PlayerTiLi);
+        Assert.Equal(moved ? 1 : 0, board.m_iBushu);
+        Assert.Equal(2, board.m_ishengli);
+    }
+
+    [Fact]
+    public void With_the_desktop_stand_in_a_watched_video_doubles_the_reward_once()
+    {
+        DialogStage.Start();
+        EngineLoop.RethrowScriptErrors = true;
+        var board = S.PlayFromMap(1);
+        S.Win(board, 2);
+        var s = S.AwaitSettlement();
+        double single = S.Cents(s.dang_money);
+
+        S.Double(s);
+        Assert.True(Headless.RunUntil(() => S.OpenStartDialog != null, S.FrameCap), "the video did not answer");
+        Assert.Equal(2 * single, S.StoredMoney, 10);
+        string sent = (2 * single).ToString(CultureInfo.InvariantCulture);
+        Assert.Single(Log.Lines, l => l.Contains("[Android] postRewardInfo \"v2_passd\" \"" + sent + "\""));
+        Headless.Step(120);
+        Assert.Equal(2 * single, S.StoredMoney, 10);
     }
 }
