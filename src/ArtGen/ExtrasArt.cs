@@ -29,7 +29,7 @@ public static class ExtrasArt
         sink.Save("UI/Extras/share_weibo", 104, 104, c => ShareButton(c, Ink.Hex(0xF0404A), EyeGlyph));
         sink.Save("UI/Extras/share_moments", 104, 104, c => ShareButton(c, Ink.Hex(0x3CC43A), ApertureGlyph));
         sink.Save("UI/Extras/share_chat", 104, 104, c => ShareButton(c, Ink.Hex(0x20A860), TwoBubblesGlyph));
-        sink.Save("UI/Extras/btn_shop", 92, 92, c => SideButton(c, Ink.Hex(0x2E9BFF), Cart));
+        sink.Save("UI/Extras/btn_shop", 92, 92, c => MapArt.SideButton(c, Ink.Hex(0x2E9BFF), Cart));
         sink.Save("UI/Extras/shop_tile", 180, 210, ShopTile);
         sink.Save("UI/Extras/badge_hot", 64, 64, Hot);
         sink.Save("UI/Extras/sweep_h", 256, 64, c => Sweep(c, 256, 64, true));
@@ -179,15 +179,6 @@ public static class ExtrasArt
         c.DrawCircle(48, 40, 3.5f, eyes);
         c.DrawCircle(58, 54, 3, eyes);
         c.DrawCircle(70, 54, 3, eyes);
-    }
-
-    static void SideButton(SKCanvas c, SKColor color, Action<SKCanvas> icon)
-    {
-        using var disc = Ink.Circle(46, 44, 40);
-        Ink.Candy(c, disc, color, 3f);
-        using var ring = Ink.Stroke(SKColors.White.WithAlpha(210), 4);
-        c.DrawCircle(46, 44, 40, ring);
-        icon(c);
     }
 
     static void Cart(SKCanvas c)

@@ -77,42 +77,26 @@ public class ShezhiManager : MyUIPanel
 
     public void ShengYinBtnClick()
     {
-        if (HallUIFunManager.m_iSound == 1)
-        {
-            setText(m_ShengYin, "声音：关闭");
-            HallUIFunManager.m_iSound = 0;
-            SoundManager.Instance.setMaxVolume(0);
-            Tools.muteBgmState();
-        }
-        else
-        {
-            setText(m_ShengYin, "声音：开启");
-            HallUIFunManager.m_iSound = 1;
-            SoundManager.Instance.setMaxVolume(1);
-            Tools.openBgmState();
-        }
-        PlayerPrefs.DeleteKey(PlayerManager.KEY_SOUND);
-        PlayerPrefs.SetInt(PlayerManager.KEY_SOUND, HallUIFunManager.m_iSound);
+        HallUIFunManager.m_iSound = flip(HallUIFunManager.m_iSound, m_ShengYin, "声音：开启", "声音：关闭",
+            SoundManager.Instance.setMaxVolume, Tools.openBgmState, Tools.muteBgmState, PlayerManager.KEY_SOUND);
     }
 
     public void YinXiaoBtnClick()
     {
-        if (HallUIFunManager.m_iSoundEff == 1)
-        {
-            setText(m_YinXiao, "音效：关闭");
-            HallUIFunManager.m_iSoundEff = 0;
-            SoundManager.Instance.setMaxEffVolume(0);
-            Tools.muteEffectsState();
-        }
-        else
-        {
-            setText(m_YinXiao, "音效：开启");
-            HallUIFunManager.m_iSoundEff = 1;
-            SoundManager.Instance.setMaxEffVolume(1);
-            Tools.openEffectsState();
-        }
-        PlayerPrefs.DeleteKey(PlayerManager.KEY_SOUNDEFF);
-        PlayerPrefs.SetInt(PlayerManager.KEY_SOUNDEFF, HallUIFunManager.m_iSoundEff);
+        HallUIFunManager.m_iSoundEff = flip(HallUIFunManager.m_iSoundEff, m_YinXiao, "音效：开启", "音效：关闭",
+            SoundManager.Instance.setMaxEffVolume, Tools.openEffectsState, Tools.muteEffectsState, PlayerManager.KEY_SOUNDEFF);
+    }
+
+    /// <summary>One switch: 1 turns it off, anything else on; the volume, the Android side and the stored key follow.</summary>
+    int flip(int state, Text? label, string onKey, string offKey, Action<float> volume, Func<string> tellOn, Func<string> tellOff, string key)
+    {
+        int now = state == 1 ? 0 : 1;
+        setText(label, now == 1 ? onKey : offKey);
+        volume(now);
+        if (now == 1) tellOn(); else tellOff();
+        PlayerPrefs.DeleteKey(key);
+        PlayerPrefs.SetInt(key, now);
+        return now;
     }
 
     public void OpenPrivacyPolicy() => Tools.PrivacyPolicy();

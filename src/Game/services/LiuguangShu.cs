@@ -1,22 +1,7 @@
 namespace Match3Hall.Game;
 
 /// <summary>An endless vertical light sweep.</summary>
-public class LiuguangShu : MonoBehaviour
+public class LiuguangShu : LiuguangScroll
 {
-    public float m_sudu = 0.1f;
-    public int frameIndex;
-    public RawImage? m_Renderer;
-    public float uvx;
-
-    public override void Start()
-    {
-        m_Renderer = GetComponent<RawImage>();
-    }
-
-    public override void Update()
-    {
-        if (m_Renderer == null) return;
-        m_Renderer.material.SetTextureOffset(Material.MainTex, new Vector2(0, m_sudu * frameIndex));
-        frameIndex++;
-    }
+    protected override Vector2 offset(float step) => new(0, step);
 }

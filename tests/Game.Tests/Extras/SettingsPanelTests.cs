@@ -113,16 +113,17 @@ public class SettingsPanelTests : GameTest
     }
 
     [Fact]
-    public void In_a_level_exit_asks_for_the_quit_dialog_and_close_gives_the_board_its_state_back()
+    public void In_a_level_the_board_button_opens_the_settings_close_gives_the_board_its_state_back_and_exit_asks_to_quit()
     {
         DialogStage.Start();
         var board = DialogStage.OpenBoard(1);
-        board.m_DangqianState = board.m_iState;
-        board.m_iState = GameManager.GAMESTATE.Suspend;
         PlayerManager.bool_shezhi = 1;
-        var panel = UILoadManager.getUIObj(ShezhiManager.PANEL_ID, board.m_objUI2.transform, true)!;
+        board.SettingBtnClick();
+        Assert.Equal(GameManager.GAMESTATE.Suspend, board.m_iState);
+        var panel = UILoadManager.m_arrUILoadObj[ShezhiManager.PANEL_ID]!;
         var settings = panel.GetComponent<ShezhiManager>()!;
         ExtrasStage.Settle(() => settings.m_iState == MyUIPanel.STATE_IDLE);
+        Assert.Same(board.m_objUI2.transform, panel.transform.parent);
         Assert.Equal(ExtrasStage.Local("退出"), settings.m_Exit!.text);
         Assert.True(settings.fanhui!.activeSelf, "a level is running");
 
@@ -130,22 +131,16 @@ public class SettingsPanelTests : GameTest
         Assert.Equal(GameManager.GAMESTATE.Await, board.m_iState);
         Assert.True(Headless.RunUntil(() => !panel.activeSelf, ExtrasStage.FrameCap));
 
-        board.m_iState = GameManager.GAMESTATE.Suspend;
-        panel = UILoadManager.getUIObj(ShezhiManager.PANEL_ID, board.m_objUI2.transform, true)!;
+        // Shown again by the board's button, it grows in again.
+        board.SettingBtnClick();
+        Assert.True(panel.activeSelf);
         ExtrasStage.Settle(() => settings.m_iState == MyUIPanel.STATE_IDLE);
-        Log.Clear();
+        Assert.Equal(1f, panel.transform.localScale.x, 3);
         Headless.Click(ExtrasStage.Find(panel, "Frame/Exit"));
         Assert.Equal("scene", SceneManager.GetActiveScene().name);
-        if (UILoadManager.m_arrUILoadName.ContainsKey(ShezhiManager.PANEL_QUIT))
-        {
-            var quit = UILoadManager.m_arrUILoadObj[ShezhiManager.PANEL_QUIT];
-            Assert.True(Object.IsAlive(quit) && quit!.activeSelf, "the quit dialog is open");
-            Assert.Same(panel.transform.parent, quit.transform.parent);
-        }
-        else
-        {
-            Assert.Contains(Log.Lines, l => l.Contains("no game panel 5", StringComparison.Ordinal));
-        }
+        var quit = UILoadManager.m_arrUILoadObj[ShezhiManager.PANEL_QUIT];
+        Assert.True(Object.IsAlive(quit) && quit!.activeSelf, "the quit dialog is open");
+        Assert.Same(panel.transform.parent, quit.transform.parent);
         Assert.Equal(MyUIPanel.STATE_CLOSE, settings.m_iState);
     }
 }
