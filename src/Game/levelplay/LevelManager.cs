@@ -214,13 +214,17 @@ public partial class LevelManager : MyUIPanel
         {
             backToHall();
         }
-        var gate = m_YindaoManager;
-        if (Input.GetMouseButtonDown(0) && gate != null && gate.m_isOpenYindao)
+        var gate = Object.IsAlive(m_YindaoManager) ? m_YindaoManager : null;
+        // Presses under the loading screen reach no tutorial: its steps are not shown yet.
+        bool loading = m_Loadgo != null && m_Loadgo.activeInHierarchy;
+        if (Input.GetMouseButtonDown(0) && !loading && gate != null && gate.m_isOpenYindao)
         {
             m_YindaaoNum += 1;
-            if (gate.getNextType() == "ClickAll") gate.overYindao();
+            if (gate.getNextType() == YindaoManager.CLICKALL) gate.overYindao();
         }
-        if (m_YindaaoNum == 6 && (gate == null || !gate.m_isOpenYindao))
+        // The map tutorial froze the map; it is free again as soon as the tutorial has closed,
+        // however many steps it had ("Await" closes it too: the map never opens a later step).
+        if (m_YindaaoNum >= 0 && (gate == null || !gate.m_isOpenYindao))
         {
             m_YindaaoNum = -1;
             LevelMapManaer.setMoveState(1);
