@@ -222,12 +222,14 @@ public partial class LevelManager : MyUIPanel
             m_YindaaoNum += 1;
             if (gate.getNextType() == YindaoManager.CLICKALL) gate.overYindao();
         }
-        // The map tutorial froze the map; it is free again as soon as the tutorial has closed,
-        // however many steps it had ("Await" closes it too: the map never opens a later step).
-        if (m_YindaaoNum >= 0 && (gate == null || !gate.m_isOpenYindao))
+        // The map tutorial keeps the map frozen while it is open (the map's own start-up, which runs
+        // after the tutorial asked, frees it), and frees it as soon as it closes, however many steps
+        // it had ("Await" closes it too: the map never opens a later step).
+        if (m_YindaaoNum >= 0)
         {
-            m_YindaaoNum = -1;
-            LevelMapManaer.setMoveState(1);
+            bool open = gate != null && gate.m_isOpenYindao;
+            if (!open) m_YindaaoNum = -1;
+            LevelMapManaer.setMoveState(open ? -1 : 1);
         }
         if (m_fTime > 0 && Time.time - m_fTime >= RESEND_SECONDS)
         {

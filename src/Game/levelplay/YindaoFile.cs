@@ -132,7 +132,6 @@ public sealed class YindaoFile
                 cells(data, 1);
                 return true;
             case YindaoManager.CLICKMOVEITEM:
-                cells(data, 2);
                 return true;
             case YindaoManager.CLICKPROP:
                 // An action names a prop id (its button's and the board's, or one for both); a hand one icon.
@@ -152,8 +151,12 @@ public sealed class YindaoFile
         switch (kind)
         {
             case YindaoManager.CLICKMOVEITEM:
+                // Each cell is checked on its own line, so the log names the right one.
                 string a = value("起点");
-                return a + "," + value("终点");
+                cells(a, 1);
+                string b = value("终点");
+                cells(b, 1);
+                return a + "," + b;
             case YindaoManager.CLICKITEM:
             case YindaoManager.CLICKPROP:
             case YindaoManager.CLICKUSERITEM:
