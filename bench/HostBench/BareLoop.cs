@@ -43,6 +43,14 @@ public sealed class BareLoop
                     Rlgl.DrawRenderBatchActive();
                     Rlgl.DisableScissorTest();
                     break;
+                case BatchOpKind.BlendOff:
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableColorBlend();
+                    break;
+                case BatchOpKind.BlendOn:
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableColorBlend();
+                    break;
                 case BatchOpKind.Clear:
                     Rlgl.DrawRenderBatchActive();
                     Raylib.ClearBackground(op.C0);

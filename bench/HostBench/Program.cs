@@ -16,7 +16,7 @@ namespace Match3Hall.HostBench;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: HostBench [--scene board|synthetic] [--level N] [--seconds S] [--resources DIR]";
+    private const string Usage = "usage: HostBench [--scene board|synthetic|NAME] [--level N] [--seconds S] [--resources DIR]";
 
     public static int Main(string[] args)
     {
@@ -29,7 +29,7 @@ public static class Program
             string? Next() => i + 1 < args.Length ? args[++i] : null;
             switch (args[i])
             {
-                case "--scene" when Next() is { } s && s is "board" or "synthetic":
+                case "--scene" when Next() is { } s:
                     scene = s;
                     break;
                 case "--level" when int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0:
@@ -81,11 +81,15 @@ public static class Program
         BenchScene.Register();
 
         using var host = new Host(new Options { Unthrottled = true });
-        host.Open();
-        if (scene == "board")
-            SceneChooser.Open("scene", level);
-        else
-            SceneManager.LoadScene(BenchScene.Name);
+        // "board" is the board scene on a level; any other registered scene opens as the program would.
+        string name = scene switch { "board" => "scene", "synthetic" => BenchScene.Name, _ => scene };
+        if (!SceneManager.IsRegistered(name))
+        {
+            Console.Error.WriteLine($"no scene '{scene}'; there are: board, synthetic, {string.Join(", ", SceneChooser.Names())}");
+            return 2;
+        }
+        host.Open(SceneManager.IsPortrait(name));
+        SceneChooser.Open(name, level);
 
         var recording = new List<BatchOp>();
         void HostFrame() { host.Frame(); host.Present(); }
@@ -116,8 +120,9 @@ public static class Program
         var window = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
         var design = SceneManager.GetActiveScene();
         string threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset";
-        Console.WriteLine($"scene {(scene == "board" ? $"board, level {level}" : "synthetic")}: design {design.designWidth}x{design.designHeight} in a {window} window; LP_NUM_THREADS={threads}");
-        Console.WriteLine($"a frame: {host.LastCommandCount} draw commands ({host.Renderer.CoveredCommands} hidden under an opaque picture), " +
+        Console.WriteLine($"scene {(scene == "board" ? $"board, level {level}" : scene)}: design {design.designWidth}x{design.designHeight} in a {window} window; LP_NUM_THREADS={threads}");
+        Console.WriteLine($"a frame: {host.LastCommandCount} draw commands ({host.Renderer.CoveredCommands} hidden under an opaque picture, " +
+                          $"{host.Renderer.KeptCommands} copied from the kept layers), " +
                           $"{host.Renderer.Quads} quads, {host.LastTextureSwitches} texture switches");
         Console.WriteLine($"host: {Summary(hostTimes)}");
         Console.WriteLine($"bare: {Summary(bareTimes)}");

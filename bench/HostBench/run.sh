@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Runs the host benchmark in Release under a virtual screen (or the current display with --here).
-# Arguments go to the benchmark: --scene board|synthetic, --level N, --seconds S.
+# Arguments go to the benchmark: --scene board|synthetic|NAME, --level N, --seconds S.
 set -euo pipefail
 REPO="$(cd "$(dirname "$0")/../.." && pwd)"
 . "$REPO/scripts/common.sh"

@@ -38,7 +38,10 @@ public sealed class AtlasBuilder : IDisposable
 
     private readonly int firstPageHeight;
 
-    /// <param name="pageSize">Width of every page, and height of all but the first.</param>
+    /// <summary>Rows of a page opened when the first is full (what comes late is mostly glyphs).</summary>
+    private const int LaterPageRows = 1024;
+
+    /// <param name="pageSize">Width of every page, and the most rows one can have.</param>
     /// <param name="firstPageHeight">Rows of the first page (see <see cref="PlanRows"/>); a GPU
     /// page's memory is all taken when it is made, so it is only as tall as its pictures need.</param>
     public AtlasBuilder(int pageSize = 4096, int padding = 2, int? firstPageHeight = null)
@@ -102,7 +105,7 @@ public sealed class AtlasBuilder : IDisposable
         for (int p = 0; p <= pages.Count; p++)
         {
             if (p == pages.Count)
-                pages.Add(NewPage(PageSize, p == 0 ? firstPageHeight : PageSize));
+                pages.Add(NewPage(PageSize, p == 0 ? firstPageHeight : Math.Clamp(Math.Max(h, LaterPageRows), 1, PageSize)));
             var page = pages[p];
             if (TryPlace(page, w, h, out int x, out int y))
             {

@@ -3,11 +3,12 @@ using Raylib_cs;
 
 namespace Match3Hall.Desktop;
 
-public enum BatchOpKind { Quad, Scissor, NoScissor, Clear }
+public enum BatchOpKind { Quad, Scissor, NoScissor, Clear, BlendOff, BlendOn }
 
 /// <summary>
 /// One thing the batch sent to GL: a quad (corners top-left, bottom-left, bottom-right, top-right),
-/// a scissor rectangle (GL rows, from the bottom), the end of scissoring, or a clear of the scissored area.
+/// a scissor rectangle (GL rows, from the bottom), the end of scissoring, a clear of the scissored area,
+/// or blending turned off and on again (for an opaque copy).
 /// Recorded so that a bare loop can replay exactly what the host drew (the benchmark).
 /// </summary>
 public readonly record struct BatchOp(

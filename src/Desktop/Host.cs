@@ -20,6 +20,7 @@ public sealed class Host : IDisposable
 
     private readonly Options options;
     private readonly InputBridge input = new();
+    private readonly LayerCache layers = new();
     private AtlasBuilder? atlas;
     private FontSet? fonts;
     private Renderer? renderer;
@@ -76,6 +77,9 @@ public sealed class Host : IDisposable
 
     private const int PageSize = 4096;
 
+    // Room for glyphs rasterised after start (large sizes, typed names): about two hundred large ones.
+    private const int LaterGlyphRows = 256;
+
     /// <summary>
     /// Rows of the first atlas page: what the pictures and the start-up glyphs take (glyphs counted at
     /// an ample size), plus room for glyphs rasterised later. The driver takes a page's whole memory
@@ -87,7 +91,7 @@ public sealed class Host : IDisposable
         var sizes = sprites.Select(s => (s.Width, s.Height)).Prepend((Renderer.WhiteSize, Renderer.WhiteSize))
             .Concat(Enumerable.Repeat((gw, gh), glyphs));
         int rows = AtlasBuilder.PlanRows(sizes, PageSize);
-        return Math.Min(PageSize, (rows + rows / 4 + 256 + 63) / 64 * 64);
+        return Math.Min(PageSize, (rows + LaterGlyphRows + 63) / 64 * 64);
     }
 
     private void EnsureTarget(Scene scene)
@@ -175,7 +179,7 @@ public sealed class Host : IDisposable
         {
             var commands = DrawList.Build();
             LastCommandCount = commands.Count;
-            renderer!.Draw(commands, sceneView, SceneClear);
+            renderer!.Draw(commands, sceneView, SceneClear, DrawsToTexture ? null : layers);
         }
         catch (Exception e)
         {
@@ -258,6 +262,7 @@ public sealed class Host : IDisposable
         audio?.Dispose();
         Platform.Audio = new SilentAudio();
         renderer?.Dispose();
+        layers.Dispose();
         atlas?.Dispose();
         if (hasTarget)
             Raylib.UnloadRenderTexture(target);

@@ -77,6 +77,17 @@ public sealed class QuadBatch
         Recording?.Add(new BatchOp { Kind = BatchOpKind.Clear, C0 = color });
     }
 
+    /// <summary>Turns blending off (for copying opaque pixels, which costs less unblended) or back on.</summary>
+    public void Blending(bool on)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (on)
+            Rlgl.EnableColorBlend();
+        else
+            Rlgl.DisableColorBlend();
+        Recording?.Add(new BatchOp { Kind = on ? BatchOpKind.BlendOn : BatchOpKind.BlendOff });
+    }
+
     /// <summary>A rectangle of a texture region (source in texture pixels), turned clockwise about its centre.</summary>
     public void Rect(Texture2D texture, Rectangle source, Vector2 center, Vector2 size, float rotationDegrees, Color tint)
     {

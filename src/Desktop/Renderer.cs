@@ -127,23 +127,54 @@ public sealed class Renderer : IDisposable
         return sprite;
     }
 
-    /// <summary>Draws a frame's commands; the scene's area is cleared first unless an opaque picture covers it.</summary>
-    public void Draw(IReadOnlyList<DrawCommand> commands, SceneView sceneView, Color clearColor)
+    /// <summary>Commands copied from the kept layers in the last frame instead of drawn.</summary>
+    public int KeptCommands { get; private set; }
+
+    /// <summary>
+    /// Draws a frame's commands; the scene's area is cleared first unless an opaque picture covers it.
+    /// With <paramref name="layers"/>, the bottom commands that stopped changing come from its texture.
+    /// </summary>
+    public void Draw(IReadOnlyList<DrawCommand> commands, SceneView sceneView, Color clearColor, LayerCache? layers = null)
     {
         view = sceneView;
         batch.BeginFrame();
-        currentClip = null;
-        ApplyScissor(null);
         // Mirrored objects would otherwise lose their back-facing triangles.
         Rlgl.DisableBackfaceCulling();
         int first = LastCoveringCommand(commands);
         CoveredCommands = Math.Max(first, 0);
-        if (first < 0)
+        int from = Math.Max(first, 0);
+        bool clear = first < 0;
+        var (kept, redraw) = layers?.Plan(commands, from, view) ?? (0, false);
+        KeptCommands = kept;
+        if (redraw)
         {
-            batch.Clear(clearColor);
-            first = 0;
+            // Drawn off screen: not part of what the frame sends to the window.
+            var recording = batch.Recording;
+            batch.Recording = null;
+            layers!.BeginRedraw(view, clearColor);
+            DrawRange(commands, from, from + kept, clear, clearColor);
+            layers.EndRedraw();
+            batch.Recording = recording;
         }
-        for (int i = first; i < commands.Count; i++)
+        if (kept > 0)
+        {
+            CopyKept(layers!.Texture);
+            DrawRange(commands, from + kept, commands.Count, false, clearColor);
+        }
+        else
+        {
+            DrawRange(commands, from, commands.Count, clear, clearColor);
+        }
+        batch.NoScissor();
+    }
+
+    private void DrawRange(IReadOnlyList<DrawCommand> commands, int from, int to, bool clear, Color clearColor)
+    {
+        currentClip = null;
+        ApplyScissor(null);
+        if (clear)
+            batch.Clear(clearColor);
+        for (int i = from; i < to; i++)
         {
             var cmd = commands[i];
             SetClip(cmd.Clip);
@@ -161,7 +192,25 @@ public sealed class Renderer : IDisposable
                     break;
             }
         }
-        batch.NoScissor();
+    }
+
+    /// <summary>The kept layers' picture area copied into the target, pixel for pixel and unblended.</summary>
+    private void CopyKept(Texture2D kept)
+    {
+        if (view.PixelRect(0, 0, view.DesignWidth, view.DesignHeight) is not { } r)
+            return;
+        currentClip = null;
+        ApplyScissor(null);
+        float tw = kept.Width, th = kept.Height;
+        // Render textures hold their rows bottom first.
+        float u0 = r.X / tw, u1 = (r.X + r.Width) / tw, vTop = (th - r.Y) / th, vBottom = (th - r.Y - r.Height) / th;
+        var white = new Color(255, 255, 255, 255);
+        batch.Blending(false);
+        batch.Quad(kept,
+            new(r.X, r.Y), new(r.X, r.Y + r.Height), new(r.X + r.Width, r.Y + r.Height), new(r.X + r.Width, r.Y),
+            new(u0, vTop), new(u0, vBottom), new(u1, vBottom), new(u1, vTop),
+            white, white, white, white);
+        batch.Blending(true);
     }
 
     /// <summary>

@@ -5,23 +5,6 @@ namespace Match3Hall.Engine;
 /// <summary>Drives one frame of the whole engine. The desktop host and the tests call <see cref="Tick"/>.</summary>
 public static class EngineLoop
 {
-    private sealed class InvokeEntry
-    {
-        public required MonoBehaviour Target;
-        public required MethodInfo Method;
-        /// <summary>The method bound to its target once, so a call costs no reflection.</summary>
-        public Action? Call;
-        public double Due;
-        public float Rate;
-        public bool Cancelled;
-    }
-
-    private sealed class Scheduled(double due, Action action)
-    {
-        public readonly double Due = due;
-        public readonly Action Action = action;
-    }
-
     private enum Hook { Start, FixedUpdate, Update, Routines, LateUpdate }
 
     private static readonly Dictionary<Type, FrameHooks> s_hooksByType = new();
@@ -30,12 +13,8 @@ public static class EngineLoop
     private static readonly List<Component?> s_components = new();
     private static int s_componentHoles;
     private static readonly RunList s_running = new();
-    private static readonly List<InvokeEntry> s_invokes = new();
-    private static readonly List<Scheduled?> s_scheduled = new();
     private static readonly List<Routine> s_routineStep = new();
     private static long s_nextRunOrder;
-    private static bool s_invokesRunning;
-    private static bool s_invokesCancelled;
     private static double s_fixedAccumulator;
 
     /// <summary>Called after the frame's scripts, before the store is flushed (tweens hook in here).</summary>
@@ -43,7 +22,7 @@ public static class EngineLoop
 
     public static int FrameCount => Time.frameCount;
 
-    /// <summary>How many behaviours run this frame (live, enabled, active in the hierarchy).</summary>
+    /// <summary>How many scripts the loop walks: live, enabled, active in the hierarchy, with a frame hook or a routine.</summary>
     public static int RunningBehaviours => s_running.Count;
 
     public static void Tick()
@@ -71,8 +50,8 @@ public static class EngineLoop
         RunHook(Hook.Update, createdBefore);
         RunHook(Hook.Routines, createdBefore);
         Tween.Update(Time.deltaTime);
-        RunInvokes();
-        RunScheduled();
+        DelayedCalls.RunInvokes();
+        DelayedCalls.RunScheduled();
         RunHook(Hook.LateUpdate, createdBefore);
         LateFrame?.Invoke();
         PlayerPrefs.EndOfFrame();
@@ -108,8 +87,9 @@ public static class EngineLoop
                     if ((b.frameHooks & FrameHooks.Start) == 0) continue;
                     break;
                 case Hook.Routines:
-                    if (b.routines.Count == 0) continue;
-                    StepRoutines(b);
+                    if (b.routines.Count > 0) StepRoutines(b);
+                    // A script kept in the loop only for its routines leaves once they are over or stopped.
+                    if (b.routines.Count == 0 && b.frameHooks == FrameHooks.None) Refresh(b);
                     continue;
                 case Hook.FixedUpdate:
                     if (!b.started || (b.frameHooks & FrameHooks.FixedUpdate) == 0) continue;
@@ -143,8 +123,6 @@ public static class EngineLoop
         foreach (var r in s_routineStep) r.Step();
         s_routineStep.Clear();
         b.routines.RemoveAll(static r => r.IsDone);
-        // A script kept in the loop only for its routines leaves with the last one.
-        if (b.routines.Count == 0 && b.frameHooks == FrameHooks.None) Refresh(b);
     }
 
     private static bool Runs(MonoBehaviour b) => !b.destroyed && b.enabled && b.gameObject.activeInHierarchy;
@@ -241,101 +219,33 @@ public static class EngineLoop
     internal static void Activate(GameObject go)
     {
         if (!go.activeInHierarchy) return;
-        foreach (var c in go.Components.ToArray()) Awaken(c);
-        foreach (var child in go.transform.Children.ToArray())
-            if (child.gameObject.activeSelf) Activate(child.gameObject);
+        using (var components = new Snapshot<Component>(go.Components))
+            for (int i = 0; i < components.Count; i++) Awaken(components[i]);
+        using var children = new Snapshot<Transform>(go.transform.ChildList);
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].gameObject.activeSelf) Activate(children[i].gameObject);
     }
 
     internal static void Deactivate(GameObject go)
     {
-        foreach (var c in go.Components.ToArray())
-            if (c.enabledCalled) { c.enabledCalled = false; c.InvokeOnDisable(); }
-        foreach (var child in go.transform.Children.ToArray()) Deactivate(child.gameObject);
-    }
-
-    internal static void AddInvoke(MonoBehaviour target, MethodInfo? method, float delay, float rate)
-    {
-        if (method is null) return;
-        var call = method.ReturnType == typeof(void) ? (Action)Delegate.CreateDelegate(typeof(Action), target, method) : null;
-        s_invokes.Add(new InvokeEntry { Target = target, Method = method, Call = call, Due = Time.timeAsDouble + delay, Rate = rate });
-    }
-
-    internal static void CancelInvokes(MonoBehaviour target, string? method = null)
-    {
-        foreach (var i in s_invokes)
+        using (var components = new Snapshot<Component>(go.Components))
         {
-            if (i.Target != target || method is not null && i.Method.Name != method) continue;
-            i.Cancelled = true;
-            s_invokesCancelled = true;
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c.enabledCalled) { c.enabledCalled = false; c.InvokeOnDisable(); }
+            }
         }
-        if (!s_invokesRunning) RemoveCancelledInvokes();
+        using var children = new Snapshot<Transform>(go.transform.ChildList);
+        for (int i = 0; i < children.Count; i++) Deactivate(children[i].gameObject);
     }
 
-    internal static bool IsInvoking(MonoBehaviour target, string method)
-    {
-        foreach (var i in s_invokes)
-            if (!i.Cancelled && i.Target == target && i.Method.Name == method) return true;
-        return false;
-    }
+    internal static void AddInvoke(MonoBehaviour target, MethodInfo? method, float delay, float rate) => DelayedCalls.AddInvoke(target, method, delay, rate);
+    internal static void CancelInvokes(MonoBehaviour target, string? method = null) => DelayedCalls.CancelInvokes(target, method);
+    internal static bool IsInvoking(MonoBehaviour target, string method) => DelayedCalls.IsInvoking(target, method);
 
     /// <summary>Runs an action once after a delay on the frame clock.</summary>
-    public static void Schedule(float delay, Action action) => s_scheduled.Add(new Scheduled(Time.timeAsDouble + delay, action));
-
-    private static void RunInvokes()
-    {
-        double now = Time.timeAsDouble;
-        s_invokesRunning = true;
-        // Calls added while these run wait for the next frame.
-        int count = s_invokes.Count;
-        for (int i = 0; i < count && i < s_invokes.Count; i++)
-        {
-            var inv = s_invokes[i];
-            if (inv.Cancelled || inv.Due > now) continue;
-            if (!Object.IsAlive(inv.Target)) { Cancel(inv); continue; }
-            if (inv.Rate > 0) inv.Due += inv.Rate; else Cancel(inv);
-            if (!inv.Target.isActiveAndEnabled && inv.Rate > 0) continue;
-            try
-            {
-                if (inv.Call is not null) inv.Call();
-                else inv.Method.Invoke(inv.Target, null);
-            }
-            catch (TargetInvocationException e) { Debug.LogError($"Invoke {inv.Method.Name} failed: {e.InnerException}"); }
-            catch (Exception e) { Debug.LogError($"Invoke {inv.Method.Name} failed: {e}"); }
-        }
-        s_invokesRunning = false;
-        RemoveCancelledInvokes();
-
-        static void Cancel(InvokeEntry inv)
-        {
-            inv.Cancelled = true;
-            s_invokesCancelled = true;
-        }
-    }
-
-    private static void RemoveCancelledInvokes()
-    {
-        if (!s_invokesCancelled) return;
-        s_invokesCancelled = false;
-        s_invokes.RemoveAll(static i => i.Cancelled);
-    }
-
-    private static void RunScheduled()
-    {
-        double now = Time.timeAsDouble;
-        bool ran = false;
-        // Calls scheduled while these run wait for the next frame, even when already due.
-        int count = s_scheduled.Count;
-        for (int i = 0; i < count && i < s_scheduled.Count; i++)
-        {
-            var s = s_scheduled[i];
-            if (s is null || s.Due > now) continue;
-            s_scheduled[i] = null;
-            ran = true;
-            try { s.Action(); }
-            catch (Exception e) { Debug.LogError("scheduled call failed: " + e); }
-        }
-        if (ran) s_scheduled.RemoveAll(static s => s is null);
-    }
+    public static void Schedule(float delay, Action action) => DelayedCalls.Schedule(delay, action);
 
     /// <summary>Destroys everything and clears the engine's statics (tests, and the host at quit).</summary>
     public static void Reset()
@@ -345,9 +255,7 @@ public static class EngineLoop
         s_components.Clear();
         s_componentHoles = 0;
         s_running.Clear();
-        s_invokes.Clear();
-        s_invokesCancelled = false;
-        s_scheduled.Clear();
+        DelayedCalls.Reset();
         s_fixedAccumulator = 0;
         LateFrame = null;
         Tween.Reset();

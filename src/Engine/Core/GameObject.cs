@@ -223,12 +223,15 @@ public sealed class GameObject : Object
         if (transform.childCount > 0)
         {
             transform.destroyingChildren = true;
-            foreach (var child in transform.Children.ToArray()) child.gameObject.DestroyNow();
+            using (var children = new Snapshot<Transform>(transform.ChildList))
+                for (int i = 0; i < children.Count; i++) children[i].gameObject.DestroyNow();
             transform.destroyingChildren = false;
             transform.RemoveDestroyedChildren();
         }
-        foreach (var c in _components.ToArray())
+        using var components = new Snapshot<Component>(_components);
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (wasActive && c.enabledCalled) { c.enabledCalled = false; c.InvokeOnDisable(); }
             if (c.awoken) { try { c.InvokeOnDestroy(); } catch (Exception e) { Debug.LogError($"OnDestroy of {c.GetType().Name} failed: {e.Message}"); } }
             c.destroyed = true;

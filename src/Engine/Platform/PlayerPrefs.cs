@@ -49,6 +49,9 @@ public static class PlayerPrefs
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    /// <summary>A number kept at full precision (a float value reads back as the float it was).</summary>
+    public static double GetDouble(string key, double defaultValue = 0) => Store.GetDouble(key, defaultValue);
+    public static void SetDouble(string key, double value) => Store.SetDouble(key, value);
     public static void SetString(string key, string value) => Store.SetString(key, value);
     public static bool HasKey(string key) => Store.HasKey(key);
     public static void DeleteKey(string key) => Store.DeleteKey(key);

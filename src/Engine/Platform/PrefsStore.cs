@@ -51,10 +51,18 @@ public sealed class PrefsStore
         _ => def,
     } : def;
 
+    public double GetDouble(string key, double def = 0) => _values.TryGetValue(key, out var v) ? v.Kind switch
+    {
+        PrefsKind.Float => v.Float,
+        PrefsKind.Int => v.Int,
+        _ => def,
+    } : def;
+
     public string GetString(string key, string def = "") => _values.TryGetValue(key, out var v) && v.Kind == PrefsKind.Text ? v.Text : def;
 
     public void SetInt(string key, int value) => Set(key, PrefsValue.OfInt(value));
     public void SetFloat(string key, float value) => Set(key, PrefsValue.OfFloat(value));
+    public void SetDouble(string key, double value) => Set(key, PrefsValue.OfFloat(value));
     public void SetString(string key, string value) => Set(key, PrefsValue.OfText(value ?? ""));
     public bool HasKey(string key) => _values.ContainsKey(key);
     public void DeleteKey(string key) { if (_values.Remove(key)) Dirty = true; }

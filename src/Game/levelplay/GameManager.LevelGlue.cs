@@ -68,6 +68,32 @@ public partial class GameManager
         return bar;
     }
 
+    /// <summary>The settings panel; until it exists in this build the settings button opens the quit dialog.</summary>
+    public const int SETTINGS_PANEL = 16;
+    const int SOUND_CASH = 100;
+
+    /// <summary>The in-level settings button: only while the board waits for input or has a prop armed.</summary>
+    public void SettingBtnClick()
+    {
+        if (m_iState != GAMESTATE.Await && m_iState != GAMESTATE.UseDaoju)
+        {
+            return;
+        }
+        m_DangqianState = m_iState;
+        m_iState = GAMESTATE.Suspend;
+        if (Object.IsAlive(m_SettingManager))
+        {
+            m_SettingManager!.SetActive(true);
+            return;
+        }
+        if (UILoadManager.m_arrUILoadName.ContainsKey(SETTINGS_PANEL))
+        {
+            m_SettingManager = UILoadManager.getUIObj(SETTINGS_PANEL, m_objUI2.transform, true);
+            return;
+        }
+        UILoadManager.getUIObj(GameOverM.PANEL_ID, m_objUI2.transform, true);
+    }
+
     /// <summary>The level is won: stars, the end report, and the hand-over to the end banner.</summary>
     public void setShengli()
     {
@@ -79,61 +105,142 @@ public partial class GameManager
         PlayerManager.PM_Manager().SetPlayerTiLi(1);
     }
 
-    /// <summary>The level is lost: the end report and the hand-over to the lose dialog.</summary>
+    /// <summary>The level is lost: the end report and the hand-over to the lose dialog. A holiday level
+    /// first asks for the price of five more moves.</summary>
     public void setShibai()
     {
+        if (MAPTYPE == 1)
+        {
+            HttpManager.HM_Manager().linkHttpGet(Config.VeveZivuReGAMEHTTPRUL + "activeLevel/buyTheyCount/price",
+                HttpManager.BODY_NULL, callbackJiage, false, false, false);
+            return;
+        }
         m_ishengli = 0;
         m_EndGamejsonData = endReport(0, 0);
         callbackEndGame(null);
     }
 
-    /// <summary>Result of a level: the end banner (game panel 26) takes over; the settlement and the
-    /// lose dialog follow it.</summary>
+    /// <summary>Result of a level: the end banner (game panel 26) takes over; the settlement follows a
+    /// win, the lose dialog a loss. A win is stored here, at once, so closing the game during the banner
+    /// loses nothing.</summary>
     public void callbackEndGame(object? www)
     {
+        GQLoserManager.m_XXLLoserState = -1;
         m_iState = GAMESTATE.PlayJiesuanShengli;
         bool won = m_ishengli != 0;
         int level = won ? CURMAPID - 1 : CURMAPID;
+        int stars = won ? starCount() : 0;
         Debug.Log((won ? "闯关成功 关卡 " : "闯关失败 关卡 ") + level.ToString(CultureInfo.InvariantCulture)
-            + " 星 " + (won ? starCount() : 0).ToString(CultureInfo.InvariantCulture)
+            + " 星 " + stars.ToString(CultureInfo.InvariantCulture)
             + " 分数 " + m_iCurNum.ToString(CultureInfo.InvariantCulture));
-        var banner = UILoadManager.getUIObj(26, m_objUI2.transform, true);
-        var title = banner?.transform.Find("Banner/Title")?.gameObject.GetComponent<Text>();
-        if (title != null)
-        {
-            title.text = Tools.GetExcleData(won ? "太棒啦闯关成功" : "闯关失败", PlayerManager.language);
-        }
+        string earlier = "";
         if (won)
         {
-            saveWin(level, starCount());
-            winBackToMap(level, starCount());
+            PlayerManager.m_shuangbei = 0;
+            earlier = saveWin(level, stars);
         }
-        else
-        {
-            loseToDialog();
-        }
+        openEndBanner(won ? 1 : -1, level, stars, earlier);
     }
 
-    // The won level's row and the star total: a replay replaces the old result, also a lower one.
-    void saveWin(int level, int stars)
+    void openEndBanner(int iswin, int level, int stars, string earlier)
+    {
+        var obj = UILoadManager.getUIObj(WinManager.PANEL_ID, m_objUI2.transform, true);
+        var banner = obj?.GetComponent<WinManager>();
+        WinManager.m_Objidnum = iswin > 0 ? JieSuanDeFen.PANEL_ID : GQLoserManager.PANEL_ID;
+        if (banner == null)
+        {
+            Debug.LogWarning("结束横幅 (面板 26) 无法打开");
+            return;
+        }
+        banner.m_strEarlierRecord = earlier;
+        banner.SetJiesuan(iswin, level, stars, m_iCurNum, 0, 0, 0);
+    }
+
+    /// <summary>The price reply of a holiday level's five more moves; the lose dialog then offers them.</summary>
+    public void callbackJiage(HttpWebReply? www)
+    {
+        if (www == null || !string.IsNullOrEmpty(www.error) || !HttpManager.IsCodeOk(www))
+        {
+            return;
+        }
+        var data = HttpJson.FromJson<S_XXLPlayGameData>(www.text, "S_XXLPlayGameData");
+        if (data == null || !int.TryParse(data.value.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int price))
+        {
+            Debug.LogWarning("加步价格无法解析: " + www.text);
+            return;
+        }
+        m_ishengli = 0;
+        m_EndGamejsonData = endReport(0, 0);
+        GQLoserManager.m_XXLLoserState = price;
+        m_iState = GAMESTATE.PlayJiesuanShengli;
+        openEndBanner(-1, CURMAPID, 0, "");
+    }
+
+    /// <summary>Shows the cash pop-up with the amount text.</summary>
+    public void OpenSpin(string money)
+    {
+        SoundManager.Instance.playEFFSound(SOUND_CASH);
+        if (!Object.IsAlive(spin))
+        {
+            return;
+        }
+        spin!.SetActive(true);
+        spins ??= spin.GetComponent<Spin_Money_Panel>();
+        spins?.Shua(money);
+        spins?.ImageMove();
+    }
+
+    // Stores the won level: its record "score,stars" keeps the best score and the best stars, its row
+    // follows, and the star total grows only by the stars gained. Returns the record stored before this
+    // win (empty for a first win), which decides the reward.
+    string saveWin(int level, int stars)
     {
         var pm = PlayerManager.PM_Manager();
-        var record = pm.m_S_XXLGetXingData ??= new S_XXLGetXingData();
+        string key = PlayerManager.KEY_LEVEL + level.ToString(CultureInfo.InvariantCulture);
+        string earlier = PlayerPrefs.GetString(key, "");
         var rows = pm.m_S_XXLPassGQData ??= new S_XXLPassGQData();
-        record.currentStar += stars;
         var row = rows.list.Find(r => r.level == level);
+        if (!PlayerManager.readLevelRecord(level, out int oldScore, out int oldStars))
+        {
+            // No readable record: the row read at the map's entry (unplayed rows hold -1) is all there is.
+            oldScore = row?.score ?? 0;
+            oldStars = row?.star ?? 0;
+        }
+        oldStars = Math.Max(0, oldStars);
+        int bestScore = Math.Max(m_iCurNum, oldScore);
+        int bestStars = Math.Max(stars, oldStars);
+        int gain = bestStars - oldStars;
+        PlayerPrefs.SetString(key, bestScore.ToString(CultureInfo.InvariantCulture) + "," + bestStars.ToString(CultureInfo.InvariantCulture));
+
         if (row != null)
         {
-            record.currentStar -= row.star;
-            row.score = m_iCurNum;
-            row.star = stars;
+            row.overPass = 1;
+            row.score = bestScore;
+            row.star = bestStars;
         }
         else
         {
-            rows.list.Add(new S_XXLPassGQValueData(level, 1, m_iCurNum, stars));
+            rows.list.Add(new S_XXLPassGQValueData(level, 1, bestScore, bestStars));
         }
+        if (level >= 1 && level <= pm.m_listGQ.Count && pm.m_listGQ[level - 1] < bestStars)
+        {
+            pm.m_listGQ[level - 1] = bestStars;
+        }
+        if (level < pm.m_listGQ.Count && pm.m_listGQ[level] < 0)
+        {
+            pm.m_listGQ[level] = 0;
+        }
+        pm.m_PlayerXingNum += gain;
+
+        if (pm.m_S_XXLGetXingData == null)
+        {
+            pm.callbackGetxing(null);
+        }
+        var record = pm.m_S_XXLGetXingData ?? new S_XXLGetXingData();
+        record.currentStar += gain;
         pm.callbackLevelSaveData(null);
         pm.callbackGetxingSave(record);
+        return earlier;
     }
 
     int starCount()

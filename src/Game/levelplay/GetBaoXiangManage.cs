@@ -23,8 +23,8 @@ public class GetBaoXiangManage : MyUIPanel
 
     // The slots are taken from the grid once; later openings reuse them.
     bool m_SlotsTaken;
-    // A claim sent and not yet answered; a reply without one is late or repeated and is ignored.
-    bool m_Claiming;
+    /// <summary>A claim sent and not yet answered; a reply without one is late or repeated and is ignored.</summary>
+    public bool m_Claiming;
 
     public override void init()
     {

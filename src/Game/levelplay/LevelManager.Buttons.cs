@@ -13,7 +13,6 @@ public partial class LevelManager
     public const int PANEL_YUANXIAO = 27;
     public const int PANEL_GONGLUE = 28;
     public const int SOUND_SPIN = 100;
-    public const int XINSHOU_TILI = 10;
 
     public void TiLiOnClick() => callbacktili(null);
 

@@ -268,7 +268,7 @@ public partial class LevelManager : MyUIPanel
     /// <summary>Rewrites the cash label from the stored balance.</summary>
     public void SetMainMoney()
     {
-        if (money_text != null) money_text.text = Tools.GetMoneyText(PlayerPrefs.GetFloat(PlayerManager.KEY_MONEY, 0), true);
+        if (money_text != null) money_text.text = Tools.GetMoneyText(PlayerPrefs.GetDouble(PlayerManager.KEY_MONEY, 0), true);
     }
 
     /// <summary>Shows the gift box exactly while the gift was not taken.</summary>

@@ -29,6 +29,8 @@ public class TiLiManager : MyUIPanel
     public override void Start()
     {
         m_Time = -1;
+        // Drawn once from the count the map opens with: "unlimited" until a stamina record arrives.
+        init();
     }
 
     /// <summary>Redraws the counter from the server count.</summary>

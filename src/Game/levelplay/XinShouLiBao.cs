@@ -117,7 +117,7 @@ public class XinShouLiBao : MonoBehaviour
         shown = ShownGift()!;
         PlayerManager.zong_money += g.Value;
         PlayerManager.TiLi_num += TILI;
-        PlayerPrefs.SetFloat(PlayerManager.KEY_MONEY, (float)PlayerManager.zong_money);
+        PlayerManager.SaveMoney();
         PlayerManager.SaveTiLi();
         PlayerPrefs.SetInt(PlayerManager.KEY_XINSHOU, 1);
         return true;

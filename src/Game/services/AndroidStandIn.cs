@@ -119,7 +119,7 @@ public sealed class AndroidStandIn : IAndroidBridge
             + "{\"startMoney\":50,\"endMoney\":100,\"minMoney\":0.5,\"maxMoney\":1.0},"
             + "{\"startMoney\":100,\"endMoney\":150,\"minMoney\":0.1,\"maxMoney\":0.3},"
             + "{\"startMoney\":150,\"endMoney\":-1,\"minMoney\":0.01,\"maxMoney\":0.05}]")!);
-        yield return ("pac", JsonNode.Parse("[{\"minLevel\":0,\"maxLevel\":5,\"lvNum\":0},{\"minLevel\":5,\"maxLevel\":-1,\"lvNum\":3}]")!);
+        yield return ("pac", JsonNode.Parse("[{\"minLevel\":0,\"maxLevel\":2,\"lvNum\":0},{\"minLevel\":2,\"maxLevel\":-1,\"lvNum\":3}]")!);
         yield return ("nc", new JsonObject { ["money"] = "30" });
         yield return ("wdc", new JsonObject { ["minWithdraw"] = 100 });
     }

@@ -9,17 +9,23 @@ public class Android_to_nimbe : MonoBehaviour
     /// <summary>The object name the Android side sends its messages to.</summary>
     public const string OBJECT_NAME = "Android_to_nimbe";
 
-    /// <summary>The rewarded-video result: runs the pending action with the code (1 = reward earned).</summary>
+    /// <summary>The rewarded-video result: runs the pending action once with the code (1 = reward earned).
+    /// The action is taken and cleared before it runs, so a repeated or late answer finds nothing to run.</summary>
     public void PopCallBack(string code)
     {
         Debug.Log("PopCallBack " + code);
         var action = PlayerManager.PoP_Action;
-        if (action == null) return;
+        if (action == null)
+        {
+            Debug.Log("PopCallBack: 没有等待视频结果的操作，已忽略");
+            return;
+        }
         if (!int.TryParse((code ?? "").Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int result))
         {
             Debug.LogWarning("PopCallBack 的结果不是整数，已忽略: " + code);
             return;
         }
+        PlayerManager.PoP_Action = null;
         action(result);
     }
 
@@ -77,7 +83,7 @@ public class Android_to_nimbe : MonoBehaviour
             next = Math.Max(0, balance - amount);
         }
         PlayerManager.zong_money = next;
-        PlayerPrefs.SetFloat(PlayerManager.KEY_MONEY, (float)next);
+        PlayerManager.SaveMoney();
         var map = LevelManager.m_LevelManager;
         if (Object.IsAlive(map)) map!.SetMainMoney();
     }

@@ -163,19 +163,42 @@ public partial class PlayerManager
     {
         money = 0;
         if (!PlayerPrefs.HasKey(KEY_MONEY)) return true;
-        float v = PlayerPrefs.GetFloat(KEY_MONEY, float.NaN);
-        if (float.IsNaN(v))
+        double v = PlayerPrefs.GetDouble(KEY_MONEY, double.NaN);
+        if (double.IsNaN(v))
         {
             // A balance kept as text by an older build still counts when it is a number.
             string text = PlayerPrefs.GetString(KEY_MONEY, "");
-            if (float.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out float t)) v = t;
+            if (double.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out double t)) v = t;
         }
-        if (float.IsNaN(v) || float.IsInfinity(v) || v < 0)
+        if (double.IsNaN(v) || double.IsInfinity(v) || v < 0)
         {
             Debug.LogWarning("存储的 zong_money 无法读取，本次按 0 显示，存储值保留");
             return false;
         }
         money = v;
+        return true;
+    }
+
+    /// <summary>Stores the balance as it is in memory; it is rounded only where it is shown.</summary>
+    public static void SaveMoney() => PlayerPrefs.SetDouble(KEY_MONEY, zong_money);
+
+    /// <summary>Adds a reward to the balance and stores it. Refused (false, with a log line) when the stored
+    /// balance does not read, so that a balance made from a default never replaces it, or when the amount
+    /// is not a finite, non-negative number.</summary>
+    public static bool CreditMoney(double amount, string what)
+    {
+        if (double.IsNaN(amount) || double.IsInfinity(amount) || amount < 0)
+        {
+            Debug.LogWarning(what + ": 奖励金额无效，未入账 " + amount.ToString(CultureInfo.InvariantCulture));
+            return false;
+        }
+        if (!MoneyLoaded && !LoadMoney())
+        {
+            Debug.LogWarning(what + ": 存储的余额无法读取，奖励 " + amount.ToString(CultureInfo.InvariantCulture) + " 未入账，存储值保留");
+            return false;
+        }
+        zong_money += amount;
+        SaveMoney();
         return true;
     }
 

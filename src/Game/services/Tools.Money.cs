@@ -60,7 +60,18 @@ public static partial class Tools
         endMoney = bandInt(e, "endMoney"),
         minMoney = bandFloat(e, "minMoney"),
         maxMoney = bandFloat(e, "maxMoney"),
-    });
+    }, moneyBandFault);
+
+    /// <summary>Why a money band cannot pay a sensible reward; none when it can.</summary>
+    static string? moneyBandFault(MoneyData b)
+    {
+        if (!float.IsFinite(b.minMoney) || !float.IsFinite(b.maxMoney)) return "金额不是有限数";
+        if (b.minMoney < 0 || b.maxMoney < 0) return "金额为负";
+        if (b.minMoney > b.maxMoney) return "最小金额大于最大金额";
+        if (b.startMoney < 0) return "起始余额为负";
+        if (b.endMoney != -1 && (b.endMoney < 0 || b.startMoney > b.endMoney)) return "起始余额大于结束余额";
+        return null;
+    }
 
     public static void QiangTan(string? json) => appendBands(json, "qiangtan", qiandata_list, e => new QiangTanData
     {
@@ -70,13 +81,22 @@ public static partial class Tools
     });
 
     /// <summary>Appends the bands of a table until the first element that does not read.</summary>
-    private static void appendBands<T>(string? json, string table, List<T> into, Func<JsonElement, T> make)
+    private static void appendBands<T>(string? json, string table, List<T> into, Func<JsonElement, T> make,
+        Func<T, string?>? fault = null)
     {
         try
         {
             foreach (var e in readBands(json, table))
             {
-                into.Add(make(e));
+                var band = make(e);
+                string? why = fault?.Invoke(band);
+                if (why != null)
+                {
+                    // A band that makes no sense is left out; the bands after it still count.
+                    Debug.LogWarning("表 " + table + " 的元素无效，已跳过 (" + why + "): " + e.GetRawText());
+                    continue;
+                }
+                into.Add(band);
             }
         }
         catch (Exception e) when (e is FormatException or OverflowException or InvalidOperationException)

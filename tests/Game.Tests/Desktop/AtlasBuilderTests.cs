@@ -59,9 +59,9 @@ public class AtlasBuilderTests : GameTest
             Assert.NotNull(atlas.Add(Solid(w, h, 1, 1, 1, 255), w, h, extrudeEdges: true));
         Assert.Equal(1, atlas.PageCount);
         Assert.Equal(rows, atlas.PageHeight(0));
-        // What comes later and does not fit opens a full-size page; too much for one page plans a full page.
+        // What comes later and does not fit opens another page; too much for one page plans a full page.
         Assert.NotNull(atlas.Add(Solid(40, 40, 1, 1, 1, 255), 40, 40, extrudeEdges: true));
-        Assert.Equal(256, atlas.PageHeight(atlas.PageCount - 1));
+        Assert.Equal(2, atlas.PageCount);
         Assert.Equal(256, AtlasBuilder.PlanRows(Enumerable.Repeat((100, 100), 20), pageSize: 256));
     }
 

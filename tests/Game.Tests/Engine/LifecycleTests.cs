@@ -249,6 +249,11 @@ public class LoopOrderTests : GameTest
         Assert.Equal(3, steps);
         Assert.Equal(0, EngineLoop.RunningBehaviours);
 
+        var stopped = picture.StartCoroutine(Count());
+        picture.StopCoroutine(stopped);
+        Headless.Step(1);
+        Assert.Equal(0, EngineLoop.RunningBehaviours);
+
         System.Collections.IEnumerator Count()
         {
             steps++;

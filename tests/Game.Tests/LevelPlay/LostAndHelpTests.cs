@@ -16,7 +16,8 @@ public class LostAndHelpTests : GameTest
         Assert.False(UILoadManager.m_arrUILoadObj.TryGetValue(GQLoserManager.PANEL_ID, out var early) && early != null);
         Assert.True(Headless.RunUntil(() => UILoadManager.m_arrUILoadObj.TryGetValue(GQLoserManager.PANEL_ID, out var p)
             && p != null && p.activeInHierarchy, DialogStage.FrameCap), "the lost dialog did not open");
-        Assert.False(banner.activeSelf);
+        // The banner shrinks away once the dialog is up.
+        Assert.True(Headless.RunUntil(() => !banner.activeSelf, MyUIPanel.ANIMATIONFRAMES + 1));
         var lost = UILoadManager.m_arrUILoadObj[GQLoserManager.PANEL_ID]!.GetComponent<GQLoserManager>()!;
         DialogStage.Settle(lost);
         return lost;

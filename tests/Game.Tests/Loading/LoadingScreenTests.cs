@@ -41,6 +41,7 @@ public class LoadingScreenTests : GameTest
         var screen = LoadingStage.Screen();
         Assert.NotNull(screen);
         Assert.Same(screen, HallGXManager.m_HallGXManager);
+        Assert.Empty(TemplateLoader.Problems);
         var op = screen.async!;
         Assert.NotNull(op);
 

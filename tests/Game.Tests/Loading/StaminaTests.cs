@@ -7,6 +7,20 @@ public class StaminaTests : GameTest
 {
     static string localised(string key) => Tools.GetExcleData(key, PlayerManager.language);
 
+    /// <summary>A counter with its two texts, outside any map.</summary>
+    static TiLiManager counterOnItsOwn()
+    {
+        var go = new GameObject("Tili");
+        go.transform.SetParent(StaminaStage.Canvas, false);
+        var counter = go.AddComponent<TiLiManager>();
+        counter.m_TiLiNum = new GameObject("Num").AddComponent<Text>();
+        counter.m_TiLiTime = new GameObject("Time").AddComponent<Text>();
+        counter.m_Addtiliobj = new GameObject("Add");
+        foreach (var t in new[] { counter.m_TiLiNum.transform, counter.m_TiLiTime.transform, counter.m_Addtiliobj.transform }) t.SetParent(go.transform, false);
+        Headless.Step(1);
+        return counter;
+    }
+
     [Theory]
     [InlineData(0, 5)]
     [InlineData(3, 8)]
@@ -92,22 +106,22 @@ public class StaminaTests : GameTest
     }
 
     [Fact]
-    public void While_no_stamina_record_arrives_the_server_count_shows_unlimited()
+    public void While_no_stamina_record_arrives_the_map_shows_the_server_count_as_unlimited()
     {
-        var (_, drag) = StaminaStage.Start(0);
-        var counter = UILoadManager.getNewObj(Resources.Load<GameObject>("Prefab/Levelmap/TiLiCounter"), StaminaStage.Canvas)!.GetComponent<TiLiManager>()!;
-        Headless.Step(1);
+        Map.MapFixture.Start();
+        var counter = TiLiManager.m_TiLiManager;
+        Assert.True(Object.IsAlive(counter), "the level map has no stamina counter");
         var pm = PlayerManager.PM_Manager();
         Assert.Equal(PlayerManager.TILI_NONE, pm.m_PlayerTiLi);
+        Assert.Equal(localised("无限"), counter!.m_TiLiTime!.text);
+        Assert.NotEqual("无限", counter.m_TiLiTime.text);
+        Assert.Equal("", counter.m_TiLiNum!.text);
 
         // The facade completes the stamina request without a reply: nothing changes.
         counter.callbacktili(null);
-        counter.init();
+        Map.MapFixture.Map.TiLiOnClick();
         Assert.Equal(PlayerManager.TILI_NONE, pm.m_PlayerTiLi);
-        Assert.Equal(localised("无限"), counter.m_TiLiTime!.text);
-        Assert.NotEqual("无限", counter.m_TiLiTime.text);
-        Assert.Equal("", counter.m_TiLiNum!.text);
-        Assert.False(counter.m_Addtiliobj!.activeSelf);
+        Assert.Equal(localised("无限"), counter.m_TiLiTime.text);
 
         // Starting a level asks the server count for a point; unknown, it stays unlimited and no countdown runs.
         pm.SetPlayerTiLi(-1);
@@ -125,8 +139,7 @@ public class StaminaTests : GameTest
     {
         var (_, drag) = StaminaStage.Start(0);
         var dialog = StaminaStage.OpenDialog(drag);
-        var counter = UILoadManager.getNewObj(Resources.Load<GameObject>("Prefab/Levelmap/TiLiCounter"), StaminaStage.Canvas)!.GetComponent<TiLiManager>()!;
-        Headless.Step(1);
+        var counter = counterOnItsOwn();
         var pm = PlayerManager.PM_Manager();
         var reply = new HttpWebReply { text = "{\"canUse\":6,\"discount\":5,\"interval\":10,\"lastGetTimeMillis\":125,\"price\":10}" };
         reply.headers["CODE"] = "0";

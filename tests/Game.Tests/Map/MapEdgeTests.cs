@@ -116,6 +116,11 @@ public class MapEdgeTests : GameTest
         GameManager.CURMAPID += 1;
         board.setShengli();
 
+        // The settlement follows the end banner; its back button returns to the map.
+        Assert.True(Headless.RunUntil(() => UILoadManager.m_arrUILoadObj.TryGetValue(JieSuanDeFen.PANEL_ID, out var s) && s != null && s.activeInHierarchy
+            && s.GetComponent<JieSuanDeFen>()!.m_iState == 6, MapFixture.FrameCap), "the settlement did not open");
+        Headless.Click(UILoadManager.m_arrUILoadObj[JieSuanDeFen.PANEL_ID]!.transform.Find("Content/Frame/BackBtn")!.gameObject);
+
         Assert.True(Headless.RunUntil(() => SceneManager.GetActiveScene().name == LevelScene.SceneName && Object.IsAlive(LevelManager.m_LevelManager),
             MapFixture.FrameCap), "the board did not go back to the map");
         Headless.Step(2);

@@ -57,18 +57,20 @@ public class BridgeTests : GameTest
     }
 
     [Fact]
-    public void PopCallBack_runs_the_pending_action_and_keeps_it()
+    public void PopCallBack_runs_the_pending_action_once_and_ignores_repeated_answers()
     {
         PlayerHost.Start();
         var got = new List<int>();
         var receiver = Android_to_nimbe.Find();
         receiver.PopCallBack("1");          // no action: nothing happens
         Tools.OpenAndroidGuangGao(got.Add);
+        receiver.PopCallBack("yes");        // not a code: ignored, the action still waits
+        Assert.NotNull(PlayerManager.PoP_Action);
+        receiver.PopCallBack("1");
         receiver.PopCallBack("1");
         receiver.PopCallBack("0");
-        receiver.PopCallBack("yes");
-        Assert.Equal(new[] { 1, 0 }, got);
-        Assert.NotNull(PlayerManager.PoP_Action);
+        Assert.Equal(new[] { 1 }, got);
+        Assert.Null(PlayerManager.PoP_Action);
     }
 
     [Theory]

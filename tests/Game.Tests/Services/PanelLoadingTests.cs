@@ -52,7 +52,7 @@ public class PanelLoadingTests : GameTest
     [Theory]
     [InlineData(4)]
     [InlineData(9)]
-    [InlineData(26)]
+    [InlineData(5)]
     public void Panels_opened_from_scale_zero_reach_full_size(int id)
     {
         var obj = UILoadManager.getUIObj(id, ServicesStage.Canvas, true);

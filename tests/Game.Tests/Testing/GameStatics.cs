@@ -29,6 +29,8 @@ public static class GameStatics
         GuanqiaManager.ResetLog();
         GQLoserManager.m_XXLLoserState = 0;
         CostPropM.m_CostProp = null;
+        DQXingNumManager.m_DQXingNumManager = null;
+        GetMoneyManager.m_ListUI = new();
 
         // player state and web
         PlayerManager.ResetStatics();

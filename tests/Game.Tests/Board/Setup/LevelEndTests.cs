@@ -37,11 +37,14 @@ public class LevelEndTests : GameTest
         Assert.True(Object.IsAlive(banner) && banner!.activeInHierarchy);
         Assert.Same(board.m_objUI2.transform, banner.transform.parent);
         string title = Tools.GetExcleData(won ? "太棒啦闯关成功" : "闯关失败", PlayerManager.language);
-        Assert.Equal(title, banner.transform.Find("Banner/Title")!.gameObject.GetComponent<Text>()!.text);
+        var heading = banner.transform.Find(won ? "Banner/Win" : "Banner/Lost")!;
+        Assert.True(heading.gameObject.activeSelf);
+        Assert.False(banner.transform.Find(won ? "Banner/Lost" : "Banner/Win")!.gameObject.activeSelf);
+        Assert.Equal(title, heading.Find("Title")!.gameObject.GetComponent<Text>()!.text);
     }
 
     [Fact]
-    public void Replaying_a_won_level_with_fewer_stars_replaces_its_row_and_lowers_the_star_total()
+    public void Replaying_a_won_level_with_fewer_stars_keeps_its_best_row_and_star_total()
     {
         var board = BoardFixture.Open(12);
         BoardFixture.Settle(board);
@@ -55,7 +58,7 @@ public class LevelEndTests : GameTest
         board.setShengli();
 
         var row = Assert.Single(pm.m_S_XXLPassGQData.list);
-        Assert.Equal((12, 1, board.m_iCurNum), (row.level, row.star, row.score));
-        Assert.Equal(8, pm.m_S_XXLGetXingData.currentStar);
+        Assert.Equal((12, 3, 9000), (row.level, row.star, row.score));
+        Assert.Equal(10, pm.m_S_XXLGetXingData.currentStar);
     }
 }

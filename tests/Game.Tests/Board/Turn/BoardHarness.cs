@@ -40,6 +40,9 @@ public sealed class BoardHarness
         return h;
     }
 
+    /// <summary>Drives a board that is already running (one opened from the level map).</summary>
+    public static BoardHarness Attach(GameManager gm) => new(Headless.Clock, gm);
+
     static GameManager Build()
     {
         var root = new GameObject("Board");

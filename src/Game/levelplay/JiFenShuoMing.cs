@@ -1,0 +1,8 @@
+namespace Match3Hall.Game;
+
+/// <summary>The points-explanation pop-up; nothing in this game opens it. It grows in and shrinks out
+/// like every game panel.</summary>
+public class JiFenShuoMing : MyUIPanel
+{
+    public void CloseBtnClick() => UIHide();
+}
