@@ -106,6 +106,15 @@ public static class Program
         var bareEveryTimes = new List<double>();
         var bareEvery = new BareLoop();
         var empty = new BareLoop();
+        // A bare loop replays one host frame, recorded as it is drawn.
+        void RecordInto(BareLoop loop)
+        {
+            recording.Clear();
+            host.Renderer.Recording = recording;
+            HostFrame();
+            host.Renderer.Recording = null;
+            loop.Load(recording);
+        }
         const double blockSeconds = 0.5;
         var total = Stopwatch.StartNew();
         while (total.Elapsed.TotalSeconds < seconds)
@@ -114,19 +123,10 @@ public static class Program
             // As when everything moves: every layer shaded every frame, by the host and replayed bare.
             host.KeepLayers = false;
             everyLayerTimes.AddRange(Measure(blockSeconds / 4, HostFrame));
-            recording.Clear();
-            host.Renderer.Recording = recording;
-            HostFrame();
-            host.Renderer.Recording = null;
-            bareEvery.Load(recording);
+            RecordInto(bareEvery);
             bareEveryTimes.AddRange(Measure(blockSeconds / 4, bareEvery.Frame));
             host.KeepLayers = true;
-            // The bare loop replays the host's latest frame.
-            recording.Clear();
-            host.Renderer.Recording = recording;
-            HostFrame();
-            host.Renderer.Recording = null;
-            bare.Load(recording);
+            RecordInto(bare);
             bareTimes.AddRange(Measure(blockSeconds / 2, bare.Frame));
             emptyTimes.AddRange(Measure(blockSeconds / 10, empty.Frame));
         }
