@@ -90,6 +90,7 @@ public static class Program
         }
         host.Open(SceneManager.IsPortrait(name));
         SceneChooser.Open(name, level);
+        long startupKb = StatusKb("VmRSS");
 
         var recording = new List<BatchOp>();
         void HostFrame() { host.Frame(); host.Present(); }
@@ -129,11 +130,23 @@ public static class Program
         Console.WriteLine($"empty frame (clear and show only): {Summary(emptyTimes)}");
         Console.WriteLine(Invariant($"host / bare frame time (median): {Median(hostTimes) / Median(bareTimes):0.00}"));
 
+        // The run's own peak, before the timings below allocate at full speed.
+        Console.WriteLine(Invariant($"memory: peak resident (VmHWM) {StatusKb("VmHWM") / 1024.0:0.0} MB, now (VmRSS) {StatusKb("VmRSS") / 1024.0:0.0} MB, after start-up {startupKb / 1024.0:0.0} MB; managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB committed"));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+            HostFrame();
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+            DrawList.Build();
+        long perList = (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
+        Console.WriteLine(Invariant($"allocated a frame: {perFrame / 1024.0:0.0} KB (of which the draw list {perList / 1024.0:0.0} KB)"));
+
         // Where the host's own time goes (no drawing).
         var tick = Measure(0.5, EngineLoop.Tick);
         var build = Measure(0.5, () => DrawList.Build());
         Console.WriteLine(Invariant($"host parts: engine tick median {Median(tick):0.000} ms; draw list median {Median(build):0.000} ms"));
-        Console.WriteLine(Invariant($"memory: peak resident (VmHWM) {StatusKb("VmHWM") / 1024.0:0.0} MB, now (VmRSS) {StatusKb("VmRSS") / 1024.0:0.0} MB"));
         return 0;
     }
 

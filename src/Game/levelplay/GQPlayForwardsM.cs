@@ -274,7 +274,8 @@ public class GQPlayForwardsM : MyUIPanel
     {
         PlayerManager.bool_shezhi = 1;
         var pm = PlayerManager.PM_Manager();
-        if (m_GQID != 1)
+        // An event level is gated by its own record on the event map, not by the normal levels' stars.
+        if (m_GQID != 1 && LevelManager.m_XXLHuodongState < 3000)
         {
             int prev = m_GQID - 2;
             int stars = prev >= 0 && prev < pm.m_listGQ.Count ? pm.m_listGQ[prev] : 0;

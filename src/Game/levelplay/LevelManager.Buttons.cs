@@ -101,7 +101,8 @@ public partial class LevelManager
         SoundManager.Instance.playBGSound(m_XXLHuodongID == 3000 ? MUSIC_XMAS : m_XXLHuodongID == 4000 ? MUSIC_SPRING : MUSIC_MAP);
         LevelMapManaer.setMoveState(-1);
         var panel = UILoadManager.getMinUIObj(m_XXLHuodongID, m_Camera?.transform, true);
-        if (panel == null)
+        // An event map whose file does not read closes itself as it opens.
+        if (panel == null || !panel.activeSelf)
         {
             Debug.Log("节日活动地图 " + m_XXLHuodongID.ToString(CultureInfo.InvariantCulture) + " 还没有，留在地图");
             SoundManager.Instance.playBGSound(MUSIC_MAP);

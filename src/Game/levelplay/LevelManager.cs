@@ -98,6 +98,7 @@ public partial class LevelManager : MyUIPanel
         GuanqiaManager.m_GuanqiaManager = null;
         LevelMapManaer.m_LevelMapManaer = null;
         GQPlayForwardsM.m_GQPlayForwardsM = null;
+        XXLShengdanjieManager.ResetStatics();
     }
 
     public override void Awake()
