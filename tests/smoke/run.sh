@@ -168,7 +168,7 @@ else
 fi
 
 # 4. A level is played with the mouse: a matching swap dragged on level 1 clears pieces and costs a move.
-# Level 1's file puts hearts at (1,5) and (1,7); the heart at (0,6) dragged right onto (1,6) makes a column.
+# Level 1's tutorial takes only its own swap: the piece at (3,3) dragged down onto (3,4) makes a row of three.
 if command -v import >/dev/null && command -v compare >/dev/null; then
     "$GAME" "${COMMON_ARGS[@]}" --scene scene --level 1 >"$WORK/board.log" 2>&1 &
     bpid=$!
@@ -197,12 +197,12 @@ if command -v import >/dev/null && command -v compare >/dev/null; then
             awk -v n="${n%% *}" 'BEGIN { exit !(n + 0 > 20) }'
         }
         counter a; sleep 0.5; counter b
-        read -r x0 y0 < <(design_xy 68 829)
-        read -r x1 y1 < <(design_xy 152 829)
+        read -r x0 y0 < <(design_xy 320 577)
+        read -r x1 y1 < <(design_xy 320 661)
         xdotool mousemove --window "$bwid" "$x0" "$y0"; sleep 0.1
         xdotool mousedown 1; sleep 0.05
         for f in 0.25 0.5 0.75 1; do
-            xdotool mousemove --window "$bwid" "$(awk -v a="$x0" -v b="$x1" -v f="$f" 'BEGIN { printf "%d", a + (b - a) * f }')" "$y0"
+            xdotool mousemove --window "$bwid" "$x0" "$(awk -v a="$y0" -v b="$y1" -v f="$f" 'BEGIN { printf "%d", a + (b - a) * f }')"
             sleep 0.03
         done
         xdotool mouseup 1
