@@ -20,28 +20,7 @@ public partial class GetBaoXiangManage
     /// <summary>The stage gift claim's reply; nothing is credited without a confirmed one.</summary>
     public void callbackGetshengdanlibao(HttpWebReply? www)
     {
-        if (www == null)
-        {
-            m_Claiming = false;
-            return;
-        }
-        if (!m_Claiming)
-        {
-            Debug.LogWarning("礼包领取的回答来得太晚或重复，忽略");
-            return;
-        }
-        m_Claiming = false;
-        if (!string.IsNullOrEmpty(www.error))
-        {
-            message(NO_NETWORK);
-            return;
-        }
-        if (!HttpManager.IsCodeOk(www))
-        {
-            message(Uri.UnescapeDataString(www.GetResponseHeader("MESSAGE")));
-            return;
-        }
-        claimed(holiday: true);
+        answered(www != null, www?.error, HttpManager.IsCodeOk(www), www?.GetResponseHeader("MESSAGE"), true);
     }
 
     // The gift pointer moves to the next stage, never beyond the last level.

@@ -140,7 +140,15 @@ public partial class GetBaoXiangManage : MyUIPanel
     /// <summary>The claim's reply. Credits the rewards of this opening once; nothing without a confirmed reply.</summary>
     public void callbackGetBaoxiangData(HttpWWWReply? www)
     {
-        if (www == null)
+        string? text = null;
+        www?.responseHeaders.TryGetValue("MESSAGE", out text);
+        answered(www != null, www?.error, HttpManager.IsCodeOk(www), text, false);
+    }
+
+    // A claim's reply of either request kind: a late or repeated one is ignored, a refusal shown.
+    void answered(bool replied, string? error, bool ok, string? text, bool holiday)
+    {
+        if (!replied)
         {
             // No reply: the chest stays as it is and may be claimed again.
             m_Claiming = false;
@@ -152,18 +160,17 @@ public partial class GetBaoXiangManage : MyUIPanel
             return;
         }
         m_Claiming = false;
-        if (!string.IsNullOrEmpty(www.error))
+        if (!string.IsNullOrEmpty(error))
         {
             message(NO_NETWORK);
             return;
         }
-        if (!HttpManager.IsCodeOk(www))
+        if (!ok)
         {
-            www.responseHeaders.TryGetValue("MESSAGE", out var text);
             message(Uri.UnescapeDataString(text ?? ""));
             return;
         }
-        claimed();
+        claimed(holiday);
     }
 
     void claimed(bool holiday = false)
