@@ -222,7 +222,7 @@ public sealed class Host : IDisposable
         BeginSceneBlend();
         try
         {
-            var commands = DrawList.Build();
+            var commands = ImGuiRenderer.WithGui(DrawList.Build());
             LastCommandCount = commands.Count;
             renderer!.Draw(commands, sceneView, SceneClear, DrawsToTexture ? null : layers);
         }

@@ -223,4 +223,48 @@ if command -v import >/dev/null && command -v compare >/dev/null; then
     kill -KILL $bpid 2>/dev/null; wait $bpid 2>/dev/null
 fi
 
+
+# 5. The road into a level: the level map opens, a click on level 1 opens the start dialog, Start opens
+# the board of level 1. The player has stamina and has had the welcome gift, so nothing else pops up.
+MAPDATA="$WORK/mapdata"
+mkdir -p "$MAPDATA"
+printf '{\n  "TiLi": { "i": 5 },\n  "xinshoulibao": { "i": 1 }\n}\n' >"$MAPDATA/prefs.json"
+"$GAME" --resources "$REPO/Resources" --data-dir "$MAPDATA" --seed 1 --scene Levelscene >"$WORK/map.log" 2>&1 &
+mpid=$!
+mwid="$(wait_for_window $mpid)"
+if [ -z "$mwid" ]; then
+    fail "map: window appears: $(tail -5 "$WORK/map.log")"
+else
+    # The first entry's loading bar runs first.
+    sleep 3
+    eval "$(xdotool getwindowgeometry --shell "$mwid")"
+    map_xy() { awk -v W="$WIDTH" -v H="$HEIGHT" -v dx="$1" -v dy="$2" 'BEGIN {
+        s = W / 640; if (H / 1138 < s) s = H / 1138;
+        printf "%d %d\n", (W - 640 * s) / 2 + dx * s, (H - 1138 * s) / 2 + dy * s }'; }
+    map_click() {
+        local x y
+        read -r x y < <(map_xy "$1" "$2")
+        xdotool mousemove --window "$mwid" "$x" "$y" mousedown 1 sleep 0.05 mouseup 1
+    }
+    # Level 1's button sits low on a fresh map, under the head marker.
+    map_click 140 990
+    sleep 1.5
+    if command -v import >/dev/null && command -v compare >/dev/null; then
+        import -window "$mwid" "$WORK/map-dialog.png" 2>/dev/null
+    fi
+    # The start dialog's Start button.
+    map_click 320 815
+    for i in $(seq 1 50); do grep -q "scene: scene loaded" "$WORK/map.log" && break; sleep 0.1; done
+    if ! kill -0 $mpid 2>/dev/null; then
+        fail "map: died: $(tail -5 "$WORK/map.log")"
+    elif grep -q "scene: scene loaded" "$WORK/map.log"; then
+        ok "map: level 1 clicked, Start pressed, the board opens"
+    else
+        fail "map: the board did not open after level 1 and Start: $(grep -E 'pointer down|scene:' "$WORK/map.log" | tail -4)"
+    fi
+    kill -TERM $mpid 2>/dev/null
+fi
+for i in $(seq 1 50); do kill -0 $mpid 2>/dev/null || break; sleep 0.1; done
+kill -KILL $mpid 2>/dev/null; wait $mpid 2>/dev/null
+
 finish
