@@ -87,6 +87,8 @@ public static class Program
 
         using var host = new Host(options);
         host.Open(SceneManager.IsPortrait(start));
+        // One line a scene change, so a scripted run can tell where the player is.
+        SceneManager.sceneLoaded += scene => Debug.Log("scene: " + scene.name + " loaded");
         SceneChooser.Open(start, options.Level);
         return host.Run();
     }

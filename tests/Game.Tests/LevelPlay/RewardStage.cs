@@ -17,6 +17,9 @@ internal static class RewardStage
         store?.Invoke();
         LevelScene.Register();
         Open();
+        // A player without stars gets the map tutorial; the rewards are tested without it.
+        YindaoManager.closeYindao();
+        Headless.Step();
         return dataDir;
     }
 

@@ -22,6 +22,7 @@ public static class GameStatics
         GameManager.CURMAPID = 0;
         GameManager.MAPTYPE = 0;
         Config.m_listUserDaojuID = new List<int>();
+        YindaoManager.m_YindaoManager = null;
 
         // level map and its dialogs
         LevelManager.ResetStatics();
