@@ -19,6 +19,8 @@ internal sealed class ExtrasStage
         stage.DataDir = PlayerHost.Start(dataDir);
         LevelManager.bool_login = 1;
         PlayerPrefs.SetInt(PlayerManager.KEY_XINSHOU, 1);
+        // A player past level 1: the map tutorial of a new player would hold the map frozen.
+        MapFixture.StoreLevel(1, 1200, 3);
         LevelScene.Register();
         LoadingScenes.RegisterScenes();
         MapFixture.Open();
