@@ -1,9 +1,9 @@
 namespace Match3Hall.Game;
 
-/// <summary>A one-message reply of the legacy hall server (sign-in, purchase).</summary>
+/// <summary>Reply of the sign-in and purchase pages; no envelope, status as a text.</summary>
 public class S_UserQianDao
 {
-    public string data = "";
-    public string msg = "";
-    public string status = "";
+    public string? data;
+    public string? msg;
+    public string? status;
 }

@@ -81,10 +81,11 @@ public class ShopingManager : MyUIPanel
         }
         var data = HttpJson.FromJson<S_UserShopData>(www.text, "S_UserShopData");
         if (data == null) return;
-        for (int i = 0; i < data.value.Count && i < m_listShop.Count; i++)
+        var goods = data.value ?? new List<S_UserShopValueData>();
+        for (int i = 0; i < goods.Count && i < m_listShop.Count; i++)
         {
-            var v = data.value[i];
-            SetShopKuai(m_listShop[i], v.uid, v.goodscontents, v.pricepoint, i);
+            var v = goods[i];
+            SetShopKuai(m_listShop[i], v.uid ?? "", v.goodscontents ?? "", v.pricepoint ?? "", i);
         }
     }
 
@@ -108,7 +109,7 @@ public class ShopingManager : MyUIPanel
         }
         var parent = LevelManager.m_LevelManager?.m_Camera3?.transform;
         var panel = HallUIDataLoadManager.getUIObj(UItishiManage.PANEL_MESSAGE, parent, true);
-        panel?.GetComponent<UItishiManage>()?.daojutishiInit(data.msg);
+        panel?.GetComponent<UItishiManage>()?.daojutishiInit(data.msg ?? "");
     }
 
     public override void OnDestroy()

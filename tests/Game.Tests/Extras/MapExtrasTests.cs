@@ -160,7 +160,7 @@ public class MapExtrasTests : GameTest
         Assert.Equal(Tools.FormatExcleData("{0}金币", PlayerManager.language, 300), confirm.m_TextOne!.text);
 
         // A goods list fills the tiles in order.
-        var goods = new S_UserShopData();
+        var goods = new S_UserShopData { value = new List<S_UserShopValueData>() };
         goods.value.Add(new S_UserShopValueData { uid = "g7", goodscontents = "800", pricepoint = "320" });
         shop.callbackShopData(new HttpWebReply { text = HttpJson.ToJson(goods) });
         Assert.Equal("g7", tiles[0].m_Textid!.text);
