@@ -38,15 +38,18 @@ public sealed class LayerCache : IDisposable
     /// <summary>The texture holding the kept commands (drawn when <see cref="Plan"/> answered a count).</summary>
     public Texture2D Texture => texture.Texture;
 
-    /// <summary>Commands drawn into the texture the last time it was drawn.</summary>
-    public int KeptCount => kept.Count;
-
     /// <summary>
     /// Decides how many commands from <paramref name="from"/> on come from the texture this frame, and
     /// whether it must be drawn again first (then <see cref="BeginRedraw"/> and <see cref="EndRedraw"/>).
     /// </summary>
     public (int Count, bool Redraw) Plan(IReadOnlyList<DrawCommand> commands, int from, SceneView view)
     {
+        // A minimised window has no pixels to keep.
+        if (view.TargetWidth <= 0 || view.TargetHeight <= 0)
+        {
+            kept.Clear();
+            return (0, false);
+        }
         // Shift the history: history[0] becomes this frame.
         var current = history[^1];
         for (int i = history.Length - 1; i > 0; i--)
@@ -130,14 +133,6 @@ public sealed class LayerCache : IDisposable
     {
         Rlgl.DisableScissorTest();
         Raylib.EndTextureMode();
-    }
-
-    /// <summary>Forgets the kept picture (a new scene, a lost GL context).</summary>
-    public void Reset()
-    {
-        kept.Clear();
-        foreach (var h in history)
-            h.Clear();
     }
 
     public void Dispose()
