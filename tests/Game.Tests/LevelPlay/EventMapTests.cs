@@ -249,4 +249,18 @@ public class EventMapTests : GameTest
         Assert.Equal(XXLShengdanjieManager.m_listGQProp[3].m_listDaojuID, offered);
         Assert.All(dialog.m_ListXings, x => Assert.Same(UILoadManager.getUISprite(17), x.sprite));
     }
+
+    [Fact]
+    public void The_designers_preview_shows_the_second_stage_of_the_chosen_event()
+    {
+        Player.PlayerHost.Start();
+        ShengdanPreviewScene.Open(2);
+        Headless.Step(3);
+
+        Assert.Equal(XXLShengdanjieManager.SPRING, LevelManager.m_XXLHuodongState);
+        var map = XXLShengdanjieManager.m_XXLShengdanjieManager!;
+        Assert.Equal((7, 12), (XXLShengdanjieManager.m_dangqianGQ, XXLShengdanjieManager.m_EndGQ));
+        Assert.Equal(6, map.m_listhuodongobj.Count);
+        Assert.Same(Menu(4002), map.m_JieDuanIcon!.sprite);
+    }
 }
