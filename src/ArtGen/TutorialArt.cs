@@ -9,7 +9,7 @@ public static class TutorialArt
 
     public static void Draw(SpriteSink sink)
     {
-        sink.Save("UI/yindao/dim", 16, 16, c => c.Clear(Ink.Hex(0x0B1030, 170)));
+        sink.Save("UI/yindao/dim", 16, 16, c => c.Clear(Ink.Hex(0x070A20, 205)));
         sink.Save("UI/yindao/hand", 96, 112, Hand);
         sink.Save("UI/yindao/dialog", 580, 180, Dialog);
         sink.Save("UI/yindao/guide", 110, 110, Guide);

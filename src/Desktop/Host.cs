@@ -188,6 +188,9 @@ public sealed class Host : IDisposable
     private int frames;
     private int drawFaults;
 
+    /// <summary>Whether layers that stopped changing are kept in a texture (the benchmark turns it off to time a busy picture).</summary>
+    public bool KeepLayers { get; set; } = true;
+
     /// <summary>Screenshot runs draw at the design size into a texture; otherwise into the window.</summary>
     private bool DrawsToTexture => options.ScreenshotPath != null;
 
@@ -224,7 +227,7 @@ public sealed class Host : IDisposable
         {
             var commands = ImGuiRenderer.WithGui(DrawList.Build());
             LastCommandCount = commands.Count;
-            renderer!.Draw(commands, sceneView, SceneClear, DrawsToTexture ? null : layers);
+            renderer!.Draw(commands, sceneView, SceneClear, DrawsToTexture || !KeepLayers ? null : layers);
         }
         catch (Exception e)
         {

@@ -192,6 +192,16 @@ public class GQPlayForwardsM : MyUIPanel
         {
             return null;
         }
+        if (LevelManager.m_XXLHuodongState >= 3000)
+        {
+            // The next event level: not played yet, with the props the event map offers before it.
+            dialog.SetGQNum(level);
+            dialog.SetScoreNum(0);
+            dialog.SetXing(0);
+            var props = XXLShengdanjieManager.m_listGQProp;
+            if (level >= 1 && level <= props.Count) foreach (int id in props[level - 1].m_listDaojuID) dialog.SetProp(id);
+            return dialog;
+        }
         var pm = PlayerManager.PM_Manager();
         var entry = level >= 1 && level <= pm.m_listLevelData.Count ? pm.m_listLevelData[level - 1] : null;
         dialog.SetGQNum(level);

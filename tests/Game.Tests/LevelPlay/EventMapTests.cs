@@ -206,4 +206,61 @@ public class EventMapTests : GameTest
         Assert.Equal("You have not cleared every level of this stage.\nThe gift pack cannot be claimed yet", dialog.m_shengdantishi!.text);
         Assert.Single(dialog.m_listGetProp);
     }
+
+    [Fact]
+    public void A_confirmed_stage_gift_claim_credits_points_coins_and_props_once_and_moves_to_the_next_stage()
+    {
+        var map = EventStage.Open();
+        EventStage.Answer(map, EventStage.Records(3, 3, 3, 3, 3, 3), EventStage.Gift(1, 300, 50));
+        var pm = PlayerManager.PM_Manager();
+        var (points, coins) = (pm.m_PlayerJiFen, pm.m_PlayerMoney);
+        int props = pm.m_ListPlayerProp.Find(p => p.m_PropID == 3)!.m_PropNum;
+
+        map.ShengdanlibaoBtn();
+        var dialog = MapFixture.Panel(GetBaoXiangManage.PANEL_ID)!.GetComponent<GetBaoXiangManage>()!;
+        Assert.True(dialog.m_GetBtn!.activeSelf);
+        Assert.True(Headless.RunUntil(() => dialog.m_iState == MyUIPanel.STATE_IDLE, EventStage.FrameCap));
+
+        // No reply: nothing is credited and the dialog stays.
+        dialog.GetBtnClick();
+        Assert.Equal((points, coins), (pm.m_PlayerJiFen, pm.m_PlayerMoney));
+        Assert.True(dialog.gameObject.activeSelf);
+        Assert.Equal(6, XXLShengdanjieManager.m_LIBAOID);
+
+        dialog.m_Claiming = true;
+        var ok = new HttpWebReply { headers = { ["CODE"] = "0" } };
+        dialog.callbackGetshengdanlibao(ok);
+        dialog.callbackGetshengdanlibao(ok);
+        Assert.Equal((points + 300, coins + 50), (pm.m_PlayerJiFen, pm.m_PlayerMoney));
+        Assert.Equal(props + 2, pm.m_ListPlayerProp.Find(p => p.m_PropID == 3)!.m_PropNum);
+        Assert.Equal(props + 2, PlayerPrefs.GetInt(PlayerManager.KEY_PROP + "3", -1));
+        Assert.Equal(12, XXLShengdanjieManager.m_LIBAOID);
+        Assert.NotNull(MapFixture.Panel(GetMoneyManager.PANEL_ID));
+    }
+
+    [Fact]
+    public void After_an_event_win_the_next_level_dialog_offers_the_event_props_with_no_score()
+    {
+        EventStage.Open(store: () => MapFixture.StoreLevel(4, 900, 3));
+        var dialog = GQPlayForwardsM.OpenForLevel(4, MapFixture.Map.transform)!;
+
+        Assert.Equal(4, dialog.m_GQID);
+        var offered = dialog.m_ListTogs.Select(t => t.GetComponent<PropTogManager>()!).Select(p => p.m_PropID).Where(id => id > 0);
+        Assert.Equal(XXLShengdanjieManager.m_listGQProp[3].m_listDaojuID, offered);
+        Assert.All(dialog.m_ListXings, x => Assert.Same(UILoadManager.getUISprite(17), x.sprite));
+    }
+
+    [Fact]
+    public void The_designers_preview_shows_the_second_stage_of_the_chosen_event()
+    {
+        Player.PlayerHost.Start();
+        ShengdanPreviewScene.Open(2);
+        Headless.Step(3);
+
+        Assert.Equal(XXLShengdanjieManager.SPRING, LevelManager.m_XXLHuodongState);
+        var map = XXLShengdanjieManager.m_XXLShengdanjieManager!;
+        Assert.Equal((7, 12), (XXLShengdanjieManager.m_dangqianGQ, XXLShengdanjieManager.m_EndGQ));
+        Assert.Equal(6, map.m_listhuodongobj.Count);
+        Assert.Same(Menu(4002), map.m_JieDuanIcon!.sprite);
+    }
 }

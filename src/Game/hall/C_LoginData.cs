@@ -1,0 +1,8 @@
+namespace Match3Hall.Game;
+
+/// <summary>Body of the login and registration requests.</summary>
+public class C_LoginData
+{
+    public string? pwd;
+    public string? telphone;
+}
