@@ -37,6 +37,7 @@ public static class GameStatics
         Tools.mondata_list.Clear();
         Tools.qiandata_list.Clear();
         HttpManager.m_HttpManager = null;
+        HttpManager.Requested = null;
         UItishiManage.m_UIChongshi = null;
 
         // panels, hall and sound
