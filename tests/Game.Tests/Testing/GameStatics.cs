@@ -15,6 +15,8 @@ public static class GameStatics
         LaunchOptions.Scene = null;
         LaunchOptions.Level = null;
         LaunchOptions.Seed = null;
+        LaunchOptions.ToolsOutput = null;
+        Config.m_isEditor = false;
 
         // board
         ResPoolManager.Reset();
