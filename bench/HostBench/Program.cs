@@ -90,6 +90,7 @@ public static class Program
         }
         host.Open(SceneManager.IsPortrait(name));
         SceneChooser.Open(name, level);
+        long startupKb = StatusKb("VmRSS");
 
         var recording = new List<BatchOp>();
         void HostFrame() { host.Frame(); host.Present(); }
@@ -101,18 +102,31 @@ public static class Program
         var hostTimes = new List<double>();
         var bareTimes = new List<double>();
         var emptyTimes = new List<double>();
+        var everyLayerTimes = new List<double>();
+        var bareEveryTimes = new List<double>();
+        var bareEvery = new BareLoop();
         var empty = new BareLoop();
+        // A bare loop replays one host frame, recorded as it is drawn.
+        void RecordInto(BareLoop loop)
+        {
+            recording.Clear();
+            host.Renderer.Recording = recording;
+            HostFrame();
+            host.Renderer.Recording = null;
+            loop.Load(recording);
+        }
         const double blockSeconds = 0.5;
         var total = Stopwatch.StartNew();
         while (total.Elapsed.TotalSeconds < seconds)
         {
             hostTimes.AddRange(Measure(blockSeconds / 2, HostFrame));
-            // The bare loop replays the host's latest frame.
-            recording.Clear();
-            host.Renderer.Recording = recording;
-            HostFrame();
-            host.Renderer.Recording = null;
-            bare.Load(recording);
+            // As when everything moves: every layer shaded every frame, by the host and replayed bare.
+            host.KeepLayers = false;
+            everyLayerTimes.AddRange(Measure(blockSeconds / 4, HostFrame));
+            RecordInto(bareEvery);
+            bareEveryTimes.AddRange(Measure(blockSeconds / 4, bareEvery.Frame));
+            host.KeepLayers = true;
+            RecordInto(bare);
             bareTimes.AddRange(Measure(blockSeconds / 2, bare.Frame));
             emptyTimes.AddRange(Measure(blockSeconds / 10, empty.Frame));
         }
@@ -126,14 +140,28 @@ public static class Program
                           $"{host.Renderer.Quads} quads, {host.LastTextureSwitches} texture switches");
         Console.WriteLine($"host: {Summary(hostTimes)}");
         Console.WriteLine($"bare: {Summary(bareTimes)}");
+        Console.WriteLine($"host drawing every layer (none kept): {Summary(everyLayerTimes)}");
+        Console.WriteLine($"bare drawing every layer: {Summary(bareEveryTimes)}");
         Console.WriteLine($"empty frame (clear and show only): {Summary(emptyTimes)}");
-        Console.WriteLine(Invariant($"host / bare frame time (median): {Median(hostTimes) / Median(bareTimes):0.00}"));
+        Console.WriteLine(Invariant($"host / bare frame time (median): {Median(hostTimes) / Median(bareTimes):0.00}; every layer {Median(everyLayerTimes) / Median(bareEveryTimes):0.00}"));
+
+        // The run's own peak, before the timings below allocate at full speed.
+        Console.WriteLine(Invariant($"memory: peak resident (VmHWM) {StatusKb("VmHWM") / 1024.0:0.0} MB, now (VmRSS) {StatusKb("VmRSS") / 1024.0:0.0} MB, after start-up {startupKb / 1024.0:0.0} MB; managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB committed"));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+            HostFrame();
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+            DrawList.Build();
+        long perList = (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
+        Console.WriteLine(Invariant($"allocated a frame: {perFrame / 1024.0:0.0} KB (of which the draw list {perList / 1024.0:0.0} KB)"));
 
         // Where the host's own time goes (no drawing).
         var tick = Measure(0.5, EngineLoop.Tick);
         var build = Measure(0.5, () => DrawList.Build());
         Console.WriteLine(Invariant($"host parts: engine tick median {Median(tick):0.000} ms; draw list median {Median(build):0.000} ms"));
-        Console.WriteLine(Invariant($"memory: peak resident (VmHWM) {StatusKb("VmHWM") / 1024.0:0.0} MB, now (VmRSS) {StatusKb("VmRSS") / 1024.0:0.0} MB"));
         return 0;
     }
 

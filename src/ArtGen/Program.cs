@@ -27,8 +27,11 @@ public static class Program
         DialogArt.Draw(sink);
         LoadingArt.Draw(sink);
         RewardArt.Draw(sink);
+        EventArt.Draw(sink);
         SettlementArt.Draw(sink);
         HallPanelArt.Draw(sink);
+        ExtrasArt.Draw(sink);
+        TutorialArt.Draw(sink);
         int sounds = args.Contains("--no-sound") ? 0 : SoundBank.Write(resources);
         Console.WriteLine($"ArtGen: {sink.Written.Count} sprites and {sounds} sounds written under {resources}");
         if (sheet is not null)

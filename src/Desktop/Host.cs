@@ -59,7 +59,8 @@ public sealed class Host : IDisposable
         var assemblies = AppDomain.CurrentDomain.GetAssemblies().Where(a => a.GetName().Name is "Match3Hall.Game" or "Match3Hall.Engine");
         var codepoints = FontSet.CollectCodepoints(Resources.Root, assemblies);
         var sprites = Renderer.SpriteFiles(Resources.Root);
-        atlas = new AtlasBuilder(PageSize, firstPageHeight: FirstPageRows(sprites, codepoints.Count));
+        int pageSize = AtlasPageSize();
+        atlas = new AtlasBuilder(pageSize, firstPageHeight: FirstPageRows(sprites, codepoints.Count, pageSize));
         fonts = new FontSet(atlas);
         renderer = new Renderer(atlas, fonts);
         renderer.PackSprites(sprites);
@@ -67,31 +68,75 @@ public sealed class Host : IDisposable
             Debug.LogError("no font could be loaded: install fonts-dejavu-core and fonts-droid-fallback");
         atlas.Upload();
         Debug.Log($"host: {renderer.SpriteCount} sprites and {fonts.GlyphCount} glyphs on {atlas.PageCount} atlas page(s) ({atlas.UsedRows} of {atlas.PageSize}x{atlas.PageHeight(0)} used) in {sw.ElapsedMilliseconds} ms");
-        // Start-up garbage (decoded pictures, font files' tables) goes now, not at some later frame.
+        // Start-up garbage (decoded pictures, font files' tables) goes now, not at some later frame, and
+        // the native heap gives back what the decoders freed, so later growth does not stack on it.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        TrimNativeHeap();
 
         audio = RaylibAudio.TryCreate();
         Platform.Audio = audio != null ? audio : new SilentAudio();
 
     }
 
-    private const int PageSize = 4096;
-
     // Room for glyphs rasterised after start (large sizes, typed names): about two hundred large ones.
-    private const int LaterGlyphRows = 256;
+    private const int LaterGlyphPixels = 1 << 20;
+
+    /// <summary>
+    /// Side of an atlas page: large, so that all the art stays on one texture (a page only takes the
+    /// memory of the rows it is given), within what the GL implementation allows.
+    /// </summary>
+    private static int AtlasPageSize()
+    {
+        const int wanted = 8192, fallback = 4096;
+        int max = GlMaxTextureSize();
+        return max >= fallback ? Math.Min(wanted, max) : fallback;
+    }
+
+    private static unsafe int GlMaxTextureSize()
+    {
+        const int maxTextureSize = 0x0D33;
+        int value = 0;
+        try
+        {
+            GlGetIntegerv(maxTextureSize, &value);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return 0;
+        }
+        return value;
+    }
+
+    private static void TrimNativeHeap()
+    {
+        try
+        {
+            MallocTrim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not glibc: nothing to trim.
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int MallocTrim(nuint pad);
+
+    [DllImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
+    private static extern unsafe void GlGetIntegerv(int name, int* value);
 
     /// <summary>
     /// Rows of the first atlas page: what the pictures and the start-up glyphs take (glyphs counted at
     /// an ample size), plus room for glyphs rasterised later. The driver takes a page's whole memory
     /// when it is made, so a page no taller than needed keeps that much out of the resident set.
     /// </summary>
-    private static int FirstPageRows(List<(string File, int Width, int Height)> sprites, int glyphs)
+    private static int FirstPageRows(List<(string File, int Width, int Height)> sprites, int glyphs, int pageSize)
     {
         var (gw, gh) = FontSet.PlannedGlyphSize;
         var sizes = sprites.Select(s => (s.Width, s.Height)).Prepend((Renderer.WhiteSize, Renderer.WhiteSize))
             .Concat(Enumerable.Repeat((gw, gh), glyphs));
-        int rows = AtlasBuilder.PlanRows(sizes, PageSize);
-        return Math.Min(PageSize, (rows + LaterGlyphRows + 63) / 64 * 64);
+        int rows = AtlasBuilder.PlanRows(sizes, pageSize);
+        return Math.Min(pageSize, (rows + LaterGlyphPixels / pageSize + 63) / 64 * 64);
     }
 
     private void EnsureTarget(Scene scene)
@@ -143,6 +188,9 @@ public sealed class Host : IDisposable
     private int frames;
     private int drawFaults;
 
+    /// <summary>Whether layers that stopped changing are kept in a texture (the benchmark turns it off to time a busy picture).</summary>
+    public bool KeepLayers { get; set; } = true;
+
     /// <summary>Screenshot runs draw at the design size into a texture; otherwise into the window.</summary>
     private bool DrawsToTexture => options.ScreenshotPath != null;
 
@@ -177,9 +225,9 @@ public sealed class Host : IDisposable
         BeginSceneBlend();
         try
         {
-            var commands = DrawList.Build();
+            var commands = ImGuiRenderer.WithGui(DrawList.Build());
             LastCommandCount = commands.Count;
-            renderer!.Draw(commands, sceneView, SceneClear, DrawsToTexture ? null : layers);
+            renderer!.Draw(commands, sceneView, SceneClear, DrawsToTexture || !KeepLayers ? null : layers);
         }
         catch (Exception e)
         {
@@ -195,6 +243,21 @@ public sealed class Host : IDisposable
                 Raylib.EndTextureMode();
         }
         frames++;
+        KeepYoungGenerationSmall();
+    }
+
+    // Bytes a frame may leave behind before the young generation is collected: the collector's own
+    // budget is sized by the CPU cache and would let tens of MB of pages become resident.
+    private const long YoungGenerationBytes = 4 << 20;
+    private long allocatedAtLastCollect;
+
+    private void KeepYoungGenerationSmall()
+    {
+        long allocated = GC.GetTotalAllocatedBytes(precise: false);
+        if (allocated - allocatedAtLastCollect < YoungGenerationBytes)
+            return;
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        allocatedAtLastCollect = GC.GetTotalAllocatedBytes(precise: false);
     }
 
     /// <summary>

@@ -28,6 +28,9 @@ public sealed class LayerCache : IDisposable
     private bool hasTexture;
     private SceneView keptView;
     private int keptFrom;
+    // The window's size counts like a command: a window being resized keeps nothing.
+    private SceneView lastView;
+    private int sameViewFrames;
 
     public LayerCache()
     {
@@ -38,15 +41,18 @@ public sealed class LayerCache : IDisposable
     /// <summary>The texture holding the kept commands (drawn when <see cref="Plan"/> answered a count).</summary>
     public Texture2D Texture => texture.Texture;
 
-    /// <summary>Commands drawn into the texture the last time it was drawn.</summary>
-    public int KeptCount => kept.Count;
-
     /// <summary>
     /// Decides how many commands from <paramref name="from"/> on come from the texture this frame, and
     /// whether it must be drawn again first (then <see cref="BeginRedraw"/> and <see cref="EndRedraw"/>).
     /// </summary>
     public (int Count, bool Redraw) Plan(IReadOnlyList<DrawCommand> commands, int from, SceneView view)
     {
+        // A minimised window has no pixels to keep.
+        if (view.TargetWidth <= 0 || view.TargetHeight <= 0)
+        {
+            kept.Clear();
+            return (0, false);
+        }
         // Shift the history: history[0] becomes this frame.
         var current = history[^1];
         for (int i = history.Length - 1; i > 0; i--)
@@ -61,7 +67,9 @@ public sealed class LayerCache : IDisposable
                 keepable = i;
         }
 
-        int stable = keepable;
+        sameViewFrames = view == lastView ? sameViewFrames + 1 : 1;
+        lastView = view;
+        int stable = sameViewFrames >= StableFrames ? keepable : 0;
         for (int h = 1; h < history.Length; h++)
             stable = Math.Min(stable, CommonPrefix(current, history[h]));
 
@@ -130,14 +138,6 @@ public sealed class LayerCache : IDisposable
     {
         Rlgl.DisableScissorTest();
         Raylib.EndTextureMode();
-    }
-
-    /// <summary>Forgets the kept picture (a new scene, a lost GL context).</summary>
-    public void Reset()
-    {
-        kept.Clear();
-        foreach (var h in history)
-            h.Clear();
     }
 
     public void Dispose()

@@ -57,6 +57,7 @@ public static class Program
         LaunchOptions.Scene = options.Scene;
         LaunchOptions.Level = options.Level;
         LaunchOptions.Seed = options.Seed;
+        LaunchOptions.ToolsOutput = options.ToolsOut;
 
         SceneChooser.RegisterAll();
         if (options.ListScenes)
@@ -87,6 +88,8 @@ public static class Program
 
         using var host = new Host(options);
         host.Open(SceneManager.IsPortrait(start));
+        // One line a scene change, so a scripted run can tell where the player is.
+        SceneManager.sceneLoaded += scene => Debug.Log("scene: " + scene.name + " loaded");
         SceneChooser.Open(start, options.Level);
         return host.Run();
     }

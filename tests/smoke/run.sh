@@ -168,7 +168,7 @@ else
 fi
 
 # 4. A level is played with the mouse: a matching swap dragged on level 1 clears pieces and costs a move.
-# Level 1's file puts hearts at (1,5) and (1,7); the heart at (0,6) dragged right onto (1,6) makes a column.
+# Level 1's tutorial takes only its own swap: the piece at (3,3) dragged down onto (3,4) makes a row of three.
 if command -v import >/dev/null && command -v compare >/dev/null; then
     "$GAME" "${COMMON_ARGS[@]}" --scene scene --level 1 >"$WORK/board.log" 2>&1 &
     bpid=$!
@@ -197,12 +197,12 @@ if command -v import >/dev/null && command -v compare >/dev/null; then
             awk -v n="${n%% *}" 'BEGIN { exit !(n + 0 > 20) }'
         }
         counter a; sleep 0.5; counter b
-        read -r x0 y0 < <(design_xy 68 829)
-        read -r x1 y1 < <(design_xy 152 829)
+        read -r x0 y0 < <(design_xy 320 577)
+        read -r x1 y1 < <(design_xy 320 661)
         xdotool mousemove --window "$bwid" "$x0" "$y0"; sleep 0.1
         xdotool mousedown 1; sleep 0.05
         for f in 0.25 0.5 0.75 1; do
-            xdotool mousemove --window "$bwid" "$(awk -v a="$x0" -v b="$x1" -v f="$f" 'BEGIN { printf "%d", a + (b - a) * f }')" "$y0"
+            xdotool mousemove --window "$bwid" "$x0" "$(awk -v a="$y0" -v b="$y1" -v f="$f" 'BEGIN { printf "%d", a + (b - a) * f }')"
             sleep 0.03
         done
         xdotool mouseup 1
@@ -222,5 +222,51 @@ if command -v import >/dev/null && command -v compare >/dev/null; then
     for i in $(seq 1 50); do kill -0 $bpid 2>/dev/null || break; sleep 0.1; done
     kill -KILL $bpid 2>/dev/null; wait $bpid 2>/dev/null
 fi
+
+
+# 5. The road into a level: the level map opens, a click on level 1 opens the start dialog, Start opens
+# the board of level 1. The player has stamina and has had the welcome gift; the map tutorial is tapped through.
+MAPDATA="$WORK/mapdata"
+mkdir -p "$MAPDATA"
+printf '{\n  "TiLi": { "i": 5 },\n  "xinshoulibao": { "i": 1 }\n}\n' >"$MAPDATA/prefs.json"
+"$GAME" --resources "$REPO/Resources" --data-dir "$MAPDATA" --seed 1 --scene Levelscene >"$WORK/map.log" 2>&1 &
+mpid=$!
+mwid="$(wait_for_window $mpid)"
+if [ -z "$mwid" ]; then
+    fail "map: window appears: $(tail -5 "$WORK/map.log")"
+else
+    # The first entry's loading bar runs first.
+    sleep 3
+    eval "$(xdotool getwindowgeometry --shell "$mwid")"
+    map_xy() { awk -v W="$WIDTH" -v H="$HEIGHT" -v dx="$1" -v dy="$2" 'BEGIN {
+        s = W / 640; if (H / 1138 < s) s = H / 1138;
+        printf "%d %d\n", (W - 640 * s) / 2 + dx * s, (H - 1138 * s) / 2 + dy * s }'; }
+    map_click() {
+        local x y
+        read -r x y < <(map_xy "$1" "$2")
+        xdotool mousemove --window "$mwid" "$x" "$y" mousedown 1 sleep 0.05 mouseup 1
+    }
+    # A new player's map tutorial takes four taps anywhere.
+    for i in 1 2 3 4; do map_click 560 620; sleep 0.6; done
+    # Level 1's button sits low on a fresh map, under the head marker.
+    map_click 140 990
+    sleep 1.5
+    if command -v import >/dev/null && command -v compare >/dev/null; then
+        import -window "$mwid" "$WORK/map-dialog.png" 2>/dev/null
+    fi
+    # The start dialog's Start button.
+    map_click 320 815
+    for i in $(seq 1 50); do grep -q "scene: scene loaded" "$WORK/map.log" && break; sleep 0.1; done
+    if ! kill -0 $mpid 2>/dev/null; then
+        fail "map: died: $(tail -5 "$WORK/map.log")"
+    elif grep -q "scene: scene loaded" "$WORK/map.log"; then
+        ok "map: level 1 clicked, Start pressed, the board opens"
+    else
+        fail "map: the board did not open after level 1 and Start: $(grep -E 'pointer down|scene:' "$WORK/map.log" | tail -4)"
+    fi
+    kill -TERM $mpid 2>/dev/null
+fi
+for i in $(seq 1 50); do kill -0 $mpid 2>/dev/null || break; sleep 0.1; done
+kill -KILL $mpid 2>/dev/null; wait $mpid 2>/dev/null
 
 finish

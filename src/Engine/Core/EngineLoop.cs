@@ -53,6 +53,7 @@ public static class EngineLoop
         DelayedCalls.RunInvokes();
         DelayedCalls.RunScheduled();
         RunHook(Hook.LateUpdate, createdBefore);
+        GUI.RunPass();
         LateFrame?.Invoke();
         PlayerPrefs.EndOfFrame();
     }
@@ -261,5 +262,6 @@ public static class EngineLoop
         Tween.Reset();
         Input.Reset();
         EventSystem.Reset();
+        GUI.Reset();
     }
 }

@@ -34,9 +34,11 @@ public partial class GameManager
         YindaoManager? yd = getYindao();
         if (yd != null && yd.m_isOpenYindao && yd.getNextType() == "ClickProp")
         {
-            // The prop id is the field after the first comma; later fields may follow.
-            string[] data = (yd.getNextData() ?? "").Split(',');
-            if (data.Length > 1 && int.TryParse(data[1].Trim(), System.Globalization.NumberStyles.Integer,
+            // The prop id is the field after the first comma, or the whole target when it is one number.
+            string data = yd.getNextData() ?? "";
+            int comma = data.IndexOf(',');
+            string field = comma < 0 ? data : data[(comma + 1)..];
+            if (int.TryParse(field.Trim(), System.Globalization.NumberStyles.Integer,
                     System.Globalization.CultureInfo.InvariantCulture, out int want) && want == id)
                 yd.overYindao();
         }
@@ -214,9 +216,10 @@ public partial class GameManager
     {
         if (m_ItemSelectChange1 == null)
         {
+            // Picking the first piece is the swap acting on that cell.
             m_ItemSelectChange1 = it;
             m_EffDataChange = placeEff(99, it.m_iX, it.m_iY);
-            return false;
+            return true;
         }
         if (it == m_ItemSelectChange1) return false;
 

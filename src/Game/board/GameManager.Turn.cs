@@ -642,18 +642,7 @@ public partial class GameManager
         return yd != null && yd.m_isOpenYindao;
     }
 
-    static int[] cutInts(string? data)
-    {
-        if (string.IsNullOrEmpty(data)) return Array.Empty<int>();
-        string[] parts = data.Split(',');
-        var r = new List<int>();
-        foreach (string p in parts)
-        {
-            if (!int.TryParse(p.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)) return Array.Empty<int>();
-            r.Add(v);
-        }
-        return r.ToArray();
-    }
+    static int[] cutInts(string? data) => YindaoManager.cutInts(data);
 
     static Sprite? getItemSprite(int code)
     {

@@ -333,6 +333,8 @@ public partial class GameManager : MonoBehaviour
     /// <summary>Lays out level CURMAPID of kind MAPTYPE on the existing cells.</summary>
     public void init(int type)
     {
+        // A tutorial step of the level before must not hold pieces of the new layout.
+        YindaoManager.closeYindao();
         m_isUpdata = false;
         m_isBoom = false;
         m_isBoss = false;

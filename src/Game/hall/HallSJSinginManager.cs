@@ -80,7 +80,7 @@ public class HallSJSinginManager : MyHallUIPanel
     public static void ZhuCeFun(string number, string pwd, HttpManager.linkReturnPost handler)
     {
         string url = HallAddress.Build(Config.HTTPRUL, PATH);
-        HallPanelKit.Post(url, HttpJson.ToJson(new C_LoginData(pwd, number)), handler);
+        HallPanelKit.Post(url, HttpJson.ToJson(new C_LoginData { pwd = pwd, telphone = number }), handler);
     }
 
     /// <summary>Eight characters from a cryptographic source, without look-alike letters.</summary>

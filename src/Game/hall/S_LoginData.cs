@@ -1,6 +1,6 @@
 namespace Match3Hall.Game;
 
-/// <summary>The account server's reply to a login, a registration or a user-information read.</summary>
+/// <summary>Reply of the account server's login, registration and user-information calls.</summary>
 public class S_LoginData
 {
     public int danceId;

@@ -1,7 +1,7 @@
 namespace Match3Hall.Game;
 
-/// <summary>The hall's user record. Figures are decimal texts, turned into numbers where they change.</summary>
-public partial class S_UserGameValueData
+/// <summary>The hall's user record; a record made without a reply shows 10 points, 100000 coins and level "100000".</summary>
+public class S_UserGameValueData
 {
     public string uid = "0";
     public string userid = "0";

@@ -1,6 +1,6 @@
 namespace Match3Hall.Game;
 
-/// <summary>The legacy hall server's bare status reply of a claim (state 0 = done).</summary>
+/// <summary>A bare envelope: state 0 means done.</summary>
 public class S_UserMessageData
 {
     public int state;

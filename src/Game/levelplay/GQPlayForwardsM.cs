@@ -192,6 +192,16 @@ public class GQPlayForwardsM : MyUIPanel
         {
             return null;
         }
+        if (LevelManager.m_XXLHuodongState >= 3000)
+        {
+            // The next event level: not played yet, with the props the event map offers before it.
+            dialog.SetGQNum(level);
+            dialog.SetScoreNum(0);
+            dialog.SetXing(0);
+            var props = XXLShengdanjieManager.m_listGQProp;
+            if (level >= 1 && level <= props.Count) foreach (int id in props[level - 1].m_listDaojuID) dialog.SetProp(id);
+            return dialog;
+        }
         var pm = PlayerManager.PM_Manager();
         var entry = level >= 1 && level <= pm.m_listLevelData.Count ? pm.m_listLevelData[level - 1] : null;
         dialog.SetGQNum(level);
@@ -274,7 +284,8 @@ public class GQPlayForwardsM : MyUIPanel
     {
         PlayerManager.bool_shezhi = 1;
         var pm = PlayerManager.PM_Manager();
-        if (m_GQID != 1)
+        // An event level is gated by its own record on the event map, not by the normal levels' stars.
+        if (m_GQID != 1 && LevelManager.m_XXLHuodongState < 3000)
         {
             int prev = m_GQID - 2;
             int stars = prev >= 0 && prev < pm.m_listGQ.Count ? pm.m_listGQ[prev] : 0;

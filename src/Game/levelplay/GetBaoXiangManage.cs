@@ -4,7 +4,7 @@ namespace Match3Hall.Game;
 
 /// <summary>The star-chest and gift-pack dialog (game panel 6): the reward slots, the prop rows, the notes
 /// and the claim. A confirmed claim opens the reward-received dialog and credits the rewards once.</summary>
-public class GetBaoXiangManage : MyUIPanel
+public partial class GetBaoXiangManage : MyUIPanel
 {
     public const int PANEL_ID = 6;
     public const string CLAIM_PATH = "/eliminate/getReward";
@@ -129,8 +129,7 @@ public class GetBaoXiangManage : MyUIPanel
         if (m_Claiming || (button != null && !button.interactable)) return;
         if (LevelManager.m_XXLHuodongState >= 3000)
         {
-            // The holiday gift's claim belongs to its event map, which this build does not have.
-            Debug.Log("节日礼包领取: 没有节日地图，忽略");
+            claimStageGift();
             return;
         }
         m_Claiming = true;
@@ -141,7 +140,15 @@ public class GetBaoXiangManage : MyUIPanel
     /// <summary>The claim's reply. Credits the rewards of this opening once; nothing without a confirmed reply.</summary>
     public void callbackGetBaoxiangData(HttpWWWReply? www)
     {
-        if (www == null)
+        string? text = null;
+        www?.responseHeaders.TryGetValue("MESSAGE", out text);
+        answered(www != null, www?.error, HttpManager.IsCodeOk(www), text, false);
+    }
+
+    // A claim's reply of either request kind: a late or repeated one is ignored, a refusal shown.
+    void answered(bool replied, string? error, bool ok, string? text, bool holiday)
+    {
+        if (!replied)
         {
             // No reply: the chest stays as it is and may be claimed again.
             m_Claiming = false;
@@ -153,27 +160,32 @@ public class GetBaoXiangManage : MyUIPanel
             return;
         }
         m_Claiming = false;
-        if (!string.IsNullOrEmpty(www.error))
+        if (!string.IsNullOrEmpty(error))
         {
             message(NO_NETWORK);
             return;
         }
-        if (!HttpManager.IsCodeOk(www))
+        if (!ok)
         {
-            www.responseHeaders.TryGetValue("MESSAGE", out var text);
             message(Uri.UnescapeDataString(text ?? ""));
             return;
         }
-        claimed();
+        claimed(holiday);
     }
 
-    void claimed()
+    void claimed(bool holiday = false)
     {
         var slots = FilledSlots();
         UIHide();
+        if (holiday) nextStageGift();
         var grand = transform.parent?.parent;
         var panel = UILoadManager.getUIObj(GetMoneyManager.PANEL_ID, grand, true);
         panel?.GetComponent<GetMoneyManager>()?.SetJiangLiUI(slots);
+        if (holiday)
+        {
+            panel?.GetComponent<GetMoneyManager>()?.SetProp(m_listGetProp);
+            creditProps();
+        }
         var pm = PlayerManager.PM_Manager();
         foreach (var slot in slots)
         {
@@ -191,7 +203,8 @@ public class GetBaoXiangManage : MyUIPanel
         var http = HttpManager.HM_Manager();
         http.linkHttpGet(Config.GAMEHTTPRUL + "/getUserInfo.aspx?token=" + Uri.EscapeDataString(HallUIFunManager.m_UserToken),
             HttpManager.BODY_NULL, pm.callbackJifen, true, false, false);
-        http.linkHttpGet(Config.VeveZivuReGAMEHTTPRUL + "eliminate/loadJob", HttpManager.BODY_NULL, pm.callbackGetxing, true, false, false);
+        if (holiday) askNextStageGift();
+        else http.linkHttpGet(Config.VeveZivuReGAMEHTTPRUL + "eliminate/loadJob", HttpManager.BODY_NULL, pm.callbackGetxing, true, false, false);
     }
 
     static void message(string text)

@@ -218,6 +218,7 @@ public class JieSuanDeFen : MyUIPanel
                 }
                 if (m_iCurXingXing >= m_iMaxXingXing)
                 {
+                    if (LevelManager.m_XXLHuodongState >= 3000 && isLastLevel()) showStageNotice();
                     m_iState = isLastLevel() ? STATE_IDLE_PANEL : STATE_NEXT_SHRINK;
                     m_iCurXingXing = 1;
                 }
@@ -250,11 +251,23 @@ public class JieSuanDeFen : MyUIPanel
         m_listEffData.Add(eff);
     }
 
+    // The stage's gift waits on the event map.
+    void showStageNotice()
+    {
+        if (m_tishiText == null) return;
+        m_tishiText.text = Tools.GetExcleData("恭喜您通过当前阶段所有关卡，请返回活动界面领取礼包！", PlayerManager.language);
+        m_tishiText.gameObject.SetActive(true);
+    }
+
     void setNextScale(float s) => m_NextBtn.transform.localScale = new Vector3(s, s, 1f);
 
-    /// <summary>The map's last level has no next level to start.</summary>
+    /// <summary>The map's last level has no next level to start; on an event map neither has a stage's last.</summary>
     bool isLastLevel()
     {
+        if (LevelManager.m_XXLHuodongState >= 3000)
+        {
+            return m_GQID == XXLShengdanjieManager.m_EndGQ || m_GQID == XXLShengdanjieManager.m_MaXGQ;
+        }
         int count = PlayerManager.PM_Manager().m_listGQ.Count;
         return count > 0 && m_GQID >= count;
     }

@@ -13,7 +13,6 @@ public partial class LevelManager
     public const int PANEL_YUANXIAO = 27;
     public const int PANEL_GONGLUE = 28;
     public const int SOUND_SPIN = 100;
-    public const int XINSHOU_TILI = 10;
 
     public void TiLiOnClick() => callbacktili(null);
 
@@ -102,7 +101,8 @@ public partial class LevelManager
         SoundManager.Instance.playBGSound(m_XXLHuodongID == 3000 ? MUSIC_XMAS : m_XXLHuodongID == 4000 ? MUSIC_SPRING : MUSIC_MAP);
         LevelMapManaer.setMoveState(-1);
         var panel = UILoadManager.getMinUIObj(m_XXLHuodongID, m_Camera?.transform, true);
-        if (panel == null)
+        // An event map whose file does not read closes itself as it opens.
+        if (panel == null || !panel.activeSelf)
         {
             Debug.Log("节日活动地图 " + m_XXLHuodongID.ToString(CultureInfo.InvariantCulture) + " 还没有，留在地图");
             SoundManager.Instance.playBGSound(MUSIC_MAP);

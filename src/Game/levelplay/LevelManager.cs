@@ -98,6 +98,7 @@ public partial class LevelManager : MyUIPanel
         GuanqiaManager.m_GuanqiaManager = null;
         LevelMapManaer.m_LevelMapManaer = null;
         GQPlayForwardsM.m_GQPlayForwardsM = null;
+        XXLShengdanjieManager.ResetStatics();
     }
 
     public override void Awake()
@@ -214,16 +215,22 @@ public partial class LevelManager : MyUIPanel
         {
             backToHall();
         }
-        var gate = m_YindaoManager;
-        if (Input.GetMouseButtonDown(0) && gate != null && gate.m_isOpenYindao)
+        var gate = Object.IsAlive(m_YindaoManager) ? m_YindaoManager : null;
+        // Presses under the loading screen reach no tutorial: its steps are not shown yet.
+        bool loading = m_Loadgo != null && m_Loadgo.activeInHierarchy;
+        if (Input.GetMouseButtonDown(0) && !loading && gate != null && gate.m_isOpenYindao)
         {
             m_YindaaoNum += 1;
-            if (gate.getNextType() == "ClickAll") gate.overYindao();
+            if (gate.getNextType() == YindaoManager.CLICKALL) gate.overYindao();
         }
-        if (m_YindaaoNum == 6 && (gate == null || !gate.m_isOpenYindao))
+        // The map tutorial keeps the map frozen while it is open (the map's own start-up, which runs
+        // after the tutorial asked, frees it), and frees it as soon as it closes, however many steps
+        // it had ("Await" closes it too: the map never opens a later step).
+        if (m_YindaaoNum >= 0)
         {
-            m_YindaaoNum = -1;
-            LevelMapManaer.setMoveState(1);
+            bool open = gate != null && gate.m_isOpenYindao;
+            if (!open) m_YindaaoNum = -1;
+            LevelMapManaer.setMoveState(open ? -1 : 1);
         }
         if (m_fTime > 0 && Time.time - m_fTime >= RESEND_SECONDS)
         {

@@ -5,7 +5,7 @@ namespace Match3Hall.Game;
 
 /// <summary>One level button of the map: its number, its state (locked, open, won with stars), the head
 /// marker on the open level, and the click that opens the level-start dialog.</summary>
-public class LevelPrefabManager : MonoBehaviour
+public partial class LevelPrefabManager : MonoBehaviour
 {
     public const int PANEL_HEAD = 13;
     public const int PANEL_LEVELSTART = 9;
@@ -137,8 +137,7 @@ public class LevelPrefabManager : MonoBehaviour
         }
         else if (ishuodong == 2)
         {
-            // The event maps' stage picture belongs to the holiday events, not built yet.
-            Debug.LogWarning("活动关卡背景尚未提供 " + uid.ToString(CultureInfo.InvariantCulture));
+            showBossBG();
         }
         else
         {
@@ -153,6 +152,11 @@ public class LevelPrefabManager : MonoBehaviour
     /// <summary>The button's click: the level-start dialog for this level, when the level before it has a star.</summary>
     public void OnMapClick()
     {
+        if (LevelManager.m_XXLHuodongState >= 3000)
+        {
+            OnEventClick();
+            return;
+        }
         int n = m_GQIDNum;
         var pm = PlayerManager.PM_Manager();
         if (n < 1 || n > pm.m_listGQ.Count)

@@ -40,8 +40,18 @@ internal static class DataFiles
     public static IEnumerable<string> LevelFiles()
     {
         return Directory.GetFiles(Path.Combine(ResourcesDir, "MapData"), "*.txt")
-            .Where(f => Path.GetFileName(f).StartsWith("Map", StringComparison.Ordinal) || Path.GetFileName(f).StartsWith("Shengdan", StringComparison.Ordinal))
+            .Where(f => IsLevelFile(Path.GetFileName(f)))
             .OrderBy(f => f, StringComparer.Ordinal);
+    }
+
+    // "Map" or "Shengdan" and a level number; the event map's own file shares the prefix.
+    static bool IsLevelFile(string name)
+    {
+        foreach (string prefix in new[] { "Map", "Shengdan" })
+        {
+            if (name.StartsWith(prefix, StringComparison.Ordinal) && name.Length > prefix.Length && char.IsDigit(name[prefix.Length])) return true;
+        }
+        return false;
     }
 
     public static MapRead LoadLevel(string path)

@@ -55,6 +55,21 @@ public class CashPopupTests : GameTest
         Assert.Equal("+$7", spin.money_text!.text);
     }
 
+    [Fact]
+    public void The_board_carries_the_pop_up_for_the_settlement_above_its_panels()
+    {
+        DialogStage.Start();
+        var board = DialogStage.OpenBoard(1);
+
+        board.OpenSpin("3");
+
+        Assert.True(board.spin!.activeSelf);
+        Assert.Same(board.spin.transform.root.GetChild(board.spin.transform.root.childCount - 1), board.spin.transform);
+        Assert.Equal("+" + PlayerManager.danwei + "3", board.spins!.money_text!.text);
+        Assert.True(Headless.RunUntil(() => !board.spin.activeSelf, RewardStage.FrameCap), "the pop-up did not hide");
+        Assert.Equal(Spin_Money_Panel.ITEMS, board.spins.Arrived);
+    }
+
     [Theory]
     [InlineData("en", "meiyuan")]
     [InlineData("id", "yinni")]

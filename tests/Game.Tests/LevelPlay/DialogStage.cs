@@ -28,6 +28,32 @@ internal static class DialogStage
         return pm;
     }
 
+    /// <summary>A player that has been on the map before (gift taken), on the real level map.</summary>
+    public static PlayerManager StartOnMap(int stamina = 5, string? dataDir = null, Action? stored = null)
+    {
+        PlayerHost.Start(dataDir);
+        LevelManager.bool_login = 1;
+        PlayerPrefs.SetInt(PlayerManager.KEY_XINSHOU, 1);
+        PlayerPrefs.SetInt(PlayerManager.KEY_TILI, stamina);
+        stored?.Invoke();
+        LevelScene.Register();
+        BoardScene.Register();
+        SceneManager.LoadScene(LevelScene.SceneName);
+        Headless.Step(2);
+        Assert.True(Object.IsAlive(LevelManager.m_LevelManager), "the level map did not start");
+        return PlayerManager.PM_Manager();
+    }
+
+    /// <summary>Presses a level's button on the real map and lets the start dialog grow in.</summary>
+    public static GQPlayForwardsM PressLevel(int level)
+    {
+        GuanqiaManager.m_listLevelGO[level - 1].GetComponent<LevelPrefabManager>()!.OnMapClick();
+        var dialog = GQPlayForwardsM.m_GQPlayForwardsM;
+        Assert.True(Object.IsAlive(dialog) && dialog!.gameObject.activeInHierarchy, "the level button opened no start dialog");
+        Settle(dialog!);
+        return dialog!;
+    }
+
     static void buildMap(Scene scene)
     {
         var canvas = new GameObject("MapCanvas");

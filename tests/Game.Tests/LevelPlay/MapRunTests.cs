@@ -64,6 +64,9 @@ public class MapRunTests : GameTest
         LevelScene.Register();
         BoardScene.Register();
         Map.MapFixture.Open();
+        // The tutorials have tests of their own; this run plays the levels.
+        YindaoManager.closeYindao();
+        Headless.Step();
         S.UseVideoBridge();
         return PlayerManager.PM_Manager();
     }
@@ -80,6 +83,7 @@ public class MapRunTests : GameTest
             S.FrameCap), "the board did not open");
         var board = GameManager.m_GameManager!;
         DialogStage.AwaitInput(board);
+        YindaoManager.closeYindao();
         Assert.Equal(level, GameManager.CURMAPID);
         return board;
     }

@@ -17,6 +17,9 @@ internal static class RewardStage
         store?.Invoke();
         LevelScene.Register();
         Open();
+        // A player without stars gets the map tutorial; the rewards are tested without it.
+        YindaoManager.closeYindao();
+        Headless.Step();
         return dataDir;
     }
 
@@ -57,5 +60,5 @@ internal static class RewardStage
         Assert.True(Headless.RunUntil(() => !dialog.gameObject.activeSelf, FrameCap), "the dialog did not close");
     }
 
-    public static double StoredMoney() => PlayerPrefs.GetFloat(PlayerManager.KEY_MONEY, -1);
+    public static double StoredMoney() => PlayerPrefs.GetDouble(PlayerManager.KEY_MONEY, -1);
 }

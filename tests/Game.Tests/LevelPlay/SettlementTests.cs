@@ -7,6 +7,18 @@ namespace Match3Hall.Game.Tests.LevelPlay;
 [Collection("Engine")]
 public class SettlementTests : GameTest
 {
+    /// <summary>The board's settings button, then the settings panel's exit: the quit dialog, grown in.</summary>
+    static GameObject OpenQuit(GameManager board)
+    {
+        board.SettingBtnClick();
+        var settings = UILoadManager.m_arrUILoadObj[ShezhiManager.PANEL_ID]!;
+        DialogStage.Settle(settings.GetComponent<ShezhiManager>()!);
+        DialogStage.Click(settings, "Frame/Exit");
+        var quit = UILoadManager.m_arrUILoadObj[GameOverM.PANEL_ID]!;
+        DialogStage.Settle(quit.GetComponent<GameOverM>()!);
+        return quit;
+    }
+
     static double Amount(Nimbe_Android_Data report) => double.Parse(report.sendAndroid3, CultureInfo.InvariantCulture);
 
     [Fact]
@@ -287,10 +299,8 @@ public class SettlementTests : GameTest
         var board = S.PlayFromMap(1);
         board.m_iCurNum = 99999;
 
-        board.SettingBtnClick();
+        var quit = OpenQuit(board);
         Assert.Equal(GameManager.GAMESTATE.Suspend, board.m_iState);
-        var quit = UILoadManager.m_arrUILoadObj[GameOverM.PANEL_ID]!;
-        DialogStage.Settle(quit.GetComponent<GameOverM>()!);
         Assert.Equal("You have not finished this level yet. Quit anyway?", DialogStage.Text(quit, "Frame/Plate/Tishi"));
 
         DialogStage.Click(quit, "Frame/EndBtn");
@@ -311,20 +321,78 @@ public class SettlementTests : GameTest
         Assert.Equal(GameManager.GAMESTATE.Move, board.m_iState);
         board.m_iState = GameManager.GAMESTATE.Await;
 
-        board.SettingBtnClick();
-        var quit = UILoadManager.m_arrUILoadObj[GameOverM.PANEL_ID]!;
-        DialogStage.Settle(quit.GetComponent<GameOverM>()!);
+        var quit = OpenQuit(board);
         DialogStage.Click(quit, "Frame/CloseBtn");
         Headless.Step(MyUIPanel.ANIMATIONFRAMES + 1);
         Assert.False(quit.activeSelf);
         Assert.Equal(GameManager.GAMESTATE.Await, board.m_iState);
 
-        board.SettingBtnClick();
-        DialogStage.Settle(quit.GetComponent<GameOverM>()!);
+        Assert.Same(quit, OpenQuit(board));
         DialogStage.Click(quit, "Frame/ResetBtn");
         Assert.False(quit.activeSelf);
         Assert.Equal(1, S.OpenStartDialog?.m_GQID);
         Assert.Equal(1, GameManager.CURMAPID);
         Assert.Equal("", S.Record(1));
+    }
+
+    [Fact]
+    public void A_lost_holiday_level_waits_for_the_price_of_more_moves_before_its_banner()
+    {
+        S.Start();
+        var board = S.PlayFromMap(1);
+        GameManager.MAPTYPE = 1;
+        board.m_iCurNum = 300;
+        board.setShibai();
+        Headless.Step(5);
+        Assert.False(UILoadManager.m_arrUILoadObj.TryGetValue(WinManager.PANEL_ID, out var early) && early != null && early.activeInHierarchy);
+
+        var bad = new HttpWebReply { text = "{\"value\":\"lots\"}" };
+        bad.headers["CODE"] = "0";
+        board.callbackJiage(bad);
+        Assert.False(UILoadManager.m_arrUILoadObj.TryGetValue(WinManager.PANEL_ID, out early) && early != null && early.activeInHierarchy);
+
+        var reply = new HttpWebReply { text = "{\"value\":\"30\"}" };
+        reply.headers["CODE"] = "0";
+        board.callbackJiage(reply);
+        Assert.Equal(30, GQLoserManager.m_XXLLoserState);
+        Assert.Equal(GameManager.GAMESTATE.PlayJiesuanShengli, board.m_iState);
+        Assert.True(S.Banner.transform.Find("Banner/Lost")!.gameObject.activeSelf);
+        Assert.Contains("\"overPass\":0", board.m_EndGamejsonData);
+    }
+
+    [Theory]
+    [InlineData(false, 5)]
+    [InlineData(true, 4)]
+    public void Quitting_a_move_level_before_any_move_gives_the_server_stamina_point_back(bool moved, int after)
+    {
+        S.Start();
+        var board = S.PlayFromMap(1);
+        var pm = PlayerManager.PM_Manager();
+        pm.m_PlayerTiLi = 4;
+        if (moved) board.m_MapRead.m_iOverNum -= 1;
+        var quit = OpenQuit(board);
+        quit.GetComponent<GameOverM>()!.GameOverBtnClick();
+        Assert.Equal(after, pm.m_PlayerTiLi);
+        Assert.Equal(moved ? 1 : 0, board.m_iBushu);
+        Assert.Equal(2, board.m_ishengli);
+    }
+
+    [Fact]
+    public void With_the_desktop_stand_in_a_watched_video_doubles_the_reward_once()
+    {
+        DialogStage.Start();
+        EngineLoop.RethrowScriptErrors = true;
+        var board = S.PlayFromMap(1);
+        S.Win(board, 2);
+        var s = S.AwaitSettlement();
+        double single = S.Cents(s.dang_money);
+
+        S.Double(s);
+        Assert.True(Headless.RunUntil(() => S.OpenStartDialog != null, S.FrameCap), "the video did not answer");
+        Assert.Equal(2 * single, S.StoredMoney, 10);
+        string sent = (2 * single).ToString(CultureInfo.InvariantCulture);
+        Assert.Single(Log.Lines, l => l.Contains("[Android] postRewardInfo \"v2_passd\" \"" + sent + "\""));
+        Headless.Step(120);
+        Assert.Equal(2 * single, S.StoredMoney, 10);
     }
 }

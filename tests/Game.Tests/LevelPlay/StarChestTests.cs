@@ -92,6 +92,31 @@ public class StarChestTests : GameTest
     }
 
     [Fact]
+    public void A_dialog_with_a_single_slot_takes_it_once_and_has_no_room_for_a_second_reward()
+    {
+        RewardStage.Start();
+        var root = new GameObject("OneSlotChest");
+        var grid = new GameObject("Grid");
+        grid.transform.SetParent(root.transform);
+        var slot = new GameObject("Slot0");
+        slot.transform.SetParent(grid.transform);
+        slot.AddComponent<RenWuPanel>();
+        var dialog = root.AddComponent<GetBaoXiangManage>();
+        dialog.m_BaoXiangGrid = grid.transform;
+
+        for (int opening = 0; opening < 3; opening++)
+        {
+            dialog.init();
+            dialog.Setjifen(RenWuPanel.KIND_JIFEN, 5);
+            dialog.Setjinbi(RenWuPanel.KIND_JINBI, 6);
+            Assert.Equal(new[] { slot }, dialog.m_ListBaoXiang);
+            Assert.Equal(1, dialog.m_BXNum);
+            Assert.Equal(5, slot.GetComponent<RenWuPanel>()!.LiBaoMoney);
+        }
+        Assert.Contains(Log.Lines, l => l.Contains("宝箱奖励格不够"));
+    }
+
+    [Fact]
     public void The_star_record_is_kept_across_map_entries_and_a_restart()
     {
         string dir = RewardStage.Start(store: () => RewardStage.StoreXing(0, 7, 10, 50, 20));

@@ -11,8 +11,8 @@ public class StartDialogTests : GameTest
     [Fact]
     public void The_start_dialog_for_level_1_is_titled_for_it_with_its_type_stars_and_offered_props()
     {
-        DialogStage.Start();
-        var dialog = DialogStage.OpenStart(1);
+        DialogStage.StartOnMap();
+        var dialog = DialogStage.PressLevel(1);
         var obj = dialog.gameObject;
 
         Assert.Equal("Level 1", DialogStage.Text(obj, "Frame/Title/GQNum"));
@@ -34,15 +34,17 @@ public class StartDialogTests : GameTest
     public void The_type_line_comes_from_the_level_not_from_its_stored_best_score()
     {
         int timed = DialogStage.FirstTimedLevel();
-        // Won before, with a best score that is not 1.
-        DialogStage.Start(stored: () =>
+        // Won before, with a best score that is not 1; the map's buttons pass that score.
+        DialogStage.StartOnMap(stored: () =>
         {
-            PlayerPrefs.SetString("vevezivure" + timed, "2400,3");
-            PlayerPrefs.SetString("vevezivure1", "1,2");
+            for (int level = 1; level <= timed; level++)
+            {
+                PlayerPrefs.SetString("vevezivure" + level, level == 1 ? "1,2" : "2400,3");
+            }
         });
         foreach (var (level, line) in new[] { (timed, TimedLine), (1, MovesLine) })
         {
-            var dialog = DialogStage.OpenStart(level);
+            var dialog = DialogStage.PressLevel(level);
             Assert.Equal(line, DialogStage.Text(dialog.gameObject, "Frame/TypePlate/ScoreNum"));
             dialog.gameObject.SetActive(false);
         }
@@ -51,8 +53,8 @@ public class StartDialogTests : GameTest
     [Fact]
     public void Start_without_stamina_opens_the_stamina_dialog_and_stays_on_the_map()
     {
-        DialogStage.Start(stamina: 0);
-        var dialog = DialogStage.OpenStart(1);
+        DialogStage.StartOnMap(stamina: 0);
+        var dialog = DialogStage.PressLevel(1);
 
         DialogStage.Click(dialog.gameObject, "Frame/PlayBtn");
         Headless.Step(3);
@@ -91,8 +93,8 @@ public class StartDialogTests : GameTest
     public void Start_hands_the_ticked_props_to_the_board_which_opens_the_level_and_the_props_stay_used_after_a_restart()
     {
         string dir = PlayerHost.NewDataDir();
-        DialogStage.Start(dataDir: dir);
-        var dialog = DialogStage.OpenStart(1);
+        DialogStage.StartOnMap(dataDir: dir);
+        var dialog = DialogStage.PressLevel(1);
         int moves = new MapRead("Map1.txt", true).m_iOverNum;
 
         // Tick the first slot (prop 1, five more moves) and leave the second one.
@@ -118,7 +120,7 @@ public class StartDialogTests : GameTest
         Assert.Equal(2, PlayerPrefs.GetInt("DJ1", -1));
 
         PlayerHost.Quit();
-        var pm = DialogStage.Start(dataDir: dir, stamina: 5);
+        var pm = DialogStage.StartOnMap(dataDir: dir, stamina: 5);
         Assert.Equal(2, pm.m_ListPlayerProp.Single(p => p.m_PropID == 1).m_PropNum);
         Assert.Equal(3, pm.m_ListPlayerProp.Single(p => p.m_PropID == 3).m_PropNum);
     }

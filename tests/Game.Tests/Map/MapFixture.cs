@@ -8,8 +8,9 @@ internal static class MapFixture
 {
     public const int FrameCap = 600;
 
-    /// <summary>A fresh process with its own store; <paramref name="store"/> writes stored values before the map opens.</summary>
-    public static void Start(Action? store = null, bool firstEntry = false)
+    /// <summary>A fresh process with its own store; <paramref name="store"/> writes stored values before the map opens.
+    /// A player without stars gets the map tutorial, which is put away unless <paramref name="tutorial"/> asks for it.</summary>
+    public static void Start(Action? store = null, bool firstEntry = false, bool tutorial = false)
     {
         PlayerHost.Start();
         if (!firstEntry)
@@ -21,6 +22,11 @@ internal static class MapFixture
         store?.Invoke();
         LevelScene.Register();
         Open();
+        if (!tutorial)
+        {
+            YindaoManager.closeYindao();
+            Headless.Step();
+        }
     }
 
     /// <summary>Loads the map scene (again) and lets it start.</summary>

@@ -121,6 +121,8 @@ public class LevelLayoutTests : GameTest
         Assert.True(item.m_Image.transform.localPosition.y > Tools.getPosChangeItem(3, 0).y);
 
         BoardFixture.Settle(board);
+        // Level 1's tutorial lifts some pieces above its dim layer; put back, they stand on their cells too.
+        YindaoManager.closeYindao();
         foreach (var row in board.m_arrCurImages)
         {
             foreach (var it in row)

@@ -1,0 +1,9 @@
+namespace Match3Hall.Game;
+
+/// <summary>A record of another game; carried as declared.</summary>
+public class S_2048TopGameData
+{
+    public int historyHighScore;
+    public int score;
+    public float useTime;
+}

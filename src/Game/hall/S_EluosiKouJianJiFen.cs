@@ -1,0 +1,10 @@
+namespace Match3Hall.Game;
+
+/// <summary>A record of another game; carried as declared.</summary>
+public class S_EluosiKouJianJiFen
+{
+    public string? clearance;
+    public int frequency;
+    public int integral;
+    public int userId;
+}

@@ -1,0 +1,7 @@
+namespace Match3Hall.Game;
+
+/// <summary>The wheel's stop position.</summary>
+public class S_HallChouJiangStopvalue
+{
+    public string? value;
+}

@@ -1,0 +1,12 @@
+namespace Match3Hall.Game;
+
+/// <summary>The player's lottery counts.</summary>
+public class S_HallChouJiangUserData
+{
+    public string? freeTimes;
+    public string? overRunTimes;
+    public string? maxFreeTimes;
+    public string? overGetFreeTimes;
+    public string? price;
+    public string? priceType;
+}

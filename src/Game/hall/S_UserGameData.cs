@@ -1,0 +1,9 @@
+namespace Match3Hall.Game;
+
+/// <summary>The user-information form of the hall's user record.</summary>
+public class S_UserGameData
+{
+    public int state;
+    public string? message;
+    public S_UserGameValueData? value;
+}
