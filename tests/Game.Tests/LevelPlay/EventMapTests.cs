@@ -263,4 +263,22 @@ public class EventMapTests : GameTest
         Assert.Equal(6, map.m_listhuodongobj.Count);
         Assert.Same(Menu(4002), map.m_JieDuanIcon!.sprite);
     }
+
+    [Theory]
+    [InlineData(6, true)]
+    [InlineData(12, false)]
+    public void Quitting_an_event_level_warns_that_the_stage_restarts_until_the_last_stage(int libao, bool warned)
+    {
+        var map = EventStage.Open();
+        EventStage.Answer(map, EventStage.Records(3, 3, 3, 3, 3, 3, 2), EventStage.Gift(0));
+        XXLShengdanjieManager.m_LIBAOID = libao;
+
+        var quit = UILoadManager.getUIObj(GameOverM.PANEL_ID, MapFixture.Map.transform, true)!;
+        Headless.Step(2);
+        var dialog = quit.GetComponent<GameOverM>()!;
+        string warning = "\n\n<color=#EB413EFF>Quit now and the stage restarts from level 7</color>";
+        Assert.Equal(warned, dialog.m_Texttishi.text.EndsWith(warning, StringComparison.Ordinal));
+        Assert.StartsWith("You have not finished this level yet.", dialog.m_Texttishi.text);
+        Assert.False(dialog.m_ChongwanBtn!.activeSelf);
+    }
 }
