@@ -42,6 +42,8 @@ public static class GameStatics
         Tools.qiandata_list.Clear();
         HttpManager.m_HttpManager = null;
         HttpManager.Requested = null;
+        ShezhiManager.m_SheZhiManager = null;
+        ShopingManager.m_ShopingManager = null;
         UItishiManage.m_UIChongshi = null;
 
         // panels, hall and sound
