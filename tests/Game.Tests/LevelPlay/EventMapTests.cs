@@ -309,4 +309,19 @@ public class EventMapTests : GameTest
         Assert.Equal(1, GQPlayForwardsM.m_GQPlayForwardsM!.m_GQID);
         Assert.Equal(0, LevelManager.m_XXLHuodongState);
     }
+
+    [Fact]
+    public void A_lost_event_level_with_a_price_offers_more_moves_and_warns_of_the_stage_restart()
+    {
+        var map = EventStage.Open();
+        EventStage.Answer(map, EventStage.Records(3, 3, 3, 3, 3, 3, 2), EventStage.Gift(0));
+        XXLShengdanjieManager.m_LIBAOID = 6;
+        GQLoserManager.m_XXLLoserState = 40;
+        int stamina = PlayerManager.TiLi_num;
+
+        var lost = UILoadManager.getUIObj(8, MapFixture.Map.transform, true)!.GetComponent<GQLoserManager>()!;
+        Assert.StartsWith("Quit now and the stage restarts from level 7. ", lost.m_tishiText!.text);
+        Assert.Contains("40", lost.m_tishiText.text);
+        Assert.Equal(stamina, PlayerManager.TiLi_num);
+    }
 }
