@@ -40,6 +40,8 @@ public static class GameStatics
         Tools.qiandata_list.Clear();
         HttpManager.m_HttpManager = null;
         HttpManager.Requested = null;
+        ShezhiManager.m_SheZhiManager = null;
+        ShopingManager.m_ShopingManager = null;
         UItishiManage.m_UIChongshi = null;
 
         // panels, hall and sound
@@ -56,6 +58,14 @@ public static class GameStatics
         HallUIFunManager.m_S_UserGameValueData = null;
         HallUIFunManager.m_UserToken = "";
         HallUIFunManager.m_HallUIFunManager = null;
+        HallUIFunManager.m_GXBanbenhao = "";
+        HallMainUIManager.m_HallMainUIManager = null;
+        HallMainUIManager.m_DeferState = 0;
+        HallSJLoginManger.m_HallSJLoginManger = null;
+        HallTiShiManager.m_stateNum = 0;
+        RandomNameRead.clear();
+        HallPanelKit.OnRequest = null;
+        Tools.ISNEWCODE = true;
         HallGXManager.ResetStatics();
         GameInitManager.m_SceneName = "Hall";
 
