@@ -17,6 +17,8 @@ public static class GameStatics
         LaunchOptions.Seed = null;
         LaunchOptions.ToolsOutput = null;
         Config.m_isEditor = false;
+        LevelEditor.m_LevelEditor = null;
+        GQPropEditor.m_ListTog = new List<Transform>();
 
         // board
         ResPoolManager.Reset();
