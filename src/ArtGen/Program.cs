@@ -30,6 +30,7 @@ public static class Program
         EventArt.Draw(sink);
         SettlementArt.Draw(sink);
         TutorialArt.Draw(sink);
+        HallArt.Draw(sink);
         int sounds = args.Contains("--no-sound") ? 0 : SoundBank.Write(resources);
         Console.WriteLine($"ArtGen: {sink.Written.Count} sprites and {sounds} sounds written under {resources}");
         if (sheet is not null)
