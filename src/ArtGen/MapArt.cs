@@ -340,7 +340,7 @@ public static class MapArt
         c.DrawPath(star, w);
     }
 
-    static void SideButton(SKCanvas c, SKColor color, Action<SKCanvas> icon)
+    internal static void SideButton(SKCanvas c, SKColor color, Action<SKCanvas> icon)
     {
         using var disc = Ink.Circle(46, 44, 40);
         Ink.Candy(c, disc, color, 3f);

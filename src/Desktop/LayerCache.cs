@@ -28,6 +28,9 @@ public sealed class LayerCache : IDisposable
     private bool hasTexture;
     private SceneView keptView;
     private int keptFrom;
+    // The window's size counts like a command: a window being resized keeps nothing.
+    private SceneView lastView;
+    private int sameViewFrames;
 
     public LayerCache()
     {
@@ -64,7 +67,9 @@ public sealed class LayerCache : IDisposable
                 keepable = i;
         }
 
-        int stable = keepable;
+        sameViewFrames = view == lastView ? sameViewFrames + 1 : 1;
+        lastView = view;
+        int stable = sameViewFrames >= StableFrames ? keepable : 0;
         for (int h = 1; h < history.Length; h++)
             stable = Math.Min(stable, CommonPrefix(current, history[h]));
 

@@ -12,6 +12,7 @@ public sealed class Options
     public string? DataDir;
     public int? Seed;
     public string? ResourcesDir;
+    public string? ToolsOut;
     public int? WindowWidth;
     public int? WindowHeight;
     public bool ShowHelp;
@@ -28,6 +29,7 @@ public sealed class Options
         "  --data-dir DIR      folder for saved settings and progress\n" +
         "  --seed N            seed of the game's random source\n" +
         "  --resources DIR     the packed data folder (default: Resources beside the program or the repository's)\n" +
+"  --tools-out DIR     where the editors write level and map files (default: the checkout's Resources)\n" +
         "  --size WxH          initial window size in pixels\n" +
         "  --list-scenes       print the scenes that can be opened and quit\n" +
         "  --help              this text";
@@ -94,6 +96,7 @@ public sealed class Options
                     break;
                 case "--seed": o.Seed = Number(); break;
                 case "--resources": o.ResourcesDir = Value(); break;
+                case "--tools-out": o.ToolsOut = Value(); break;
                 case "--size":
                 {
                     string v = Value();

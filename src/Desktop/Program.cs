@@ -57,6 +57,7 @@ public static class Program
         LaunchOptions.Scene = options.Scene;
         LaunchOptions.Level = options.Level;
         LaunchOptions.Seed = options.Seed;
+        LaunchOptions.ToolsOutput = options.ToolsOut;
 
         SceneChooser.RegisterAll();
         if (options.ListScenes)

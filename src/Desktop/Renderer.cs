@@ -560,7 +560,7 @@ public sealed class Renderer : IDisposable
                     Debug.LogError($"glyph modifier {m.GetType().Name} on \"{text.gameObject.name}\" failed: {e.Message}");
                 }
             }
-            DrawQuads(quads, glyphs);
+            DrawQuads(quads, glyphs, text, cmd);
             return;
         }
 
@@ -593,20 +593,39 @@ public sealed class Renderer : IDisposable
         LocalQuad(uv, g.X + dx, g.Y + dy, g.X + dx + g.W, g.Y + dy + g.H, 0, 0, 1, 1, c);
     }
 
-    private void DrawQuads(List<GlyphQuad> quads, List<PlacedGlyph> glyphs)
+    /// <summary>Quads made from the glyphs, in the same order (the glyph list skips blanks, so a quad's
+    /// character index is not its place); the outline goes under them as for plain text.</summary>
+    private void DrawQuads(List<GlyphQuad> quads, List<PlacedGlyph> glyphs, Text text, DrawCommand cmd)
     {
-        foreach (var q in quads)
+        if (text.outlineWidth > 0)
         {
-            if (q.Index < 0 || q.Index >= glyphs.Count || glyphs[q.Index].Glyph.Region is not { } r)
-                continue;
-            var uv = PageUv(r.Page, r.X, r.Y, r.Width, r.Height);
-            // Quads are y up around the text centre; the local frame here is y down.
-            batch.Quad(uv.Texture,
-                ToTarget(q.TopLeft.x, -q.TopLeft.y), ToTarget(q.BottomLeft.x, -q.BottomLeft.y),
-                ToTarget(q.BottomRight.x, -q.BottomRight.y), ToTarget(q.TopRight.x, -q.TopRight.y),
-                new(uv.U0, uv.V0), new(uv.U0, uv.V1), new(uv.U1, uv.V1), new(uv.U1, uv.V0),
-                ToRaylib(q.ColorTopLeft), ToRaylib(q.ColorBottomLeft), ToRaylib(q.ColorBottomRight), ToRaylib(q.ColorTopRight));
+            var oc = ToRaylib(text.outlineColor with { a = text.outlineColor.a * cmd.Color.a });
+            float ow = text.outlineWidth * cmd.TextScale;
+            for (int k = 0; k < 8; k++)
+            {
+                float ang = k * MathF.PI / 4;
+                float dx = MathF.Cos(ang) * ow, dy = MathF.Sin(ang) * ow;
+                for (int i = 0; i < quads.Count && i < glyphs.Count; i++)
+                    QuadAt(quads[i], glyphs[i], dx, dy, oc, oc, oc, oc);
+            }
         }
+        for (int i = 0; i < quads.Count && i < glyphs.Count; i++)
+        {
+            var q = quads[i];
+            QuadAt(q, glyphs[i], 0, 0, ToRaylib(q.ColorTopLeft), ToRaylib(q.ColorBottomLeft), ToRaylib(q.ColorBottomRight), ToRaylib(q.ColorTopRight));
+        }
+    }
+
+    private void QuadAt(GlyphQuad q, PlacedGlyph g, float dx, float dy, Raylib_cs.Color tl, Raylib_cs.Color bl, Raylib_cs.Color br, Raylib_cs.Color tr)
+    {
+        if (g.Glyph.Region is not { } r)
+            return;
+        var uv = PageUv(r.Page, r.X, r.Y, r.Width, r.Height);
+        // Quads are y up around the text centre; the local frame here is y down.
+        batch.Quad(uv.Texture,
+            ToTarget(q.TopLeft.x + dx, -q.TopLeft.y + dy), ToTarget(q.BottomLeft.x + dx, -q.BottomLeft.y + dy),
+            ToTarget(q.BottomRight.x + dx, -q.BottomRight.y + dy), ToTarget(q.TopRight.x + dx, -q.TopRight.y + dy),
+            new(uv.U0, uv.V0), new(uv.U0, uv.V1), new(uv.U1, uv.V1), new(uv.U1, uv.V0), tl, bl, br, tr);
     }
 
     public void Dispose()

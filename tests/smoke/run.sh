@@ -225,7 +225,7 @@ fi
 
 
 # 5. The road into a level: the level map opens, a click on level 1 opens the start dialog, Start opens
-# the board of level 1. The player has stamina and has had the welcome gift, so nothing else pops up.
+# the board of level 1. The player has stamina and has had the welcome gift; the map tutorial is tapped through.
 MAPDATA="$WORK/mapdata"
 mkdir -p "$MAPDATA"
 printf '{\n  "TiLi": { "i": 5 },\n  "xinshoulibao": { "i": 1 }\n}\n' >"$MAPDATA/prefs.json"
@@ -246,6 +246,8 @@ else
         read -r x y < <(map_xy "$1" "$2")
         xdotool mousemove --window "$mwid" "$x" "$y" mousedown 1 sleep 0.05 mouseup 1
     }
+    # A new player's map tutorial takes four taps anywhere.
+    for i in 1 2 3 4; do map_click 560 620; sleep 0.6; done
     # Level 1's button sits low on a fresh map, under the head marker.
     map_click 140 990
     sleep 1.5

@@ -33,6 +33,16 @@ public struct Color32
 {
     public byte r, g, b, a;
     public Color32(byte r, byte g, byte b, byte a) { this.r = r; this.g = g; this.b = b; this.a = a; }
+    /// <summary>Each channel rounded to the nearest byte, so a colour read from hex comes back exactly.</summary>
+    public static Color32 FromColor(Color c) => new(round(c.r), round(c.g), round(c.b), round(c.a));
+    public static implicit operator Color(Color32 c) => new(c.r / 255f, c.g / 255f, c.b / 255f, c.a / 255f);
+    /// <summary>Per channel, the factor limited to 0..1; the fraction is cut off.</summary>
+    public static Color32 Lerp(Color32 a, Color32 b, float t)
+    {
+        t = Mathf.Clamp01(t);
+        return new((byte)(a.r + (b.r - a.r) * t), (byte)(a.g + (b.g - a.g) * t), (byte)(a.b + (b.b - a.b) * t), (byte)(a.a + (b.a - a.a) * t));
+    }
+    private static byte round(float v) => (byte)MathF.Round(Mathf.Clamp01(v) * 255f);
     public static implicit operator Color32(Color c) => new((byte)(Mathf.Clamp01(c.r) * 255), (byte)(Mathf.Clamp01(c.g) * 255), (byte)(Mathf.Clamp01(c.b) * 255), (byte)(Mathf.Clamp01(c.a) * 255));
 }
 

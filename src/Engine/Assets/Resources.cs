@@ -20,6 +20,17 @@ public static class Resources
 
     public static T? Load<T>(string path) where T : Object => Load(path, typeof(T)) as T;
 
+    /// <summary>Drops what was loaded from a path, so the next load reads the file again (a tool rewrote it).</summary>
+    public static void Forget(string path)
+    {
+        path = Normalize(path);
+        foreach (var key in s_cache.Keys.Where(k => k.EndsWith(":" + path, StringComparison.Ordinal)).ToList())
+        {
+            s_cache.Remove(key);
+            s_reportedMissing.Remove(key);
+        }
+    }
+
     public static Object? Load(string path, Type type)
     {
         path = Normalize(path);

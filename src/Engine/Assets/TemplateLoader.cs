@@ -151,6 +151,7 @@ public static class TemplateLoader
             if (t == typeof(string)) { value = v.ValueKind == JsonValueKind.String ? v.GetString() : v.GetRawText(); return true; }
             if (t.IsEnum) { value = v.ValueKind == JsonValueKind.Number ? Enum.ToObject(t, v.GetInt32()) : Enum.Parse(t, v.GetString()!, true); return true; }
             if (t == typeof(Color)) { value = Color.FromHex(v.GetString()); return true; }
+            if (t == typeof(Color32)) { value = Color32.FromColor(Color.FromHex(v.GetString())); return true; }
             if (t == typeof(Vector2)) { value = (Vector2)ReadVector3(v); return true; }
             if (t == typeof(Vector3)) { value = ReadVector3(v); return true; }
             if (t == typeof(Sprite)) { value = LoadAsset<Sprite>(path, Strip(v.GetString(), "sprite:"), field); return value is not null; }

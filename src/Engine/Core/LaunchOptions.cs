@@ -14,4 +14,7 @@ public static class LaunchOptions
 
     /// <summary>The random seed asked for with --seed, or null.</summary>
     public static int? Seed { get; set; }
+
+    /// <summary>Where the designers' tools write their files (--tools-out), or null.</summary>
+    public static string? ToolsOutput { get; set; }
 }

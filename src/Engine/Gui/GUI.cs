@@ -27,6 +27,9 @@ public static class GUI
     /// <summary>The tint of what is drawn next; white draws controls as they are.</summary>
     public static Color color { get; set; } = Color.white;
 
+    /// <summary>While false the controls drawn are shown but answer no input (a message over them).</summary>
+    public static bool enabled { get; set; } = true;
+
     /// <summary>What the last pass drew, in order, in design-screen pixels (origin top-left).</summary>
     public static IReadOnlyList<DrawCommand> DrawCommands => s_commands;
 
@@ -49,6 +52,7 @@ public static class GUI
             // A script with a start waits for it, as its other hooks do.
             if (!s.enabled || !s.gameObject.activeInHierarchy || (!s.started && (s.frameHooks & FrameHooks.Start) != 0)) continue;
             color = Color.white;
+            enabled = true;
             try { s.OnGUI(); }
             catch (Exception e) when (!EngineLoop.RethrowScriptErrors) { Debug.LogError($"{s.GetType().Name}.OnGUI on \"{s.gameObject.name}\" failed: {e}"); }
         }
@@ -78,6 +82,7 @@ public static class GUI
         s_caret = 0;
         s_pressed = s_released = s_down = false;
         color = Color.white;
+        enabled = true;
     }
 
     // ---- controls ----
@@ -116,7 +121,7 @@ public static class GUI
     private static bool ButtonFrame(Rect r)
     {
         s_nextId++;
-        bool hot = r.Contains(s_mouse);
+        bool hot = enabled && r.Contains(s_mouse);
         bool held = s_down && r.Contains(s_pressAt);
         Fill(r, held && hot ? GuiStyle.BoxPressed : hot ? GuiStyle.BoxHot : GuiStyle.Box);
         return s_released && hot && r.Contains(s_pressAt);
@@ -129,7 +134,7 @@ public static class GUI
     public static string TextField(Rect r, string text)
     {
         int id = ++s_nextId;
-        if (s_pressed && r.Contains(s_mouse))
+        if (s_pressed && enabled && r.Contains(s_mouse))
         {
             if (s_focusId != id) s_caret = text.Length;
             s_focusId = id;
@@ -139,7 +144,7 @@ public static class GUI
             // A press anywhere else takes the keyboard away.
             s_focusId = 0;
         }
-        bool focused = s_focusId == id;
+        bool focused = s_focusId == id && enabled;
         if (focused)
         {
             text = Edit(text);
@@ -191,7 +196,7 @@ public static class GUI
         {
             var cell = new Rect(r.x + w * (i % xCount), r.y + h * (i / xCount), w, h);
             s_nextId++;
-            bool hot = cell.Contains(s_mouse);
+            bool hot = enabled && cell.Contains(s_mouse);
             if (s_released && hot && cell.Contains(s_pressAt)) selected = i;
             Fill(cell, i == selected ? GuiStyle.BoxOn : hot ? GuiStyle.BoxHot : GuiStyle.Box);
             Outline(cell, GuiStyle.Track);
@@ -215,7 +220,7 @@ public static class GUI
         float ValueAt(float y) => top + (travel <= 0 ? 0 : Math.Clamp((y - r.y) / travel, 0f, 1f)) * (maxValue - top);
         float ThumbY(float v) => r.y + (maxValue > top ? (v - top) / (maxValue - top) : 0) * travel;
 
-        if (s_pressed && r.Contains(s_mouse))
+        if (s_pressed && enabled && r.Contains(s_mouse))
         {
             float ty = ThumbY(value);
             s_dragId = id;

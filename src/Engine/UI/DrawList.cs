@@ -26,6 +26,8 @@ public sealed class DrawCommand
     public bool PreserveAspect;
     public Text? Text;            // for text: the component (string, size, alignment, rich flag, glyph modifiers)
     public float TextScale = 1f;
+
+    public DrawCommand Copy() => (DrawCommand)MemberwiseClone();
 }
 
 /// <summary>Turns the UI tree into draw commands for a renderer.</summary>
@@ -78,6 +80,11 @@ public static class DrawList
                     cmd.Kind = DrawKind.Texture;
                     cmd.Texture = raw.texture;
                     cmd.Uv = raw.uvRect;
+                    if (raw.textureOffset != Vector2.zero)
+                    {
+                        AddWrapped(list, cmd, raw.uvRect, raw.textureOffset);
+                        continue;
+                    }
                     break;
                 case Text text:
                     if (string.IsNullOrEmpty(text.text)) continue;
@@ -91,5 +98,49 @@ public static class DrawList
             list.Add(cmd);
         }
         return list;
+    }
+
+    /// <summary>
+    /// A scrolled picture repeats: the shifted rectangle is cut where it crosses the picture's edge into up to
+    /// four pieces, each drawn over its own part of the image's rectangle.
+    /// </summary>
+    private static void AddWrapped(List<DrawCommand> list, DrawCommand cmd, Rect uv, Vector2 offset)
+    {
+        float w = MathF.Min(uv.width, 1f), h = MathF.Min(uv.height, 1f);
+        if (w <= 0 || h <= 0) return;
+        float u0 = Repeat(uv.x + offset.x), v0 = Repeat(uv.y + offset.y);
+        Span<(float Start, float Size, float From)> xs = stackalloc (float, float, float)[2];
+        Span<(float Start, float Size, float From)> ys = stackalloc (float, float, float)[2];
+        int nx = Split(u0, w, xs), ny = Split(v0, h, ys);
+        float rad = cmd.Rotation * MathF.PI / 180f, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        for (int i = 0; i < nx; i++)
+        for (int j = 0; j < ny; j++)
+        {
+            var piece = cmd.Copy();
+            piece.Uv = new Rect(xs[i].Start, ys[j].Start, xs[i].Size, ys[j].Size);
+            piece.Width = cmd.Width * xs[i].Size / w;
+            piece.Height = cmd.Height * ys[j].Size / h;
+            // Offsets from the image's centre in screen units (y down; uv rows count from the bottom).
+            float dx = ((xs[i].From + xs[i].Size / 2) / w - 0.5f) * cmd.Width * (cmd.FlipX ? -1 : 1);
+            float dy = -((ys[j].From + ys[j].Size / 2) / h - 0.5f) * cmd.Height * (cmd.FlipY ? -1 : 1);
+            piece.X = cmd.X + dx * cos - dy * sin;
+            piece.Y = cmd.Y + dx * sin + dy * cos;
+            list.Add(piece);
+        }
+    }
+
+    private static float Repeat(float v) => v - MathF.Floor(v);
+
+    private static int Split(float start, float size, Span<(float Start, float Size, float From)> parts)
+    {
+        if (start + size <= 1f + 1e-5f)
+        {
+            parts[0] = (start, size, 0);
+            return 1;
+        }
+        float first = 1f - start;
+        parts[0] = (start, first, 0);
+        parts[1] = (0, size - first, first);
+        return 2;
     }
 }

@@ -29,6 +29,11 @@ public class RawImage : Graphic
 {
     public Texture2D? texture;
     public Rect uvRect = new(0, 0, 1, 1);
+    private Material? _material;
+    /// <summary>This image's own material (made on first use); its texture offset scrolls the picture, wrapping.</summary>
+    public Material material => _material ??= new Material();
+    /// <summary>The scroll of the picture; zero while no material was asked for.</summary>
+    public Vector2 textureOffset => _material?.mainTextureOffset ?? Vector2.zero;
     public override Vector2 NaturalSize => texture is null ? new Vector2(100, 100) : new Vector2(texture.width, texture.height);
 }
 

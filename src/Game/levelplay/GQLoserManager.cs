@@ -61,8 +61,11 @@ public class GQLoserManager : MyUIPanel
         }
         else
         {
-            // Holiday events are not built yet: their offer is shown, the purchase is not sent.
-            m_tishiText.text = "是否消耗<color=#007CB1>" + m_XXLLoserState.ToString(CultureInfo.InvariantCulture) + "积分</color>加5步继续？";
+            // The purchase and the end report of an event level wait for the activity server, which never answers.
+            string restart = XXLShengdanjieManager.m_LIBAOID < XXLShengdanjieManager.m_MaXGQ
+                ? Tools.FormatExcleData("现在退出将从第{0}关重新开始，", PlayerManager.language, XXLShengdanjieManager.m_dangqianGQ)
+                : "";
+            m_tishiText.text = restart + "是否消耗<color=#007CB1>" + m_XXLLoserState.ToString(CultureInfo.InvariantCulture) + "积分</color>加5步继续？";
             m_BackText.text = "算了！";
             m_ChongwanText.text = "好的！";
             if (m_Icon != null)

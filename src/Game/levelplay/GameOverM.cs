@@ -36,8 +36,16 @@ public class GameOverM : MyUIPanel
         m_iAnimationNum = 0;
     }
 
-    // The holiday stages' restart warning joins this line once those stages exist.
-    static string question() => localised("您还没有完成本关任务确定要退出吗");
+    // On an event map whose last stage is not reached, quitting restarts the stage: the line says so in red.
+    static string question()
+    {
+        string q = localised("您还没有完成本关任务确定要退出吗");
+        if (LevelManager.m_XXLHuodongState >= 3000 && XXLShengdanjieManager.m_LIBAOID < XXLShengdanjieManager.m_MaXGQ)
+        {
+            q += "\n\n<color=#EB413EFF>" + Tools.FormatExcleData("现在退出将从第{0}关重新开始", PlayerManager.language, XXLShengdanjieManager.m_dangqianGQ) + "</color>";
+        }
+        return q;
+    }
 
     public override void Update()
     {

@@ -143,6 +143,10 @@ public partial class LevelManager : MyUIPanel
         SetMainTili();
         // The scene's own labels are text keys; the language is known once the player state has started.
         Tools.localiseTexts(transform.root.gameObject);
+        // Back from an event level: the loading bar that would re-enter the event map runs once per
+        // process, so the map enters it itself once it is up; its buttons would otherwise start normal
+        // levels as event ones.
+        m_reenterEvent = bool_login != 0 && m_XXLHuodongState >= 3000;
     }
 
     public override void OnDestroy()
@@ -209,8 +213,15 @@ public partial class LevelManager : MyUIPanel
         }
     }
 
+    bool m_reenterEvent;
+
     public override void Update()
     {
+        if (m_reenterEvent)
+        {
+            m_reenterEvent = false;
+            ShengdanjieOnClick();
+        }
         if (Input.GetKeyDown(KeyCode.Escape))
         {
             backToHall();

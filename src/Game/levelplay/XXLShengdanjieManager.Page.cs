@@ -14,6 +14,7 @@ public partial class XXLShengdanjieManager
     /// <summary>Opens the next level when it may open, then shows the stage of the newest record.</summary>
     public void initData()
     {
+        if (m_MinGQ <= 0) return;
         var list = m_SDS_XXLPassGQData.list;
         maxlevel = highestLevel();
         if (list.Count == 0)

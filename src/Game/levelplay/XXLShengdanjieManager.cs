@@ -119,7 +119,8 @@ public partial class XXLShengdanjieManager : MyUIPanel
     /// <summary>The pass records. No reply (always so here) stops the chain: no buttons are built.</summary>
     public void callbackLevelData(HttpWWWReply? www)
     {
-        if (www == null) return;
+        // No reply, or no event map read to lay the records on.
+        if (www == null || m_MinGQ <= 0) return;
         if (www.responseHeaders.TryGetValue("MESSAGE", out var message)) Uri.UnescapeDataString(message);
         if (!string.IsNullOrEmpty(www.error) || !HttpManager.IsCodeOk(www)) return;
         var records = HttpJson.FromJson<S_XXLPassGQData>(www.text, "S_XXLPassGQData");
@@ -133,7 +134,7 @@ public partial class XXLShengdanjieManager : MyUIPanel
     /// <summary>The stage gift. No reply stops the chain.</summary>
     public void callbackGetxing(HttpWebReply? www)
     {
-        if (www == null) return;
+        if (www == null || m_MinGQ <= 0) return;
         if (!string.IsNullOrEmpty(www.error) || !HttpManager.IsCodeOk(www)) return;
         var gift = HttpJson.FromJson<S_XXLGetXingData>(www.text, "S_XXLGetXingData");
         if (gift == null) return;

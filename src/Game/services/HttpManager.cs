@@ -21,6 +21,9 @@ public class HttpManager : MonoBehaviour
     public static float m_fTime;
     public static string m_Message = "";
 
+    /// <summary>Told of every request the game makes (method and address); nothing is sent.</summary>
+    public static Action<string, string>? Requested;
+
     /// <summary>The registered facade, made on a kept object when no scene carries one.</summary>
     public static HttpManager HM_Manager()
     {
@@ -70,26 +73,31 @@ public class HttpManager : MonoBehaviour
 
     public void linkHttpPost(string url, string json, linkReturnPost? linkFunction, bool state, bool fenxiangboo)
     {
+        Requested?.Invoke("POST", url);
         linkFunction?.Invoke(null);
     }
 
     public void linkHttpPost2(string url, string json, linkReturnPost? linkFunction, string httpid)
     {
+        Requested?.Invoke("POST", url);
         linkFunction?.Invoke(null);
     }
 
     public void linkHttpGet(string url, string json, linkReturnGet? linkFunction, bool state, bool istime, bool fenxiangboo)
     {
+        Requested?.Invoke("GET", url);
         linkFunction?.Invoke(null);
     }
 
     public void linkHttpGet2(string url, string json, linkReturnGet? linkFunction, string httpid, int daojuid)
     {
+        Requested?.Invoke("GET", url);
         linkFunction?.Invoke(null);
     }
 
     public void linkHttpPut(string url, string json, linkReturnGet? linkFunction)
     {
+        Requested?.Invoke("PUT", url);
         linkFunction?.Invoke(null);
     }
 

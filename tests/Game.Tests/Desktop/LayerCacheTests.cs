@@ -53,9 +53,12 @@ public class LayerCacheTests : GameTest
         // (The pieces stand still now, so they are kept as well.)
         Assert.Equal((60, true), cache.Plan(frame, 0, View));
 
-        // Another window size is another picture: drawn again.
+        // Another window size is another picture: drawn again once the size stays put.
+        var wide = SceneView.InWindow(900, 500, 640, 1138);
         Assert.Equal((60, false), cache.Plan(frame, 0, View));
-        Assert.Equal((60, true), cache.Plan(frame, 0, SceneView.InWindow(900, 500, 640, 1138)));
+        Assert.Equal((0, false), cache.Plan(frame, 0, wide));
+        Assert.Equal((0, false), cache.Plan(frame, 0, wide));
+        Assert.Equal((60, true), cache.Plan(frame, 0, wide));
     }
 
     [Fact]

@@ -163,12 +163,20 @@ public class EventMapTests : GameTest
         Assert.NotNull(MapFixture.Panel(LevelPrefabManager.PANEL_LEVELSTART));
         var dialog = GQPlayForwardsM.m_GQPlayForwardsM!;
         Assert.Equal(3, dialog.m_GQID);
+        BoardScene.Register();
         var offered = dialog.m_ListTogs.Select(t => t.GetComponent<PropTogManager>()!).Select(p => p.m_PropID).Where(id => id > 0);
         Assert.Equal(XXLShengdanjieManager.m_listGQProp[2].m_listDaojuID, offered);
 
         dialog.PlayGameClick();
         Assert.Equal(3, GameManager.CURMAPID);
         Assert.Equal(1, GameManager.MAPTYPE);
+
+        // The event level is made without a file: the board opens on it and keeps running.
+        Log.Clear();
+        Assert.True(Headless.RunUntil(() => Object.IsAlive(GameManager.m_GameManager), EventStage.FrameCap));
+        Headless.Step(120);
+        Assert.Equal("activeLevel", GameManager.HttpTopStr);
+        Assert.DoesNotContain(Log.Lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -248,5 +256,72 @@ public class EventMapTests : GameTest
         var offered = dialog.m_ListTogs.Select(t => t.GetComponent<PropTogManager>()!).Select(p => p.m_PropID).Where(id => id > 0);
         Assert.Equal(XXLShengdanjieManager.m_listGQProp[3].m_listDaojuID, offered);
         Assert.All(dialog.m_ListXings, x => Assert.Same(UILoadManager.getUISprite(17), x.sprite));
+    }
+
+    [Fact]
+    public void The_designers_preview_shows_the_second_stage_of_the_chosen_event()
+    {
+        Player.PlayerHost.Start();
+        ShengdanPreviewScene.Open(2);
+        Headless.Step(3);
+
+        Assert.Equal(XXLShengdanjieManager.SPRING, LevelManager.m_XXLHuodongState);
+        var map = XXLShengdanjieManager.m_XXLShengdanjieManager!;
+        Assert.Equal((7, 12), (XXLShengdanjieManager.m_dangqianGQ, XXLShengdanjieManager.m_EndGQ));
+        Assert.Equal(6, map.m_listhuodongobj.Count);
+        Assert.Same(Menu(4002), map.m_JieDuanIcon!.sprite);
+    }
+
+    [Theory]
+    [InlineData(6, true)]
+    [InlineData(12, false)]
+    public void Quitting_an_event_level_warns_that_the_stage_restarts_until_the_last_stage(int libao, bool warned)
+    {
+        var map = EventStage.Open();
+        EventStage.Answer(map, EventStage.Records(3, 3, 3, 3, 3, 3, 2), EventStage.Gift(0));
+        XXLShengdanjieManager.m_LIBAOID = libao;
+
+        var quit = UILoadManager.getUIObj(GameOverM.PANEL_ID, MapFixture.Map.transform, true)!;
+        Headless.Step(2);
+        var dialog = quit.GetComponent<GameOverM>()!;
+        string warning = "\n\n<color=#EB413EFF>Quit now and the stage restarts from level 7</color>";
+        Assert.Equal(warned, dialog.m_Texttishi.text.EndsWith(warning, StringComparison.Ordinal));
+        Assert.StartsWith("You have not finished this level yet.", dialog.m_Texttishi.text);
+        Assert.False(dialog.m_ChongwanBtn!.activeSelf);
+    }
+
+    [Fact]
+    public void Back_on_the_level_map_from_an_event_level_the_event_map_opens_again()
+    {
+        var map = EventStage.Open();
+        EventStage.Answer(map, EventStage.Records(3, 2), EventStage.Gift(0));
+
+        MapFixture.Open();
+        var again = MapFixture.Panel(XXLShengdanjieManager.XMAS);
+        Assert.NotNull(again);
+        Assert.Equal(XXLShengdanjieManager.XMAS, LevelManager.m_XXLHuodongState);
+        Assert.False(MapFixture.Map.m_SetingPanel!.activeSelf);
+        Assert.Equal(-1, MapFixture.Scroll.m_MoveStateNum);
+
+        // Leaving it, the normal levels are normal levels again.
+        again!.GetComponent<XXLShengdanjieManager>()!.ShengdanBackBtn();
+        MapFixture.Level(1).OnMapClick();
+        Assert.Equal(1, GQPlayForwardsM.m_GQPlayForwardsM!.m_GQID);
+        Assert.Equal(0, LevelManager.m_XXLHuodongState);
+    }
+
+    [Fact]
+    public void A_lost_event_level_with_a_price_offers_more_moves_and_warns_of_the_stage_restart()
+    {
+        var map = EventStage.Open();
+        EventStage.Answer(map, EventStage.Records(3, 3, 3, 3, 3, 3, 2), EventStage.Gift(0));
+        XXLShengdanjieManager.m_LIBAOID = 6;
+        GQLoserManager.m_XXLLoserState = 40;
+        int stamina = PlayerManager.TiLi_num;
+
+        var lost = UILoadManager.getUIObj(8, MapFixture.Map.transform, true)!.GetComponent<GQLoserManager>()!;
+        Assert.StartsWith("Quit now and the stage restarts from level 7. ", lost.m_tishiText!.text);
+        Assert.Contains("40", lost.m_tishiText.text);
+        Assert.Equal(stamina, PlayerManager.TiLi_num);
     }
 }

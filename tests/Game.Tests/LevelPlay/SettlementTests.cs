@@ -7,6 +7,18 @@ namespace Match3Hall.Game.Tests.LevelPlay;
 [Collection("Engine")]
 public class SettlementTests : GameTest
 {
+    /// <summary>The board's settings button, then the settings panel's exit: the quit dialog, grown in.</summary>
+    static GameObject OpenQuit(GameManager board)
+    {
+        board.SettingBtnClick();
+        var settings = UILoadManager.m_arrUILoadObj[ShezhiManager.PANEL_ID]!;
+        DialogStage.Settle(settings.GetComponent<ShezhiManager>()!);
+        DialogStage.Click(settings, "Frame/Exit");
+        var quit = UILoadManager.m_arrUILoadObj[GameOverM.PANEL_ID]!;
+        DialogStage.Settle(quit.GetComponent<GameOverM>()!);
+        return quit;
+    }
+
     static double Amount(Nimbe_Android_Data report) => double.Parse(report.sendAndroid3, CultureInfo.InvariantCulture);
 
     [Fact]
@@ -287,10 +299,8 @@ public class SettlementTests : GameTest
         var board = S.PlayFromMap(1);
         board.m_iCurNum = 99999;
 
-        board.SettingBtnClick();
+        var quit = OpenQuit(board);
         Assert.Equal(GameManager.GAMESTATE.Suspend, board.m_iState);
-        var quit = UILoadManager.m_arrUILoadObj[GameOverM.PANEL_ID]!;
-        DialogStage.Settle(quit.GetComponent<GameOverM>()!);
         Assert.Equal("You have not finished this level yet. Quit anyway?", DialogStage.Text(quit, "Frame/Plate/Tishi"));
 
         DialogStage.Click(quit, "Frame/EndBtn");
@@ -311,16 +321,13 @@ public class SettlementTests : GameTest
         Assert.Equal(GameManager.GAMESTATE.Move, board.m_iState);
         board.m_iState = GameManager.GAMESTATE.Await;
 
-        board.SettingBtnClick();
-        var quit = UILoadManager.m_arrUILoadObj[GameOverM.PANEL_ID]!;
-        DialogStage.Settle(quit.GetComponent<GameOverM>()!);
+        var quit = OpenQuit(board);
         DialogStage.Click(quit, "Frame/CloseBtn");
         Headless.Step(MyUIPanel.ANIMATIONFRAMES + 1);
         Assert.False(quit.activeSelf);
         Assert.Equal(GameManager.GAMESTATE.Await, board.m_iState);
 
-        board.SettingBtnClick();
-        DialogStage.Settle(quit.GetComponent<GameOverM>()!);
+        Assert.Same(quit, OpenQuit(board));
         DialogStage.Click(quit, "Frame/ResetBtn");
         Assert.False(quit.activeSelf);
         Assert.Equal(1, S.OpenStartDialog?.m_GQID);
@@ -363,8 +370,7 @@ public class SettlementTests : GameTest
         var pm = PlayerManager.PM_Manager();
         pm.m_PlayerTiLi = 4;
         if (moved) board.m_MapRead.m_iOverNum -= 1;
-        board.SettingBtnClick();
-        var quit = UILoadManager.m_arrUILoadObj[GameOverM.PANEL_ID]!;
+        var quit = OpenQuit(board);
         quit.GetComponent<GameOverM>()!.GameOverBtnClick();
         Assert.Equal(after, pm.m_PlayerTiLi);
         Assert.Equal(moved ? 1 : 0, board.m_iBushu);

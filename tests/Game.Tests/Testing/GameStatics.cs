@@ -15,6 +15,8 @@ public static class GameStatics
         LaunchOptions.Scene = null;
         LaunchOptions.Level = null;
         LaunchOptions.Seed = null;
+        LaunchOptions.ToolsOutput = null;
+        Config.m_isEditor = false;
 
         // board
         ResPoolManager.Reset();
@@ -37,6 +39,9 @@ public static class GameStatics
         Tools.mondata_list.Clear();
         Tools.qiandata_list.Clear();
         HttpManager.m_HttpManager = null;
+        HttpManager.Requested = null;
+        ShezhiManager.m_SheZhiManager = null;
+        ShopingManager.m_ShopingManager = null;
         UItishiManage.m_UIChongshi = null;
 
         // panels, hall and sound

@@ -164,4 +164,22 @@ public class BoardTutorialTests : GameTest
         YindaoManager.openYindao(level);
         Assert.Equal(opens, Gate.m_isOpenYindao);
     }
+
+    [Fact]
+    public void A_six_step_tutorial_is_not_passed_over()
+    {
+        var board = OpenLevel(1);
+        var step = "h=0\ndo=ClickAll\ngo=Next\ntext=t\npos=0\nhand=null\n";
+        string six = "1\nlv=1,0\nsteps=6\n" + string.Concat(Enumerable.Repeat(step, 5)) + step.Replace("Next", "Over");
+        Gate.m_listYindaoMapData = YindaoFile.Read(new TextAsset(YindaoFile.FILE, System.Text.Encoding.UTF8.GetBytes(six)), "en");
+        YindaoManager.openYindao(1);
+        Assert.True(Gate.m_isOpenYindao);
+        for (int i = 0; i < 6; i++)
+        {
+            Assert.Equal(i, Gate.m_YindaoMapDataCur!.m_iCurYindaoIndex);
+            Tap(board, 0, 0);
+            AwaitInput(board);
+        }
+        Assert.False(Gate.m_isOpenYindao);
+    }
 }

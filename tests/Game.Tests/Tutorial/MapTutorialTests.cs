@@ -61,4 +61,30 @@ public class MapTutorialTests : GameTest
         Assert.False(Gate.m_isOpenYindao);
         Assert.Equal(1, MapFixture.Scroll.m_MoveStateNum);
     }
+
+    [Theory]
+    [InlineData("Await")]
+    [InlineData("Over")]
+    public void A_map_tutorial_of_any_length_frees_the_map_when_it_closes(string last)
+    {
+        MapFixture.Start(tutorial: true);
+        string text = "1\nlv=-1,0\nsteps=2\nh=0\ndo=ClickAll\ngo=Next\ntext=t\npos=0\nhand=null\nh=0\ndo=ClickAll\ngo=" + last + "\ntext=t\npos=0\nhand=null\n";
+        Gate.m_listYindaoMapData = YindaoFile.Read(new TextAsset(YindaoFile.FILE, System.Text.Encoding.UTF8.GetBytes(text)), "en");
+        LevelManager.m_YindaaoNum = -1;
+        LevelManager.m_YindaoState = true;
+        LevelManager.isYindao();
+        Assert.True(Gate.m_isOpenYindao);
+        Headless.Click(new Vector2(0, -300));
+        Assert.True(MapFixture.Scroll.m_MoveStateNum <= 0);
+        Headless.Click(new Vector2(0, -300));
+        Headless.Step();
+        Assert.False(Gate.m_isOpenYindao);
+        Assert.Equal(1, MapFixture.Scroll.m_MoveStateNum);
+        // The map never opens a later step, even after an "Await".
+        Headless.Step(30);
+        Assert.False(Gate.m_isOpenYindao);
+        Headless.Drag(new Vector2(0, 300), new Vector2(0, 0), 6);
+        Headless.Step(30);
+        Assert.NotEqual(0, MapFixture.MapY);
+    }
 }

@@ -1,0 +1,7 @@
+namespace Match3Hall.Game;
+
+/// <summary>An endless horizontal light sweep.</summary>
+public class LiuguangHeng : LiuguangScroll
+{
+    protected override Vector2 offset(float step) => new(step, 0);
+}

@@ -1,0 +1,12 @@
+namespace Match3Hall.Game;
+
+/// <summary>Counts frames.</summary>
+public class Pianyi : MonoBehaviour
+{
+    public int frameIndex;
+
+    public override void Update()
+    {
+        frameIndex++;
+    }
+}
