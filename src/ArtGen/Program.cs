@@ -29,6 +29,7 @@ public static class Program
         RewardArt.Draw(sink);
         EventArt.Draw(sink);
         SettlementArt.Draw(sink);
+        HallPanelArt.Draw(sink);
         ExtrasArt.Draw(sink);
         TutorialArt.Draw(sink);
         HallArt.Draw(sink);

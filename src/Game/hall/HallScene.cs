@@ -45,5 +45,9 @@ public static class HallScene
         {
             EffRead.loadData(Resources.Load<TextAsset>("Eff"));
         }
+        if (RandomNameRead.m_arrRandomName1Data.Count == 0)
+        {
+            RandomNameRead.loadDataUI(Resources.Load<TextAsset>("randomname"));
+        }
     }
 }

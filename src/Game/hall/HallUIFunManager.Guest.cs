@@ -59,7 +59,7 @@ public partial class HallUIFunManager
         m_YKshouji = NewYoukeShouji();
         s_ykPwd = NewYoukePwd();
         var body = new C_LoginData { pwd = s_ykPwd, telphone = m_YKshouji };
-        HttpManager.HM_Manager().linkHttpPost(HallAddress.Build(Config.HTTPRUL, "/userinfo/registeredUser"), HttpJson.ToJson(body), callbackzhuceWin, true, false);
+        HallPanelKit.Post(HallAddress.Build(Config.HTTPRUL, "/userinfo/registeredUser"), HttpJson.ToJson(body), callbackzhuceWin);
     }
 
     public void callbackzhuceWin(HttpWWWReply? www)
@@ -73,7 +73,7 @@ public partial class HallUIFunManager
         if (HttpManager.IsCodeOk(www))
         {
             string url = HallAddress.Build(Config.HTTPRUL, "/tamsel_api/changenickname", ("nickname", YOUKE_NICHENG), ("tel", m_YKshouji));
-            HttpManager.HM_Manager().linkHttpGet(url, HttpManager.BODY_NULL, callbackChangepassword, true, false, false);
+            HallPanelKit.Get(url, callbackChangepassword);
             return;
         }
         if (s_zhuceTries >= ZHUCE_MAX)

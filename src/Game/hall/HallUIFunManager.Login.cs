@@ -19,17 +19,6 @@ public partial class HallUIFunManager
     /// <summary>A stored login value ("phone", "phonepwd", …), read through the protected store.</summary>
     public static string ReadLoginKey(string key) => HallLoginKeys.Get(key);
 
-    /// <summary>True when the text is a phone number: exactly 11 decimal digits.</summary>
-    public static bool IsShouji(string? text)
-    {
-        if (text == null || text.Length != 11) return false;
-        foreach (char c in text)
-        {
-            if (c < '0' || c > '9') return false;
-        }
-        return true;
-    }
-
     /// <summary>The user agreement is ticked (and the login screen shows it at all).</summary>
     public bool XieyiOk() => m_XieyiToggle == null || m_XieyiToggle.isOn;
 
@@ -68,7 +57,7 @@ public partial class HallUIFunManager
         pwd ??= "";
         telphone ??= "";
         var body = new C_LoginData { pwd = pwd, telphone = telphone };
-        HttpManager.HM_Manager().linkHttpPost(HallAddress.Build(Config.HTTPRUL, "/userlogin/login"), HttpJson.ToJson(body), callbackLogin, true, false);
+        HallPanelKit.Post(HallAddress.Build(Config.HTTPRUL, "/userlogin/login"), HttpJson.ToJson(body), callbackLogin);
         if (state == 1)
         {
             HallLoginKeys.Set(HallLoginKeys.KEY_PHONE, telphone);
@@ -169,7 +158,7 @@ public partial class HallUIFunManager
     {
         var http = HttpManager.HM_Manager();
         http.m_Header["Token"] = token;
-        http.linkHttpGet(HallAddress.Build(Config.HTTPRUL, "/tamsel_api/tokenovertime"), "", handler, true, false, false);
+        HallPanelKit.Get(HallAddress.Build(Config.HTTPRUL, "/tamsel_api/tokenovertime"), handler);
     }
 
     public void callbackJudgeToken(HttpWebReply? www)
@@ -231,12 +220,12 @@ public partial class HallUIFunManager
     {
         var http = HttpManager.HM_Manager();
         http.m_Header["Token"] = token;
-        http.linkHttpGet(HallAddress.Build(Config.GAMEHTTPRUL, "/getUserInfo.aspx"), HttpManager.BODY_NULL, callbackJifenUid, true, false, false);
+        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, "/getUserInfo.aspx"), callbackJifenUid);
     }
 
     public void callbackJifenUid(HttpWebReply? www)
     {
-        HttpManager.HM_Manager().linkHttpGet(HallAddress.Build(Config.HTTPRUL, "/userinfo/getUserInfo"), HttpManager.BODY_NULL, callbackGETUserIdData, true, false, false);
+        HallPanelKit.Get(HallAddress.Build(Config.HTTPRUL, "/userinfo/getUserInfo"), callbackGETUserIdData);
         callbackJifen(www);
     }
 

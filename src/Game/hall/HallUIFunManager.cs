@@ -202,9 +202,9 @@ public partial class HallUIFunManager : MonoBehaviour
                 m_firstate = false;
                 if (GameInitManager.GetPingTai())
                 {
-                    HttpManager.HM_Manager().linkHttpGet(HallAddress.Build(Config.GAMEHTTPRUL, "/getVersionInfo.aspx"), HttpManager.BODY_NULL, callbackBanbenData, true, false, false);
+                    HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, "/getVersionInfo.aspx"), callbackBanbenData);
                 }
-                HttpManager.HM_Manager().linkHttpGet(HallAddress.Build(Config.GAMEHTTPRUL, "/getAnnouncementList.aspx"), HttpManager.BODY_NULL, callbackGongGaoData, true, false, false);
+                HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, "/getAnnouncementList.aspx"), callbackGongGaoData);
             }
             RequestJifenUid(m_UserToken);
             return;

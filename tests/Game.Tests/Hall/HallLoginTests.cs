@@ -75,18 +75,6 @@ public class HallLoginTests : GameTest
         Assert.False(hall.m_HallXieyiobj.activeSelf);
     }
 
-    [Theory]
-    [InlineData("1380013800", false)]
-    [InlineData("138001380000", false)]
-    [InlineData("1380013800a", false)]
-    [InlineData("１３８００１３８０００", false)]
-    [InlineData("138 0013800", false)]
-    [InlineData("13800138000", true)]
-    public void A_phone_number_is_exactly_eleven_digits(string text, bool ok)
-    {
-        Assert.Equal(ok, HallUIFunManager.IsShouji(text));
-    }
-
     [Fact]
     public void A_phone_login_stores_the_pair_protected_before_the_reply()
     {

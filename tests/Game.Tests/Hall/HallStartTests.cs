@@ -34,6 +34,7 @@ public class HallStartTests : GameTest
         Assert.NotEmpty(MusicRead.MUSICRES);
         Assert.NotEmpty(EffRead.m_arrEffData);
         Assert.NotEmpty(HallUILoadManager.m_listHallUIData);
+        Assert.NotEmpty(RandomNameRead.m_arrRandomName1Data);
     }
 
     [Fact]

@@ -17,6 +17,8 @@ public static class GameStatics
         LaunchOptions.Seed = null;
         LaunchOptions.ToolsOutput = null;
         Config.m_isEditor = false;
+        LevelEditor.m_LevelEditor = null;
+        GQPropEditor.m_ListTog = new List<Transform>();
 
         // board
         ResPoolManager.Reset();
@@ -58,6 +60,11 @@ public static class GameStatics
         HallUIFunManager.ResetStatics();
         HallMainUIManager.m_HallMainUIManager = null;
         HallMainUIManager.m_DeferState = 0;
+        HallSJLoginManger.m_HallSJLoginManger = null;
+        HallTiShiManager.m_stateNum = 0;
+        RandomNameRead.clear();
+        HallPanelKit.OnRequest = null;
+        Tools.ISNEWCODE = true;
         HallGXManager.ResetStatics();
         GameInitManager.m_SceneName = "Hall";
 
