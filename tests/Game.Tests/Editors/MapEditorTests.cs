@@ -191,6 +191,18 @@ public class MapEditorTests : GameTest
     }
 
     [Fact]
+    public void Opened_with_a_level_on_the_command_line_it_shows_that_level()
+    {
+        TestHost.Start();
+        LaunchOptions.Level = 12;
+        EditorScenes.RegisterScenes();
+        SceneManager.LoadSceneNow(EditorScenes.MapEditorScene);
+        Headless.Step(2);
+        var e = Object.FindObjectOfType<MapEditor>()!;
+        Assert.Equal(("12", new MapRead("Map12.txt", true).star1.ToString()), (e.m_MapID, e.star1));
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_gives_a_message_and_leaves_no_file()
     {
         var e = Open();
