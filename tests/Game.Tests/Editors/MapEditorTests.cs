@@ -203,6 +203,23 @@ public class MapEditorTests : GameTest
     }
 
     [Fact]
+    public void Outside_a_checkout_and_without_an_output_folder_nothing_is_written()
+    {
+        string copy = DataFiles.CopyResources("jianche.txt", l => l);
+        var e = Open(copy);
+        LaunchOptions.ToolsOutput = null;
+        GuiInput.Click(MapEditor.newRect);
+        GuiInput.Fill(MapEditor.mapIdRect, "31");
+        GuiInput.Fill(MapEditor.overNumRect, "20");
+        GuiInput.Click(e.saveRect);
+        Assert.Contains("--tools-out", e.m_sError);
+        Assert.False(File.Exists(Path.Combine(copy, "MapData", "Map31.txt")));
+        // Run from the checkout, the checkout's own Resources folder is the one written.
+        TestHost.Start();
+        Assert.Equal(Path.GetFullPath(TestHost.ResourcesDir), ToolFiles.OutputRoot());
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_gives_a_message_and_leaves_no_file()
     {
         var e = Open();
