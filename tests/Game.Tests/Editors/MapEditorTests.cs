@@ -157,6 +157,31 @@ public class MapEditorTests : GameTest
     }
 
     [Fact]
+    public void The_palette_scrolls_by_rows_and_starts_over_when_the_mode_changes()
+    {
+        var e = Open();
+        GuiInput.Click(e.modeRect.x + 150, 10);
+        var codes = MapEditor.itemCodes();
+        int extraRows = (codes.Count + 2) / 3 - 7;
+        // The thumb dragged to the bottom of the bar shows the last rows.
+        GuiInput.MoveTo(e.SceneW - 35, 160);
+        Input.Feed.SetButton(0, true);
+        Headless.Step(1);
+        GuiInput.MoveTo(e.SceneW - 35, 600);
+        Headless.Step(1);
+        Input.Feed.SetButton(0, false);
+        Headless.Step(1);
+        Assert.Equal(extraRows, (int)e.vSbarVaule);
+        int last = codes.Count - 1 - 3 * extraRows;
+        GuiInput.Click(e.itemPaletteRect(last));
+        Assert.Equal(codes[^1], e.m_selectItem);
+
+        GuiInput.Click(e.modeRect.x + 50, 10);
+        Headless.Step(1);
+        Assert.Equal(0, e.vSbarVaule);
+    }
+
+    [Fact]
     public void A_fifth_goal_is_refused_with_a_message()
     {
         var e = Open();
