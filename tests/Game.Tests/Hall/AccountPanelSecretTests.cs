@@ -44,8 +44,8 @@ public class AccountPanelSecretTests : GameTest
         Headless.Step(2);
         PlayerPrefs.Save();
 
-        // The SMS, the forgotten password, the change and the registration (the login is the controller's).
-        Assert.Equal(4, stage.Requests.Count);
+        // The login, the SMS, the forgotten password, the change and the registration.
+        Assert.Equal(5, stage.Requests.Count);
         var secrets = new[] { Phone, Old, New, Code };
         foreach (var line in Log.Lines)
             Assert.DoesNotContain(secrets, s => line.Contains(s, StringComparison.Ordinal));

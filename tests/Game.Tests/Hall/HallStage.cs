@@ -19,6 +19,9 @@ public sealed class HallStage
         Hall = new GameObject("HallUIFunManager").AddComponent<HallUIFunManager>();
         Hall.m_Canvas = ServicesStage.Canvas.gameObject;
         HallPanelKit.OnRequest = (url, body) => Requests.Add((url, body));
+        // The controller's own start (the hall data load) runs first; the panels' requests are what is recorded.
+        Headless.Step(1);
+        Requests.Clear();
     }
 
     public HallUIFunManager Hall { get; }

@@ -57,10 +57,7 @@ public static class GameStatics
         HallUIDataLoadManager.m_arrUILoadObj.Clear();
         HallUILoadManager.m_listHallUIData.Clear();
         HallUILoadManager.m_listHallSprite.Clear();
-        HallUIFunManager.m_S_UserGameValueData = null;
-        HallUIFunManager.m_UserToken = "";
-        HallUIFunManager.m_HallUIFunManager = null;
-        HallUIFunManager.m_GXBanbenhao = "";
+        HallUIFunManager.ResetStatics();
         HallMainUIManager.m_HallMainUIManager = null;
         HallMainUIManager.m_DeferState = 0;
         HallSJLoginManger.m_HallSJLoginManger = null;
