@@ -31,6 +31,7 @@ public static class Program
         SettlementArt.Draw(sink);
         ExtrasArt.Draw(sink);
         TutorialArt.Draw(sink);
+        HallProfileArt.Draw(sink);
         int sounds = args.Contains("--no-sound") ? 0 : SoundBank.Write(resources);
         Console.WriteLine($"ArtGen: {sink.Written.Count} sprites and {sounds} sounds written under {resources}");
         if (sheet is not null)

@@ -58,6 +58,7 @@ public static class GameStatics
         HallUIFunManager.m_S_UserGameValueData = null;
         HallUIFunManager.m_UserToken = "";
         HallUIFunManager.m_HallUIFunManager = null;
+        HallProfileStatics.Reset();
         HallGXManager.ResetStatics();
         GameInitManager.m_SceneName = "Hall";
 

@@ -1,0 +1,14 @@
+namespace Match3Hall.Game;
+
+/// <summary>The process-wide state of the profile, settings, sign-in and welfare panels, back to a first start.</summary>
+public static class HallProfileStatics
+{
+    public static void Reset()
+    {
+        HallUIFunManager.m_S_UserLevelData = null;
+        HallUIFunManager.m_iSound = 0;
+        HallUIFunManager.m_iSoundEff = 0;
+        HallUserLevel.m_isAsking = false;
+        HallGRXinXiManager.m_HallGRXinXiManager = null;
+    }
+}
