@@ -156,7 +156,13 @@ public static class Program
         for (int i = 0; i < 100; i++)
             DrawList.Build();
         long perList = (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
-        Console.WriteLine(Invariant($"allocated a frame: {perFrame / 1024.0:0.0} KB (of which the draw list {perList / 1024.0:0.0} KB)"));
+        host.KeepLayers = false;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+            HostFrame();
+        long perEveryLayer = (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
+        host.KeepLayers = true;
+        Console.WriteLine(Invariant($"allocated a frame: {perFrame} bytes (of which the draw list {perList} bytes); drawing every layer {perEveryLayer} bytes"));
 
         // Where the host's own time goes (no drawing).
         var tick = Measure(0.5, EngineLoop.Tick);

@@ -14,7 +14,6 @@ public static class HallProfileArt
         sink.Save(Dir + "switch_track", 200, 64, SwitchTrack);
         sink.Save(Dir + "switch_knob", 84, 60, c => Pill(c, new SKRect(3, 3, 81, 57), Ink.Hex(0xFFD24A), 3f));
         sink.Save(Dir + "head_ring", 200, 200, HeadRing);
-        sink.Save(Dir + "head", 150, 150, Head);
         sink.Save(Dir + "info_card", 520, 260, c => ExtrasArt.Row(c, 520, 260, Cream, Rim));
         sink.Save(Dir + "btn_plus", 48, 48, Plus);
         sink.Save(Dir + "bar_track", 440, 36, c => Pill(c, new SKRect(2, 2, 438, 34), Ink.Hex(0x6A4422), 2f, false));
@@ -56,21 +55,6 @@ public static class HallProfileArt
         Ink.Candy(c, ring, Ink.Hex(0xFFC21A), 3f);
         using var hole = Ink.Fill(Ink.Hex(0xFFF6E2));
         c.DrawCircle(100, 100, 78, hole);
-    }
-
-    static void Head(SKCanvas c)
-    {
-        using var bg = Ink.Fill(Ink.Hex(0x8FD0FF));
-        c.DrawCircle(75, 75, 72, bg);
-        using var skin = Ink.Fill(Ink.Hex(0xFFD8B0));
-        c.DrawCircle(75, 62, 30, skin);
-        using var body = Ink.Fill(Ink.Hex(0x2E7BE0));
-        c.DrawOval(new SKRect(30, 96, 120, 160), body);
-        using var eye = Ink.Fill(Brown);
-        c.DrawCircle(64, 60, 4, eye);
-        c.DrawCircle(86, 60, 4, eye);
-        using var smile = Ink.Stroke(Brown, 3f);
-        c.DrawArc(new SKRect(63, 62, 87, 80), 20, 140, false, smile);
     }
 
     static void Plus(SKCanvas c)

@@ -29,8 +29,10 @@ public static class Program
         RewardArt.Draw(sink);
         EventArt.Draw(sink);
         SettlementArt.Draw(sink);
+        HallPanelArt.Draw(sink);
         ExtrasArt.Draw(sink);
         TutorialArt.Draw(sink);
+        HallArt.Draw(sink);
         HallProfileArt.Draw(sink);
         int sounds = args.Contains("--no-sound") ? 0 : SoundBank.Write(resources);
         Console.WriteLine($"ArtGen: {sink.Written.Count} sprites and {sounds} sounds written under {resources}");

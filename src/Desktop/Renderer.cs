@@ -413,10 +413,10 @@ public sealed class Renderer : IDisposable
         // border: left, bottom, right, top in sprite pixels, drawn at one design unit a pixel.
         float l = border.x, b = border.y, r = border.z, t = border.w;
         float sx = (l + r) > w ? w / (l + r) : 1, sy = (t + b) > h ? h / (t + b) : 1;
-        float[] xs = { -w / 2, -w / 2 + l * sx, w / 2 - r * sx, w / 2 };
-        float[] ys = { -h / 2, -h / 2 + t * sy, h / 2 - b * sy, h / 2 };
-        float[] us = { 0, l / srcW, 1 - r / srcW, 1 };
-        float[] vs = { 0, t / srcH, 1 - b / srcH, 1 };
+        Span<float> xs = stackalloc float[] { -w / 2, -w / 2 + l * sx, w / 2 - r * sx, w / 2 };
+        Span<float> ys = stackalloc float[] { -h / 2, -h / 2 + t * sy, h / 2 - b * sy, h / 2 };
+        Span<float> us = stackalloc float[] { 0, l / srcW, 1 - r / srcW, 1 };
+        Span<float> vs = stackalloc float[] { 0, t / srcH, 1 - b / srcH, 1 };
         for (int j = 0; j < 3; j++)
         for (int i = 0; i < 3; i++)
         {
@@ -506,8 +506,12 @@ public sealed class Renderer : IDisposable
         float dir = cmd.FillClockwise ? 1 : -1;
 
         // Break the sweep at the corners so every piece of the outline is straight.
-        var angles = new List<float> { 0, sweep };
-        foreach (var corner in new[] { new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x1, y1), new Vector2(x0, y1) })
+        Span<float> angles = stackalloc float[6];
+        angles[0] = 0;
+        angles[1] = sweep;
+        int count = 2;
+        Span<Vector2> corners = stackalloc Vector2[] { new(x0, y0), new(x1, y0), new(x1, y1), new(x0, y1) };
+        foreach (var corner in corners)
         {
             var d = corner - pivot;
             if (d.LengthSquared() < 1e-6f)
@@ -515,8 +519,9 @@ public sealed class Renderer : IDisposable
             float ang = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
             float rel = ((ang - start) * dir % 360 + 360) % 360;
             if (rel > 0 && rel < sweep)
-                angles.Add(rel);
+                angles[count++] = rel;
         }
+        angles = angles[..count];
         angles.Sort();
         Vector2 Edge(float rel)
         {
@@ -529,7 +534,7 @@ public sealed class Renderer : IDisposable
         Vector2 Uv(Vector2 p) => new(uv.U((p.X - x0) / w), uv.V((p.Y - y0) / h));
         var pt = ToTarget(pivot.X, pivot.Y);
         var puv = Uv(pivot);
-        for (int i = 0; i + 1 < angles.Count; i++)
+        for (int i = 0; i + 1 < angles.Length; i++)
         {
             if (angles[i + 1] - angles[i] < 1e-4f)
                 continue;
@@ -545,9 +550,9 @@ public sealed class Renderer : IDisposable
         if (glyphs.Count == 0)
             return;
         // Letter spacing and gradients: quads in y-up units around the text centre.
-        var modifiers = text.gameObject.GetComponents<IGlyphModifier>();
-        if (modifiers.Length > 0)
+        if (text.gameObject.GetComponent<IGlyphModifier>() is not null)
         {
+            var modifiers = text.gameObject.GetComponents<IGlyphModifier>();
             var quads = glyphs.Select(g => g.ToQuad()).ToList();
             foreach (var m in modifiers)
             {

@@ -77,7 +77,8 @@ for scene in "${scenes[@]}"; do
     if [ $rc -eq 0 ] && not_blank "$png"; then ok "scene $scene renders"; else fail "scene $scene (exit $rc): $(tail -3 "$WORK/$scene.log")"; fi
 done
 
-# 3. The default start: window appears, a screen grab is not blank, a click is taken, Escape, then quit.
+# 3. The default start: the hall opens in landscape, a screen grab is not blank, clicks are taken, typed
+# characters arrive, and Escape twice quits.
 M3H_LOG_INPUT=1 "$GAME" "${COMMON_ARGS[@]}" >"$WORK/run.log" 2>&1 &
 pid=$!
 wid="$(wait_for_window $pid)"
@@ -134,15 +135,18 @@ click_at() {
 
 # The first click tells the design size of the scene (portrait or landscape); aim at the middle.
 click_at "default window" 0.5 0.5
-# Resized to another shape, the picture is letterboxed and clicks still land where aimed.
+if grep -q "scene: Hall loaded" "$WORK/run.log" && [ "$DW" -eq 1138 ] && [ "$DH" -eq 640 ]; then
+    ok "the program opens the hall, in landscape (${DW}x$DH)"
+else
+    fail "the program did not open the hall in landscape: ${DW}x$DH, $(grep 'scene:' "$WORK/run.log" | head -2)"
+fi
+# Resized to another shape, the picture is letterboxed and clicks still land where aimed (off the game buttons).
 xdotool windowsize "$wid" 900 500 2>/dev/null
 sleep 0.8
-click_at "resized window" 0.25 0.75
+click_at "resized window" 0.75 0.75
 
-xdotool windowfocus --sync "$wid" 2>/dev/null; xdotool key Escape 2>/dev/null
-sleep 0.5
-if grep -q "input: key Escape" "$WORK/run.log"; then ok "Escape reaches the game as the back key"; else fail "Escape not seen by the game"; fi
 if kill -0 $pid 2>/dev/null; then
+    xdotool windowfocus --sync "$wid" 2>/dev/null
     xdotool type --delay 60 "Zq7" 2>/dev/null
     sleep 0.5
     if grep -q "input: typed U+005A" "$WORK/run.log" && grep -q "input: typed U+0071" "$WORK/run.log" && grep -q "input: typed U+0037" "$WORK/run.log"; then
@@ -151,21 +155,62 @@ if kill -0 $pid 2>/dev/null; then
         fail "typed characters not seen by the game"
     fi
 fi
-# Escape is the game's back key; whatever it did, a close request must end the program cleanly.
-kill -0 $pid 2>/dev/null && kill -TERM $pid
+# The hall's back key: the first press shows the hint, a second one within two seconds quits.
+xdotool windowfocus --sync "$wid" 2>/dev/null; xdotool key Escape 2>/dev/null
+sleep 0.5
+if grep -q "input: key Escape" "$WORK/run.log"; then ok "Escape reaches the game as the back key"; else fail "Escape not seen by the game"; fi
+if kill -0 $pid 2>/dev/null; then ok "one Escape in the hall does not quit"; else fail "one Escape quit the hall"; fi
+xdotool key Escape 2>/dev/null
 rc=""
 for i in $(seq 1 100); do
     if ! kill -0 $pid 2>/dev/null; then wait $pid; rc=$?; break; fi
     sleep 0.1
 done
 if [ -z "$rc" ]; then
-    fail "quits within 10 s"
+    fail "Escape twice quits within 10 s"
+    kill -TERM $pid 2>/dev/null
+    for i in $(seq 1 50); do kill -0 $pid 2>/dev/null || break; sleep 0.1; done
     kill -KILL $pid 2>/dev/null; wait $pid 2>/dev/null
 elif [ "$rc" -eq 0 ]; then
-    ok "quits cleanly (exit 0)"
+    ok "Escape twice quits cleanly (exit 0)"
 else
     fail "quit with exit $rc: $(tail -5 "$WORK/run.log")"
 fi
+
+# 3b. The hall's match-3 button opens the level map, in portrait, through its loading scene.
+M3H_LOG_INPUT=1 "$GAME" --resources "$REPO/Resources" --data-dir "$WORK/halldata" --seed 1 >"$WORK/hall.log" 2>&1 &
+hpid=$!
+hwid="$(wait_for_window $hpid)"
+if [ -z "$hwid" ]; then
+    fail "hall: window appears: $(tail -5 "$WORK/hall.log")"
+else
+    sleep 1
+    eval "$(xdotool getwindowgeometry --shell "$hwid")"
+    # The match-3 card's middle, at (-190, -40) of the 1138x640 hall (top-left origin: 379, 360).
+    read -r hx hy < <(awk -v W="$WIDTH" -v H="$HEIGHT" 'BEGIN {
+        s = W / 1138; if (H / 640 < s) s = H / 640;
+        printf "%d %d\n", (W - 1138 * s) / 2 + 379 * s, (H - 640 * s) / 2 + 360 * s }')
+    xdotool mousemove --window "$hwid" "$hx" "$hy" mousedown 1 sleep 0.05 mouseup 1
+    for i in $(seq 1 100); do grep -q "scene: Levelscene loaded" "$WORK/hall.log" && break; sleep 0.1; done
+    sleep 1
+    if ! kill -0 $hpid 2>/dev/null; then
+        fail "hall: died: $(tail -5 "$WORK/hall.log")"
+    elif grep -q "scene: ShuLoadScene loaded" "$WORK/hall.log" && grep -q "scene: Levelscene loaded" "$WORK/hall.log"; then
+        eval "$(xdotool getwindowgeometry --shell "$hwid")"
+        xdotool mousemove --window "$hwid" $((WIDTH / 2)) $((HEIGHT / 2)) mousedown 1 sleep 0.05 mouseup 1
+        sleep 0.5
+        if grep -o 'pointer down at [0-9-]*,[0-9-]* of [0-9]*x[0-9]*' "$WORK/hall.log" | tail -1 | grep -q "of 640x1138"; then
+            ok "hall: the match-3 button opens the level map, in portrait"
+        else
+            fail "hall: the level map is not shown in portrait: $(grep -o 'pointer down at .*' "$WORK/hall.log" | tail -1)"
+        fi
+    else
+        fail "hall: the match-3 button did not open the level map: $(grep -E 'pointer down|scene:' "$WORK/hall.log" | tail -4)"
+    fi
+    kill -TERM $hpid 2>/dev/null
+fi
+for i in $(seq 1 50); do kill -0 $hpid 2>/dev/null || break; sleep 0.1; done
+kill -KILL $hpid 2>/dev/null; wait $hpid 2>/dev/null
 
 # 4. A level is played with the mouse: a matching swap dragged on level 1 clears pieces and costs a move.
 # Level 1's tutorial takes only its own swap: the piece at (3,3) dragged down onto (3,4) makes a row of three.

@@ -28,20 +28,76 @@ public sealed class DrawCommand
     public float TextScale = 1f;
 
     public DrawCommand Copy() => (DrawCommand)MemberwiseClone();
+
+    /// <summary>Back to a new command's values, for a command reused from a pool.</summary>
+    public void Reset()
+    {
+        Kind = default;
+        X = Y = Width = Height = Rotation = 0;
+        FlipX = FlipY = false;
+        Color = default;
+        Clip = null;
+        Sprite = null;
+        Texture = null;
+        Uv = new Rect(0, 0, 1, 1);
+        ImageType = default;
+        FillMethod = default;
+        FillAmount = 1f;
+        FillOrigin = 0;
+        FillClockwise = true;
+        PreserveAspect = false;
+        Text = null;
+        TextScale = 1f;
+    }
+
+    /// <summary>Takes every value of another command (a copy without making one).</summary>
+    public void CopyFrom(DrawCommand other)
+    {
+        Kind = other.Kind;
+        X = other.X; Y = other.Y;
+        Width = other.Width; Height = other.Height;
+        FlipX = other.FlipX; FlipY = other.FlipY;
+        Rotation = other.Rotation;
+        Color = other.Color;
+        Clip = other.Clip;
+        Sprite = other.Sprite;
+        Texture = other.Texture;
+        Uv = other.Uv;
+        ImageType = other.ImageType;
+        FillMethod = other.FillMethod;
+        FillAmount = other.FillAmount;
+        FillOrigin = other.FillOrigin;
+        FillClockwise = other.FillClockwise;
+        PreserveAspect = other.PreserveAspect;
+        Text = other.Text;
+        TextScale = other.TextScale;
+    }
 }
 
-/// <summary>Turns the UI tree into draw commands for a renderer.</summary>
+/// <summary>
+/// Turns the UI tree into draw commands for a renderer. The list and its commands are reused by the
+/// next build (a steady frame makes no garbage): read them before building again, copy what is kept.
+/// </summary>
 public static class DrawList
 {
     private static readonly Color PressedTint = new(0.82f, 0.82f, 0.82f, 1f);
 
-    public static List<DrawCommand> Build() => Build(UiTree.Collect());
+    // The frame's thread only, like the tree walk.
+    private static readonly List<DrawCommand> s_list = new(256);
+    private static readonly List<DrawCommand> s_pool = new(256);
+    // Pooled commands from here on are blank: the ones a build leaves unused let go of their pictures.
+    private static int s_dirtyFrom;
+
+    public static List<DrawCommand> Build() => Build(UiTree.CollectReused());
 
     public static List<DrawCommand> Build(List<UiNode> nodes)
     {
         var scene = SceneManager.GetActiveScene();
         float hw = scene.designWidth / 2f, hh = scene.designHeight / 2f;
-        var list = new List<DrawCommand>(nodes.Count);
+        var list = s_list;
+        list.Clear();
+        // The next free pooled command: one that was skipped is taken again by the next drawable.
+        int used = 0;
         foreach (var n in nodes)
         {
             var g = n.Graphic;
@@ -51,21 +107,20 @@ public static class DrawList
             if (color.a <= 0.001f) continue;
             // Panels open from scale zero: nothing of them shows until they grow.
             if (MathF.Abs(n.Scale.x) < 1e-3f || MathF.Abs(n.Scale.y) < 1e-3f) continue;
-            var cmd = new DrawCommand
-            {
-                X = hw + n.Center.x,
-                Y = hh - n.Center.y,
-                Width = n.Size.x,
-                Height = n.Size.y,
-                FlipX = n.Scale.x < 0,
-                FlipY = n.Scale.y < 0,
-                Rotation = -n.Rotation,
-                Color = color,
-                Clip = n.Clip is { } c ? new Rect(hw + c.x, hh - c.yMax, c.width, c.height) : null,
-            };
+            var cmd = Pooled(used);
+            cmd.X = hw + n.Center.x;
+            cmd.Y = hh - n.Center.y;
+            cmd.Width = n.Size.x;
+            cmd.Height = n.Size.y;
+            cmd.FlipX = n.Scale.x < 0;
+            cmd.FlipY = n.Scale.y < 0;
+            cmd.Rotation = -n.Rotation;
+            cmd.Color = color;
+            cmd.Clip = n.Clip is { } c ? new Rect(hw + c.x, hh - c.yMax, c.width, c.height) : null;
             switch (g)
             {
                 case Image img:
+                    if (img.type == ImageType.Filled && img.fillAmount <= 0) continue;
                     if (img.sprite is null) { cmd.Kind = DrawKind.Texture; cmd.Texture = null; }
                     else { cmd.Kind = DrawKind.Sprite; cmd.Sprite = img.sprite; }
                     cmd.ImageType = img.type;
@@ -74,7 +129,6 @@ public static class DrawList
                     cmd.FillOrigin = img.fillOrigin;
                     cmd.FillClockwise = img.fillClockwise;
                     cmd.PreserveAspect = img.preserveAspect;
-                    if (img.type == ImageType.Filled && img.fillAmount <= 0) continue;
                     break;
                 case RawImage raw:
                     cmd.Kind = DrawKind.Texture;
@@ -82,7 +136,8 @@ public static class DrawList
                     cmd.Uv = raw.uvRect;
                     if (raw.textureOffset != Vector2.zero)
                     {
-                        AddWrapped(list, cmd, raw.uvRect, raw.textureOffset);
+                        // The pieces come from the pool after it; the command itself stays free.
+                        used = AddWrapped(list, cmd, used + 1, raw.uvRect, raw.textureOffset);
                         continue;
                     }
                     break;
@@ -96,18 +151,36 @@ public static class DrawList
                     continue;
             }
             list.Add(cmd);
+            used++;
         }
+        for (int i = used; i < s_dirtyFrom; i++)
+            s_pool[i].Reset();
+        s_dirtyFrom = used;
         return list;
+    }
+
+    /// <summary>The pooled command at an index, blank (made the first time the pool is that long).</summary>
+    private static DrawCommand Pooled(int index)
+    {
+        if (index == s_pool.Count)
+            s_pool.Add(new DrawCommand());
+        var cmd = s_pool[index];
+        if (index < s_dirtyFrom)
+            cmd.Reset();
+        else
+            s_dirtyFrom = index + 1;
+        return cmd;
     }
 
     /// <summary>
     /// A scrolled picture repeats: the shifted rectangle is cut where it crosses the picture's edge into up to
     /// four pieces, each drawn over its own part of the image's rectangle.
     /// </summary>
-    private static void AddWrapped(List<DrawCommand> list, DrawCommand cmd, Rect uv, Vector2 offset)
+    /// <returns>The next free pooled command.</returns>
+    private static int AddWrapped(List<DrawCommand> list, DrawCommand cmd, int used, Rect uv, Vector2 offset)
     {
         float w = MathF.Min(uv.width, 1f), h = MathF.Min(uv.height, 1f);
-        if (w <= 0 || h <= 0) return;
+        if (w <= 0 || h <= 0) return used;
         float u0 = Repeat(uv.x + offset.x), v0 = Repeat(uv.y + offset.y);
         Span<(float Start, float Size, float From)> xs = stackalloc (float, float, float)[2];
         Span<(float Start, float Size, float From)> ys = stackalloc (float, float, float)[2];
@@ -116,7 +189,8 @@ public static class DrawList
         for (int i = 0; i < nx; i++)
         for (int j = 0; j < ny; j++)
         {
-            var piece = cmd.Copy();
+            var piece = Pooled(used++);
+            piece.CopyFrom(cmd);
             piece.Uv = new Rect(xs[i].Start, ys[j].Start, xs[i].Size, ys[j].Size);
             piece.Width = cmd.Width * xs[i].Size / w;
             piece.Height = cmd.Height * ys[j].Size / h;
@@ -127,6 +201,7 @@ public static class DrawList
             piece.Y = cmd.Y + dx * sin + dy * cos;
             list.Add(piece);
         }
+        return used;
     }
 
     private static float Repeat(float v) => v - MathF.Floor(v);

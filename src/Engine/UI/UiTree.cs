@@ -32,16 +32,35 @@ public static class UiTree
         void Visit(Graphic graphic, Vector2 center, Vector2 size, in Frame frame, float rotation, Vector2 scale, int sequence);
     }
 
-    private struct Collector(List<UiNode> nodes) : IVisitor
+    /// <summary>Fills the list with nodes from the pool (new ones once the pool runs out; a null pool makes every one).</summary>
+    private struct Collector(List<UiNode> nodes, List<UiNode>? pool) : IVisitor
     {
         public readonly bool Wants(Graphic graphic, in Frame frame) => true;
 
         public readonly void Visit(Graphic graphic, Vector2 center, Vector2 size, in Frame frame, float rotation, Vector2 scale, int sequence)
-            => nodes.Add(new UiNode
+        {
+            UiNode node;
+            if (pool is null)
+                node = new UiNode { Graphic = graphic };
+            else
             {
-                Graphic = graphic, Center = center, Size = size, Scale = scale, Rotation = rotation, Clip = frame.Clip,
-                Alpha = frame.Alpha, BlocksRaycasts = frame.Blocks, Pressed = frame.Pressed, SortOrder = frame.Sort, Sequence = sequence,
-            });
+                if (nodes.Count == pool.Count)
+                    pool.Add(new UiNode { Graphic = graphic });
+                node = pool[nodes.Count];
+            }
+            node.Graphic = graphic;
+            node.Center = center;
+            node.Size = size;
+            node.Scale = scale;
+            node.Rotation = rotation;
+            node.Clip = frame.Clip;
+            node.Alpha = frame.Alpha;
+            node.BlocksRaycasts = frame.Blocks;
+            node.Pressed = frame.Pressed;
+            node.SortOrder = frame.Sort;
+            node.Sequence = sequence;
+            nodes.Add(node);
+        }
     }
 
     /// <summary>Keeps the top-most raycast target under a point: the last one in draw order.</summary>
@@ -68,13 +87,36 @@ public static class UiTree
     private static readonly List<GameObject> s_roots = new();
     private static readonly List<(GameObject Root, int Order)> s_ordered = new();
 
+    // The drawing's nodes, reused from frame to frame; the pool holds them in the order they were filled.
+    private static readonly List<UiNode> s_nodes = new(256);
+    private static readonly List<UiNode> s_nodePool = new(256);
+    private static int s_poolUsed;
+    private static readonly Comparison<UiNode> s_drawOrder =
+        (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence);
+
+    /// <summary>What is drawn, in order, as a new list of new nodes the caller may keep.</summary>
     public static List<UiNode> Collect()
     {
         var nodes = new List<UiNode>(256);
-        var collector = new Collector(nodes);
+        var collector = new Collector(nodes, null);
         WalkAll(ref collector);
-        nodes.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence));
+        nodes.Sort(s_drawOrder);
         return nodes;
+    }
+
+    /// <summary>The same as <see cref="Collect"/> in a list and nodes of the tree's own, valid until the next call.</summary>
+    internal static List<UiNode> CollectReused()
+    {
+        s_nodes.Clear();
+        var collector = new Collector(s_nodes, s_nodePool);
+        WalkAll(ref collector);
+        int used = s_nodes.Count;
+        // Nodes left over from a fuller frame let go of their graphics (and so of a closed scene's objects).
+        for (int i = used; i < s_poolUsed; i++)
+            s_nodePool[i].Graphic = null!;
+        s_poolUsed = used;
+        s_nodes.Sort(s_drawOrder);
+        return s_nodes;
     }
 
     /// <summary>The top-most raycast target under a point (design units), found without building the node list.</summary>

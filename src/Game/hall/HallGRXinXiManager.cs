@@ -45,7 +45,7 @@ public class HallGRXinXiManager : MyHallUIPanel
         // The level table comes with the hall data; a panel opened before it arrives asks for it.
         HallUserLevel.Request(() => { if (Object.IsAlive(this)) callbackLevelData(); });
         gameObject.SetActive(true);
-        HallProfileHead.Show(m_Head);
+        HallProfileHead.Show(this, m_Head);
     }
 
     public void SetJifen() => SetPlain(m_Jifen, Tools.GetExcleData("积分：", PlayerManager.language) + (HallUIFunManager.m_S_UserGameValueData?.point ?? ""));

@@ -1,9 +1,77 @@
 namespace Match3Hall.Game;
 
-/// <summary>The hall's main screen. Thin: the logout confirmation hides it.</summary>
+/// <summary>The hall's main screen. Thin: the player's name, head, points and coins from the user
+/// record, the match-3 button and the logout; the logout confirmation hides it, and the account
+/// panels and the reward pop-up refresh its name, points and coins from the user record.</summary>
 public class HallMainUIManager : MonoBehaviour
 {
     public static HallMainUIManager? m_HallMainUIManager;
 
+    /// <summary>State of the pop-up queue: 2 lets the next queued pop-up open.</summary>
+    public static int m_DeferState;
+
+    public Text? m_PlayName;
+    public Text? m_PlayJifen;
+    public Text? m_PlayMoney;
+    public Image? m_PlayHead;
+
     public override void Awake() => m_HallMainUIManager = this;
+
+    public override void OnDestroy()
+    {
+        if (ReferenceEquals(m_HallMainUIManager, this)) m_HallMainUIManager = null;
+    }
+
+    /// <summary>Runs each time the main screen is shown.</summary>
+    public void init()
+    {
+        m_HallMainUIManager = this;
+        HallUIFunManager.m_listHallHuoDongID = new();
+        DTDataInit();
+    }
+
+    /// <summary>Refreshes the figures from the user record, making the default record when there is none.</summary>
+    public void DTDataInit()
+    {
+        HallUIFunManager.m_S_UserGameValueData ??= new S_UserGameValueData();
+        SetPlayName();
+        SetPlayerjifen();
+        SetPlayermoney();
+        if (m_PlayHead != null && m_PlayHead.sprite == null)
+        {
+            m_PlayHead.sprite = HallUILoadManager.GetHallSprite(HallUIFunManager.HEAD_SPRITE);
+        }
+    }
+
+    public void SetPlayName()
+    {
+        if (m_PlayName == null) return;
+        string name = HallUIFunManager.m_S_UserGameValueData?.nickname ?? "";
+        m_PlayName.supportRichText = false;
+        m_PlayName.text = name.Length > 9 ? name[..8] + "..." : name;
+    }
+
+    public void SetPlayerjifen()
+    {
+        if (m_PlayJifen != null) m_PlayJifen.text = HallUIFunManager.m_S_UserGameValueData?.point ?? "";
+    }
+
+    public void SetPlayermoney()
+    {
+        if (m_PlayMoney != null) m_PlayMoney.text = HallUIFunManager.m_S_UserGameValueData?.gold ?? "";
+    }
+
+    /// <summary>The match-3 button: the level map, in portrait, through its loading scene.</summary>
+    public void VevezivureBtnClick()
+    {
+        GameInitManager.m_SceneName = LevelScene.SceneName;
+        HallGXManager.m_ScenceType = 1;
+        Platform.Statistics.Event("enterInto");
+        Screen.orientation = ScreenOrientation.Portrait;
+        SoundManager.Instance.stopBGSound();
+        SceneManager.LoadScene(LoadingScenes.ShuLoadScene);
+    }
+
+    /// <summary>Logs out (the profile's confirmation comes with the profile panel): back to the login screen.</summary>
+    public void ZhuxiaoBtnClick() => HallUIFunManager.Zhuxiao();
 }

@@ -5,9 +5,6 @@ public static class HallProfileStatics
 {
     public static void Reset()
     {
-        HallUIFunManager.m_S_UserLevelData = null;
-        HallUIFunManager.m_iSound = 0;
-        HallUIFunManager.m_iSoundEff = 0;
         HallUserLevel.m_isAsking = false;
         HallGRXinXiManager.m_HallGRXinXiManager = null;
     }

@@ -35,7 +35,7 @@ public class HallSetingManager : MyHallUIPanel
         yinyueTogChangFun();
         yinxiaoTogChangFun();
         gameObject.SetActive(true);
-        HallProfileHead.Show(m_Head);
+        HallProfileHead.Show(this, m_Head);
         if (m_UserName != null)
         {
             m_UserName.supportRichText = false;
@@ -60,7 +60,7 @@ public class HallSetingManager : MyHallUIPanel
     {
         bool on = toggle == null || toggle.isOn;
         // The label names what a tap does: an on switch offers "off".
-        HallSwitchView.Set(toggle, on ? KNOB_ON_X : KNOB_OFF_X,
+        toggle?.GetComponent<SetXinXiManager>()?.SetingFun(on ? KNOB_ON_X : KNOB_OFF_X,
             on ? Tools.GetExcleData("关", PlayerManager.language) : Tools.GetExcleData("开", PlayerManager.language));
         int value = on ? 1 : 0;
         if (PlayerPrefs.HasKey(key)) PlayerPrefs.DeleteKey(key);
@@ -85,7 +85,7 @@ public class HallSetingManager : MyHallUIPanel
     {
         m_ZhuxiaoPanel?.SetActive(false);
         gameObject.SetActive(false);
-        HallLogout.Zhuxiao();
+        HallUIFunManager.Zhuxiao();
     }
 
     public void CloseBtnClick() => gameObject.SetActive(false);

@@ -19,7 +19,7 @@ public static class HallUserLevel
     {
         if (HasTable || m_isAsking) return;
         m_isAsking = true;
-        HttpManager.HM_Manager().linkHttpGet(Config.GAMEHTTPRUL + LEVELLIST_PATH, HttpManager.BODY_NULL, www =>
+        HttpManager.HM_Manager().linkHttpGet(HallAddress.Build(Config.GAMEHTTPRUL, LEVELLIST_PATH), HttpManager.BODY_NULL, www =>
         {
             m_isAsking = false;
             callbackLevelData(www);

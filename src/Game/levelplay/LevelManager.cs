@@ -119,6 +119,17 @@ public partial class LevelManager : MyUIPanel
         m_fTime = -1;
         PlayerManager.m_callbackState = 0;
 
+        if (LevelEditor.isEditing)
+        {
+            // The level-map editor: its tables and player state, no music, loading bar or gift.
+            curLoadmusic(Resources.Load<TextAsset>("music"), "music.txt");
+            curLoadEff(Resources.Load<TextAsset>("Eff"), "Eff.txt");
+            curLoadUIName(Resources.Load<TextAsset>("UIName"), "UIName.txt");
+            curLoadMinUIName(Resources.Load<TextAsset>("MenuUIName"), "MenuUIName.text");
+            LevelInit();
+            return;
+        }
+
         curLoadmusic(Resources.Load<TextAsset>("music"), "music");
         curLoadEff(Resources.Load<TextAsset>("Eff"), "Eff");
         curLoadUIName(Resources.Load<TextAsset>("UIName"), "UIName");
@@ -182,7 +193,11 @@ public partial class LevelManager : MyUIPanel
     public override void init()
     {
         var builder = GuanqiaManager.m_GuanqiaManager;
-        if (Object.IsAlive(builder))
+        if (LevelEditor.isEditing && !Object.IsAlive(builder))
+        {
+            LevelEditor.m_LevelEditor!.getRandomData();
+        }
+        else if (Object.IsAlive(builder))
         {
             builder!.getRandomData();
         }
@@ -198,7 +213,8 @@ public partial class LevelManager : MyUIPanel
     /// <summary>Starts the map tutorial once, for a new player.</summary>
     public static void isYindao()
     {
-        if (m_XXLHuodongState != 0 || m_YindaaoNum != -1 || !m_YindaoState) return;
+        // The editor's presses are for the editor, never for the tutorial's steps.
+        if (LevelEditor.isEditing || m_XXLHuodongState != 0 || m_YindaaoNum != -1 || !m_YindaoState) return;
         m_YindaaoNum = 0;
         LevelMapManaer.setMoveState(-1);
         var map = m_LevelManager;
@@ -217,6 +233,7 @@ public partial class LevelManager : MyUIPanel
 
     public override void Update()
     {
+        if (LevelEditor.isEditing) return;
         if (m_reenterEvent)
         {
             m_reenterEvent = false;

@@ -168,6 +168,11 @@ public partial class LevelPrefabManager : MonoBehaviour
         {
             return;
         }
+        if (LevelEditor.m_LevelEditor != null && m_MoveState >= 1)
+        {
+            GQPropEditor.openFor(n, transform.parent);
+            return;
+        }
         // The map follows the finger, so a drag that starts and ends on a button is no tap on it.
         var scroll = LevelMapManaer.m_LevelMapManaer;
         if (Object.IsAlive(scroll) && scroll!.WasDragged)

@@ -19,7 +19,6 @@ public class XXLyuanxiaojieManager : MyUIPanel
     /// empty: rows without an entry are hidden and missing dates show no date rather than failing.</summary>
     public override void init()
     {
-        base.init();
         var data = PlayerManager.m_S_XXLYuanxiaoValueData ?? new S_XXLYuanxiaoValueData();
         var list = data.list ?? new List<S_XXLYuanxiaoValue>();
         for (int i = 0; i < m_lisYuanxiao.Count; i++)
@@ -58,6 +57,9 @@ public class XXLyuanxiaojieManager : MyUIPanel
         LevelMapManaer.setMoveState(1);
         gameObject.SetActive(false);
     }
+
+    // Shown at full size: no grow animation.
+    public override void Update() { }
 
     /// <summary>Nothing calls it.</summary>
     public void SetYuanxiao(string a, string b, string c) { }

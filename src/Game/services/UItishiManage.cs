@@ -196,12 +196,7 @@ public partial class UItishiManage : MonoBehaviour
     public void QRZhuxiaoBtn()
     {
         gameObject.SetActive(false);
-        var main = HallMainUIManager.m_HallMainUIManager;
-        if (Object.IsAlive(main)) main!.gameObject.SetActive(false);
-        HallUIFunManager.m_firstate = true;
-        PlayerManager.PM_Manager().m_State = false;
-        Tools.ISNEWCODE = true;
-        SoundManager.Instance.stopBGSound();
+        HallUIFunManager.Zhuxiao();
     }
 
     // ---------- other modes ----------

@@ -14,6 +14,7 @@ public partial class MapEditor
         if (asset == null)
         {
             Debug.LogError("检测列表 " + JIANCHE + " 不存在");
+            m_sError = "检测列表 " + JIANCHE + " 不存在";
             return;
         }
         string[] lines = asset.text.Replace("\r\n", "\n").Split('\n');
@@ -34,21 +35,26 @@ public partial class MapEditor
     /// <summary>"检测管卡": opens and checks every level of the check list; a bad name is logged and passed over.</summary>
     public void Jianche()
     {
+        var skipped = new List<string>();
         foreach (string name in m_arrJiancheString)
         {
             if (Path.GetExtension(name).Length == 0)
             {
                 Debug.LogError("检测列表 " + JIANCHE + ": " + name + " 没有扩展名，已跳过");
+                skipped.Add(name);
                 continue;
             }
             if (!loadLevel(name, report: false))
             {
                 Debug.LogError("检测列表 " + JIANCHE + ": " + name + " 无法打开，已跳过");
+                skipped.Add(name);
                 continue;
             }
             JianceData(name);
         }
         Debug.Log("检测完成: " + m_arrJiancheString.Count.ToString(CultureInfo.InvariantCulture) + " 个关卡");
+        // Findings stay in the log; names that could not be checked are said here too, or they would pass unseen.
+        if (skipped.Count > 0) m_sError = "检测列表中无法检测的文件: " + string.Join(", ", skipped);
     }
 
     /// <summary>Checks the open level; findings go to the log under the level's name.</summary>

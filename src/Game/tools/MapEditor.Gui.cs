@@ -144,19 +144,32 @@ public partial class MapEditor
             {
                 var r = cellRect(x, y);
                 int panel = map.m_arrPanelData[y, x];
-                if (m_iPathIndex == 0)
+                if (m_iPathIndex != 0 && panel == -1) continue;
+                if (cellButton(r, panel, map.m_arrMapData[y, x], m_iPathIndex == 0))
                 {
-                    if (codeButton(r, panel, panel == -1 ? null : PanelRead.m_arrPanelSprite.GetValueOrDefault(panel), panel == -1, false))
-                        map.m_arrPanelData[y, x] = m_selectPanel;
-                }
-                else if (panel != -1)
-                {
-                    int item = map.m_arrMapData[y, x];
-                    if (codeButton(r, item, ItemRead.getSprite(item), false, false) && m_iPathIndex == 1)
-                        map.m_arrMapData[y, x] = m_selectItem;
+                    if (m_iPathIndex == 0) map.m_arrPanelData[y, x] = m_selectPanel;
+                    else if (m_iPathIndex == 1) map.m_arrMapData[y, x] = m_selectItem;
                 }
             }
         }
+    }
+
+    /// <summary>A board cell: the panel with the piece over it; the layer being edited full, the other faint, and its code.</summary>
+    static bool cellButton(Rect r, int panel, int item, bool panels)
+    {
+        var keep = GUI.color;
+        if (panel == -1) GUI.color = keep * HoleTint;
+        bool clicked = GUI.Button(r, (Sprite?)null);
+        var inner = new Rect(r.x + 3, r.y + 3, r.width - 6, r.height - 6);
+        var panelSprite = panel == -1 ? null : PanelRead.m_arrPanelSprite.GetValueOrDefault(panel);
+        var itemSprite = ItemRead.getSprite(item);
+        GUI.color = keep * new Color(1, 1, 1, panels ? 1f : 0.45f);
+        if (panelSprite != null) GUI.DrawSprite(inner, panelSprite);
+        GUI.color = keep * new Color(1, 1, 1, panels ? 0.35f : 1f);
+        if (itemSprite != null && item != 0) GUI.DrawSprite(new Rect(r.x + 8, r.y + 8, r.width - 16, r.height - 16), itemSprite);
+        GUI.color = keep;
+        GUI.Label(new Rect(r.x + 3, r.y + 2, r.width - 6, 16), (panels ? panel : item).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return clicked;
     }
 
     void drawPalette()

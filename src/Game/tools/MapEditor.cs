@@ -47,6 +47,12 @@ public partial class MapEditor : GuiBehaviour
         m_MapRead = new MapRead(null, false);
         showStars();
         m_RandomID = "0";
+        // Opened on a level from the command line (--level N): that level is shown at once.
+        if (LaunchOptions.Level is int level)
+        {
+            m_MapID = text(level);
+            open();
+        }
     }
 
     void showStars()

@@ -29,6 +29,7 @@ public class BatchCheckTests : GameTest
         Assert.Empty(Findings());
         Assert.DoesNotContain(Log.Lines, l => l.Contains("已跳过", StringComparison.Ordinal));
         Assert.Contains(Log.Lines, l => l.Contains("检测完成: 30", StringComparison.Ordinal));
+        Assert.Equal("", e.m_sError);
     }
 
     /// <summary>Level 3 with some of its lines changed (0-based line index, new text).</summary>
@@ -64,6 +65,6 @@ public class BatchCheckTests : GameTest
         Assert.Contains(Log.Lines, l => l.Contains("Missing.txt 无法打开，已跳过", StringComparison.Ordinal));
         // The editor shows the last level it checked.
         Assert.Equal(new MapRead("Map3.txt", true).m_arrMapData, e.m_MapRead.m_arrMapData);
-        Assert.Equal("", e.m_sError);
+        Assert.Equal("检测列表中无法检测的文件: noextension, Missing.txt", e.m_sError);
     }
 }

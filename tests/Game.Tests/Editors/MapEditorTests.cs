@@ -157,6 +157,31 @@ public class MapEditorTests : GameTest
     }
 
     [Fact]
+    public void The_palette_scrolls_by_rows_and_starts_over_when_the_mode_changes()
+    {
+        var e = Open();
+        GuiInput.Click(e.modeRect.x + 150, 10);
+        var codes = MapEditor.itemCodes();
+        int extraRows = (codes.Count + 2) / 3 - 7;
+        // The thumb dragged to the bottom of the bar shows the last rows.
+        GuiInput.MoveTo(e.SceneW - 35, 160);
+        Input.Feed.SetButton(0, true);
+        Headless.Step(1);
+        GuiInput.MoveTo(e.SceneW - 35, 600);
+        Headless.Step(1);
+        Input.Feed.SetButton(0, false);
+        Headless.Step(1);
+        Assert.Equal(extraRows, (int)e.vSbarVaule);
+        int last = codes.Count - 1 - 3 * extraRows;
+        GuiInput.Click(e.itemPaletteRect(last));
+        Assert.Equal(codes[^1], e.m_selectItem);
+
+        GuiInput.Click(e.modeRect.x + 50, 10);
+        Headless.Step(1);
+        Assert.Equal(0, e.vSbarVaule);
+    }
+
+    [Fact]
     public void A_fifth_goal_is_refused_with_a_message()
     {
         var e = Open();
@@ -188,6 +213,35 @@ public class MapEditorTests : GameTest
         GuiInput.Fill(MapEditor.mapIdRect, "99");
         GuiInput.Click(MapEditor.openRect);
         Assert.Equal(("", three.star1.ToString()), (e.m_sError, e.star1));
+    }
+
+    [Fact]
+    public void Opened_with_a_level_on_the_command_line_it_shows_that_level()
+    {
+        TestHost.Start();
+        LaunchOptions.Level = 12;
+        EditorScenes.RegisterScenes();
+        SceneManager.LoadSceneNow(EditorScenes.MapEditorScene);
+        Headless.Step(2);
+        var e = Object.FindObjectOfType<MapEditor>()!;
+        Assert.Equal(("12", new MapRead("Map12.txt", true).star1.ToString()), (e.m_MapID, e.star1));
+    }
+
+    [Fact]
+    public void Outside_a_checkout_and_without_an_output_folder_nothing_is_written()
+    {
+        string copy = DataFiles.CopyResources("jianche.txt", l => l);
+        var e = Open(copy);
+        LaunchOptions.ToolsOutput = null;
+        GuiInput.Click(MapEditor.newRect);
+        GuiInput.Fill(MapEditor.mapIdRect, "31");
+        GuiInput.Fill(MapEditor.overNumRect, "20");
+        GuiInput.Click(e.saveRect);
+        Assert.Contains("--tools-out", e.m_sError);
+        Assert.False(File.Exists(Path.Combine(copy, "MapData", "Map31.txt")));
+        // Run from the checkout, the checkout's own Resources folder is the one written.
+        TestHost.Start();
+        Assert.Equal(Path.GetFullPath(TestHost.ResourcesDir), ToolFiles.OutputRoot());
     }
 
     [Fact]

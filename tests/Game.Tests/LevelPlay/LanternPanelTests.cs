@@ -1,3 +1,4 @@
+using Match3Hall.Engine;
 using Match3Hall.Game.Tests.Map;
 
 namespace Match3Hall.Game.Tests.LevelPlay;
@@ -42,7 +43,9 @@ public class LanternPanelTests : GameTest
             list = { new() { number = "3", value = "10" }, new() { number = "1", value = "20" } },
         };
         var panel = Open();
+        Headless.Step(1);
 
+        Assert.Equal(Vector3.one, panel.transform.localScale);
         Assert.True(panel.m_lisYuanxiao[0].activeSelf && panel.m_lisYuanxiao[1].activeSelf);
         Assert.False(panel.m_lisYuanxiao[2].activeSelf);
         var row = panel.m_lisYuanxiao[1].GetComponent<UItishiManage>()!;

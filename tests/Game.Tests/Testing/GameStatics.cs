@@ -17,6 +17,8 @@ public static class GameStatics
         LaunchOptions.Seed = null;
         LaunchOptions.ToolsOutput = null;
         Config.m_isEditor = false;
+        LevelEditor.m_LevelEditor = null;
+        GQPropEditor.m_ListTog = new List<Transform>();
 
         // board
         ResPoolManager.Reset();
@@ -55,9 +57,14 @@ public static class GameStatics
         HallUIDataLoadManager.m_arrUILoadObj.Clear();
         HallUILoadManager.m_listHallUIData.Clear();
         HallUILoadManager.m_listHallSprite.Clear();
-        HallUIFunManager.m_S_UserGameValueData = null;
-        HallUIFunManager.m_UserToken = "";
-        HallUIFunManager.m_HallUIFunManager = null;
+        HallUIFunManager.ResetStatics();
+        HallMainUIManager.m_HallMainUIManager = null;
+        HallMainUIManager.m_DeferState = 0;
+        HallSJLoginManger.m_HallSJLoginManger = null;
+        HallTiShiManager.m_stateNum = 0;
+        RandomNameRead.clear();
+        HallPanelKit.OnRequest = null;
+        Tools.ISNEWCODE = true;
         HallProfileStatics.Reset();
         HallGXManager.ResetStatics();
         GameInitManager.m_SceneName = "Hall";

@@ -1,0 +1,73 @@
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Match3Hall.Game;
+
+/// <summary>
+/// Texts that come from a server: unescaped safely and shown as plain text, so that a reply can never
+/// restyle or fake the hall's own markup. Only the announcement keeps its own tags, through a short
+/// whitelist.
+/// </summary>
+public static partial class HallServerText
+{
+    /// <summary>Longest server text the hall shows; a longer one is cut.</summary>
+    public const int MAX_LENGTH = 2000;
+
+    /// <summary>A URL-escaped UTF-8 header text ("Message", "MESSAGE"), unescaped; a broken escape
+    /// keeps the text as it came.</summary>
+    public static string Unescape(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return "";
+        string s;
+        try
+        {
+            s = Uri.UnescapeDataString(text);
+        }
+        catch (UriFormatException)
+        {
+            s = text;
+        }
+        return Cut(s);
+    }
+
+    /// <summary>Sets a label to a server text, drawn as plain text.</summary>
+    public static void SetPlain(Text? label, string? text)
+    {
+        if (label == null) return;
+        label.supportRichText = false;
+        label.text = Cut(text ?? "");
+    }
+
+    /// <summary>The announcement with only colour, size and bold tags kept; every other angle bracket
+    /// is dropped so that it cannot open a tag.</summary>
+    public static string Announcement(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return "";
+        text = Cut(text);
+        var sb = new StringBuilder(text.Length);
+        int i = 0;
+        while (i < text.Length)
+        {
+            if (text[i] == '<')
+            {
+                var m = AllowedTag().Match(text, i);
+                if (m.Success && m.Index == i)
+                {
+                    sb.Append(m.Value);
+                    i += m.Length;
+                    continue;
+                }
+                i++;
+                continue;
+            }
+            if (text[i] != '>') sb.Append(text[i]);
+            i++;
+        }
+        return sb.ToString();
+    }
+
+    private static string Cut(string s) => s.Length > MAX_LENGTH ? s[..MAX_LENGTH] : s;
+
+    [GeneratedRegex("\\G<(?:color=#[0-9a-fA-F]{6}(?:[0-9a-fA-F]{2})?|/color|size=[0-9]{1,3}|/size|b|/b)>")]
+    private static partial Regex AllowedTag();
+}

@@ -1,0 +1,32 @@
+using Match3Hall.Engine;
+
+namespace Match3Hall.Game;
+
+/// <summary>The level-map editors' and the developer tools' scenes, opened with --scene.</summary>
+public static class ToolScenes
+{
+    public const string LevelEditorScene = "LevelEditor";
+
+    public static void RegisterScenes()
+    {
+        SceneManager.Register(LevelEditorScene, BuildLevelEditor, portrait: true);
+    }
+
+    /// <summary>The level map with the editor in place of its button builder.</summary>
+    public static void BuildLevelEditor(Scene scene)
+    {
+        var editor = new GameObject("LevelEditor").AddComponent<LevelEditor>();
+        LevelScene.Build(scene);
+        var builder = GuanqiaManager.m_GuanqiaManager;
+        if (!Object.IsAlive(builder))
+        {
+            Debug.LogError("关卡地图没有关卡按钮的布置器，编辑器无处放按钮");
+            return;
+        }
+        editor.m_GQParent = builder!.m_GQParent;
+        editor.m_Map = builder.m_Map;
+        editor.m_LevelMap = builder.gameObject;
+        Object.Destroy(builder);
+        GuanqiaManager.m_GuanqiaManager = null;
+    }
+}

@@ -1,0 +1,50 @@
+using Match3Hall.Game.Tests.Player;
+
+namespace Match3Hall.Game.Tests.Hall;
+
+/// <summary>Opens the hall scene headless over the real packed data, with a recording facade.</summary>
+internal static class HallFixture
+{
+    public const int FrameCap = 600;
+
+    /// <summary>A fresh process in the hall; <paramref name="store"/> writes stored values before it opens.</summary>
+    public static HallUIFunManager Start(Action? store = null, string? dataDir = null)
+    {
+        PlayerHost.Start(dataDir);
+        Match3Hall.Engine.Log.Clear();
+        store?.Invoke();
+        HallScene.Register();
+        LevelScene.Register();
+        LoadingScenes.RegisterScenes();
+        SceneManager.LoadScene(HallScene.SceneName);
+        Assert.True(Headless.RunUntil(() => Object.IsAlive(HallUIFunManager.m_HallUIFunManager), FrameCap), "the hall did not start");
+        Headless.Step(2);
+        return HallUIFunManager.m_HallUIFunManager!;
+    }
+
+    public static HallUIFunManager Hall => HallUIFunManager.m_HallUIFunManager!;
+
+    public static bool MainShown => Object.IsAlive(HallMainUIManager.m_HallMainUIManager) && HallMainUIManager.m_HallMainUIManager!.gameObject.activeInHierarchy;
+
+    /// <summary>A reply of the account server (status in the headers).</summary>
+    public static HttpWWWReply Post(string code, string body = "", string message = "", string error = "")
+    {
+        var r = new HttpWWWReply { text = body, error = error };
+        if (code.Length > 0) r.responseHeaders["CODE"] = code;
+        if (message.Length > 0) r.responseHeaders["MESSAGE"] = message;
+        return r;
+    }
+
+    public static HttpWebReply Get(string code, string body = "", string error = "")
+    {
+        var r = new HttpWebReply { text = body, error = error };
+        if (code.Length > 0) r.headers["CODE"] = code;
+        return r;
+    }
+
+    public static string StoreFileText()
+    {
+        PlayerPrefs.Save();
+        return string.Concat(Directory.GetFiles(Headless.DataDir).Where(f => !f.EndsWith(HallLoginKeys.KEY_FILE, StringComparison.Ordinal)).Select(File.ReadAllText));
+    }
+}
