@@ -32,6 +32,7 @@ public static class Program
         HallPanelArt.Draw(sink);
         ExtrasArt.Draw(sink);
         TutorialArt.Draw(sink);
+        LotteryArt.Draw(sink);
         HallArt.Draw(sink);
         HallProfileArt.Draw(sink);
         int sounds = args.Contains("--no-sound") ? 0 : SoundBank.Write(resources);
