@@ -241,7 +241,11 @@ if command -v import >/dev/null && command -v compare >/dev/null; then
             n="$(compare -metric AE -fuzz 10% "$WORK/counter-$1.png" "$WORK/counter-$2.png" null: 2>&1)"
             awk -v n="${n%% *}" 'BEGIN { exit !(n + 0 > 20) }'
         }
-        counter a; sleep 0.5; counter b
+        # Wait until the counter holds still: the goal banner and the tutorial's dim layer fade in first.
+        for i in $(seq 1 20); do
+            counter a; sleep 0.5; counter b
+            differs a b || break
+        done
         read -r x0 y0 < <(design_xy 320 577)
         read -r x1 y1 < <(design_xy 320 661)
         xdotool mousemove --window "$bwid" "$x0" "$y0"; sleep 0.1

@@ -6,10 +6,12 @@ namespace Match3Hall.Game;
 public static class ToolScenes
 {
     public const string LevelEditorScene = "LevelEditor";
+    public const string HongdongEditorScene = "HongdongLevelEditor";
 
     public static void RegisterScenes()
     {
         SceneManager.Register(LevelEditorScene, BuildLevelEditor, portrait: true);
+        SceneManager.Register(HongdongEditorScene, BuildHongdongEditor, portrait: true);
     }
 
     /// <summary>The level map with the editor in place of its button builder.</summary>
@@ -28,5 +30,15 @@ public static class ToolScenes
         editor.m_LevelMap = builder.gameObject;
         Object.Destroy(builder);
         GuanqiaManager.m_GuanqiaManager = null;
+    }
+
+    /// <summary>The event map's buttons on a canvas of their own.</summary>
+    public static void BuildHongdongEditor(Scene scene)
+    {
+        var root = new GameObject("HongdongLevelEditor");
+        root.AddComponent<Canvas>();
+        var map = new GameObject("Map");
+        map.transform.SetParent(root.transform, false);
+        map.AddComponent<HongdongLevelEditor>();
     }
 }

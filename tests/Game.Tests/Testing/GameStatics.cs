@@ -19,6 +19,7 @@ public static class GameStatics
         Config.m_isEditor = false;
         LevelEditor.m_LevelEditor = null;
         GQPropEditor.m_ListTog = new List<Transform>();
+        HongdongLevelEditor.ResetStatics();
 
         // board
         ResPoolManager.Reset();
