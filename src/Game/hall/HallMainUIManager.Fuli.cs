@@ -187,8 +187,7 @@ public partial class HallMainUIManager
         }
         else if (Object.IsAlive(m_FuliPanel))
         {
-            // The welfare panel re-checks its entries when it is shown again.
-            m_FuliPanel!.GetComponent<MyHallUIPanel>()?.init();
+            m_FuliPanel!.GetComponent<HallFuliManager>()?.FenxiangJudge();
         }
     }
 
