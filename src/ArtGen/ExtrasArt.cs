@@ -63,7 +63,7 @@ public static class ExtrasArt
         }
     }
 
-    static void Row(SKCanvas c, int w, int h, SKColor fill, SKColor rim)
+    public static void Row(SKCanvas c, int w, int h, SKColor fill, SKColor rim)
     {
         var r = new SKRect(4, 4, w - 4, h - 6);
         using var p = Ink.RoundRect(r, 22);

@@ -5,6 +5,8 @@ namespace Match3Hall.Game;
 /// panels and the reward pop-up refresh its name, points and coins from the user record.</summary>
 public class HallMainUIManager : MonoBehaviour
 {
+    public const int MUSIC_HALL = 40;
+
     public static HallMainUIManager? m_HallMainUIManager;
 
     /// <summary>State of the pop-up queue: 2 lets the next queued pop-up open.</summary>
@@ -28,6 +30,11 @@ public class HallMainUIManager : MonoBehaviour
         m_HallMainUIManager = this;
         HallUIFunManager.m_listHallHuoDongID = new();
         DTDataInit();
+        SoundManager.Instance.playBGSound(MUSIC_HALL);
+        HallUIFunManager.m_iSound = PlayerPrefs.GetInt(PlayerManager.KEY_SOUND, 1);
+        HallUIFunManager.m_iSoundEff = PlayerPrefs.GetInt(PlayerManager.KEY_SOUNDEFF, 1);
+        SoundManager.Instance.setMaxVolume(HallUIFunManager.m_iSound);
+        SoundManager.Instance.setMaxEffVolume(HallUIFunManager.m_iSoundEff);
     }
 
     /// <summary>Refreshes the figures from the user record, making the default record when there is none.</summary>

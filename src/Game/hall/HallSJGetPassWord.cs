@@ -105,11 +105,6 @@ public class HallSJGetPassWord : MyHallUIPanel
     {
         string phone = HallPanelKit.Input(m_ShouJiHao);
         if (phone.Length == 0) return;
-        if (!HallPanelKit.IsPhone(phone))
-        {
-            SetShouJiTiShi(Tools.GetExcleData("手机号格式不正确", PlayerManager.language));
-            return;
-        }
         m_isOver = 1;
         m_SendBtn?.SetActive(false);
         m_OverIcon?.SetActive(true);

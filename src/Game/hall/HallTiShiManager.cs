@@ -84,9 +84,7 @@ public class HallTiShiManager : MyHallUIPanel
         PlayerManager.PM_Manager().m_State = false;
         Tools.ISNEWCODE = true;
         // A logout leaves no token behind: not in the hall, the player state or the request header.
-        HallUIFunManager.m_UserToken = "";
-        PlayerManager.m_Token = "";
-        if (Object.IsAlive(HttpManager.m_HttpManager)) HttpManager.m_HttpManager!.m_Header.Remove("Token");
+        HallUIFunManager.ClearLogin();
         SoundManager.Instance.stopBGSound();
         m_stateNum = 0;
     }

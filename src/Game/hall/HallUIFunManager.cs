@@ -250,6 +250,42 @@ public partial class HallUIFunManager : MonoBehaviour
         if (sprite != null && image != null) image.sprite = sprite;
     }
 
+    /// <summary>The automatic-login chooser (nothing calls it): the sound table, then the first login that applies.</summary>
+    public void curLoadmusic(TextAsset? www, string path)
+    {
+        MusicRead.loadData(www);
+        m_DTYKLoginBtn?.SetActive(false);
+        m_DTTZLoginBtn?.SetActive(true);
+        if (m_iDoudizhuBack > 0)
+        {
+            BackLoadHallData(m_UserToken);
+            return;
+        }
+        if (HallUILoadManager.m_listHallUIData.Count == 0) HallUILoadManager.HallUIInit();
+        if (!string.IsNullOrEmpty(HallGXManager.m_TZToken))
+        {
+            LoadHallData(HallGXManager.m_TZToken);
+            HallGXManager.m_TZToken = "";
+        }
+        else if (PlayerManager.m_PlayerManager != null)
+        {
+            JudeToken(PlayerManager.m_Token, true);
+        }
+        else if (HallLoginKeys.Has(HallLoginKeys.KEY_TZTOKEN))
+        {
+            JudeToken(HallLoginKeys.Get(HallLoginKeys.KEY_TZTOKEN), false);
+        }
+        else if (HallLoginKeys.Has(HallLoginKeys.KEY_PHONE))
+        {
+            m_Loingtishi = HallUIDataLoadManager.getUIObj(PANEL_SJLOGIN, m_Canvas?.transform, true);
+            m_Loingtishi?.GetComponent<HallSJLoginManger>()?.ChongshiBtnClick();
+        }
+    }
+
+    public void curLoadHallUI(TextAsset? www, string path) => HallUIDataLoadManager.loadDataUI(www);
+
+    public void curLoadRandom(TextAsset? www, string path) => RandomNameRead.loadDataUI(www);
+
     /// <summary>Opens the hall's share pop-up (nothing calls it).</summary>
     public void HallFenxiangFun()
     {

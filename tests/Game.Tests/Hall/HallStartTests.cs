@@ -19,6 +19,7 @@ public class HallStartTests : GameTest
         Assert.Equal("", PlayerManager.m_Token);
         Assert.Equal("", HttpManager.m_HttpManager!.m_Header["Token"]);
         Assert.True(HallUIFunManager.m_isHallState);
+        Assert.Equal((1, 1), (HallUIFunManager.m_iSound, HallUIFunManager.m_iSoundEff));
         Assert.False(hall.m_DTYKLoginBtn!.activeSelf);
         Assert.True(hall.m_DTTZLoginBtn!.activeSelf);
         Assert.False(HallUIFunManager.m_firstate);
@@ -104,7 +105,9 @@ public class HallStartTests : GameTest
 
         Assert.False(HallFixture.MainShown);
         Assert.False(HallUIFunManager.m_AutoLoginTishiState);
-        Assert.True(HallUIDataLoadManager.m_arrUILoadObj.TryGetValue(HallUIFunManager.PANEL_DENGLUGUOQI, out var notice) && Object.IsAlive(notice) || !HallUIDataLoadManager.m_arrUILoadName.ContainsKey(HallUIFunManager.PANEL_DENGLUGUOQI));
+        Assert.True(HallUIDataLoadManager.m_arrUILoadObj.TryGetValue(HallUIFunManager.PANEL_DENGLUGUOQI, out var notice) && Object.IsAlive(notice));
+        Assert.True(notice!.activeInHierarchy);
+        Assert.Same(hall.m_Canvas4_500!.transform, notice.transform.parent);
         Assert.Equal("", HallUIFunManager.m_UserToken);
 
         hall.JudeToken("good", false);

@@ -66,6 +66,7 @@ public static class GameStatics
         RandomNameRead.clear();
         HallPanelKit.OnRequest = null;
         Tools.ISNEWCODE = true;
+        HallProfileStatics.Reset();
         HallGXManager.ResetStatics();
         GameInitManager.m_SceneName = "Hall";
 
