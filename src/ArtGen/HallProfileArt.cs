@@ -22,6 +22,10 @@ public static class HallProfileArt
         sink.Save(Dir + "day_card7", 310, 180, c => ExtrasArt.Row(c, 310, 180, Ink.Hex(0xFFE9B0), Ink.Hex(0xF0A030)));
         sink.Save(Dir + "signed", 110, 110, Stamp);
         sink.Save(Dir + "entry", 240, 250, c => ExtrasArt.Row(c, 240, 250, Cream, Rim));
+        sink.Save(Dir + "btn_sign", 200, 72, c => Pill200(c, Ink.Hex(0x3CC43A), Calendar));
+        sink.Save(Dir + "btn_claim", 200, 72, c => Pill200(c, Ink.Hex(0xFF9A1A), Gift));
+        sink.Save(Dir + "btn_flip", 200, 72, c => Pill200(c, Ink.Hex(0xE0405A), Cards));
+        sink.Save(Dir + "btn_done", 200, 72, c => Pill200(c, Ink.Hex(0xA8A8A8), Tick));
         sink.Save(Dir + "icon_qiandao", 96, 96, c => Icon(c, Ink.Hex(0xF0604A), Calendar));
         sink.Save(Dir + "icon_libao", 96, 96, c => Icon(c, Ink.Hex(0xA64DF0), Gift));
         sink.Save(Dir + "icon_shengji", 96, 96, c => Icon(c, Ink.Hex(0x3CC43A), UpArrow));
@@ -74,6 +78,25 @@ public static class HallProfileArt
         using var path = new SKPath();
         path.MoveTo(30, 56); path.LineTo(48, 74); path.LineTo(80, 36);
         c.DrawPath(path, tick);
+    }
+
+    /// <summary>A wide button with its glyph in the middle, drawn in a 96-pixel box.</summary>
+    static void Pill200(SKCanvas c, SKColor color, Action<SKCanvas> glyph)
+    {
+        Pill(c, new SKRect(3, 3, 197, 69), color, 3f);
+        c.Save();
+        c.Translate(100 - 30, 36 - 30);
+        c.Scale(60f / 96f);
+        glyph(c);
+        c.Restore();
+    }
+
+    static void Tick(SKCanvas c)
+    {
+        using var s = Ink.Stroke(SKColors.White, 12f);
+        using var p = new SKPath();
+        p.MoveTo(24, 50); p.LineTo(42, 68); p.LineTo(74, 30);
+        c.DrawPath(p, s);
     }
 
     static void Icon(SKCanvas c, SKColor color, Action<SKCanvas> glyph)

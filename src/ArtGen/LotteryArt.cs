@@ -30,6 +30,47 @@ public static class LotteryArt
         }
         sink.Save("UI/Hall/flip_ready", 220, 80, c => FlipButton(c, true));
         sink.Save("UI/Hall/flip_done", 220, 80, c => FlipButton(c, false));
+        sink.Save("UI/Hall/mail_new", 64, 56, c => Mail(c, false));
+        sink.Save("UI/Hall/mail_read", 64, 56, c => Mail(c, true));
+        sink.Save("UI/Hall/slide", 710, 200, Slide);
+    }
+
+    /// <summary>A letter: sealed with a red dot while unread, open once read.</summary>
+    private static void Mail(SKCanvas c, bool read)
+    {
+        using var body = Ink.RoundRect(new SKRect(4, 14, 60, 52), 5);
+        Ink.Candy(c, body, read ? Ink.Hex(0xE8DCC8) : Ink.Hex(0xFFF3D0), 2f, true, 0.3f);
+        using var flap = new SKPath();
+        if (read)
+        {
+            flap.MoveTo(4, 16); flap.LineTo(32, 2); flap.LineTo(60, 16);
+        }
+        else
+        {
+            flap.MoveTo(4, 16); flap.LineTo(32, 36); flap.LineTo(60, 16);
+        }
+        using var line = Ink.Stroke(Ink.Hex(0xB8863A), 2.4f);
+        c.DrawPath(flap, line);
+        if (!read)
+        {
+            using var dot = Ink.Fill(Ink.Hex(0xE8403A));
+            c.DrawCircle(54, 14, 8, dot);
+        }
+    }
+
+    /// <summary>A placeholder slide for the carousel until a picture arrives.</summary>
+    private static void Slide(SKCanvas c)
+    {
+        var r = new SKRect(0, 0, 710, 200);
+        using var paint = new SKPaint { IsAntialias = true, Shader = Ink.Horizontal(r, Ink.Hex(0xFF9F43), Ink.Hex(0xFF6F61), Ink.Hex(0xA65BE0)) };
+        c.DrawRoundRect(r, 18, 18, paint);
+        var rng = new Ink.Rng(7);
+        using var star = Ink.Fill(Ink.Hex(0xFFFFFF, 120));
+        for (int i = 0; i < 14; i++)
+        {
+            using var s = Ink.Star(rng.Range(20, 690), rng.Range(20, 180), rng.Range(8, 22), rng.Range(3, 8), 5);
+            c.DrawPath(s, star);
+        }
     }
 
     private static void Wheel(SKCanvas c)

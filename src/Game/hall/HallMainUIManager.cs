@@ -17,6 +17,16 @@ public class HallMainUIManager : MonoBehaviour
     public Text? m_PlayMoney;
     public Image? m_PlayHead;
 
+    /// <summary>Seconds left of the time-gift countdown; claimable at 0 or less.</summary>
+    public int m_LiBaoTimeNum;
+    /// <summary>The time-gift, share-gift and card-flip records; none until their replies arrive.</summary>
+    public S_UserLibaoTimeData? m_S_UserLibaoTimeData;
+    public S_UserFenxiangData? m_S_UserFenxiangData;
+    public S_HallFanpaiData? m_S_HallFanpaiData;
+    /// <summary>The welfare panel once opened from here, and the time-gift panel.</summary>
+    public GameObject? m_FuliPanel;
+    public GameObject? m_LibaoPanel;
+
     public override void Awake() => m_HallMainUIManager = this;
 
     public override void OnDestroy()

@@ -8,7 +8,7 @@ namespace Match3Hall.Game;
 /// announcement text. It decides what a hall start does, runs the token check and the logins, and
 /// loads the user's hall data after any login.
 /// </summary>
-public partial class HallUIFunManager : MonoBehaviour
+public partial class HallUIFunManager : GuiBehaviour
 {
     public const int PANEL_SJLOGIN = 1;
     public const int PANEL_DENGLUGUOQI = 32;
@@ -285,6 +285,12 @@ public partial class HallUIFunManager : MonoBehaviour
     public void curLoadHallUI(TextAsset? www, string path) => HallUIDataLoadManager.loadDataUI(www);
 
     public void curLoadRandom(TextAsset? www, string path) => RandomNameRead.loadDataUI(www);
+
+    /// <summary>The debug label of an invitation id (nothing sets one).</summary>
+    public override void OnGUI()
+    {
+        if (!string.IsNullOrEmpty(m_HallYaoQingID)) GUI.Label(new Rect(0, 0, 1000, 1000), m_HallYaoQingID);
+    }
 
     /// <summary>Opens the hall's share pop-up (nothing calls it).</summary>
     public void HallFenxiangFun()

@@ -234,9 +234,9 @@ public class SetXinXiManager : MonoBehaviour
         Plain(m_XinxiOne, text);
     }
 
-    public void XiaoxiGetBtnCick() => Debug.Log("大厅消息: 领取还未接入 " + RowId());
+    public void XiaoxiGetBtnCick() => HallXiaoxiManager.m_HallXiaoxiManager?.SetHuojiang(RowId());
 
-    public void XiaoxiChakanClick() => Debug.Log("大厅消息: 查看还未接入 " + RowId());
+    public void XiaoxiChakanClick() => HallXiaoxiManager.m_HallXiaoxiManager?.SetTishi(RowId());
 
     public void SetHuodong(string picture, string link)
     {
