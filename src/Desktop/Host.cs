@@ -165,9 +165,11 @@ public sealed class Host : IDisposable
     /// <summary>Runs frames until the window closes, the game quits, or the screenshot is taken.</summary>
     public int Run()
     {
+        ScreenCapture.Writer = CaptureFrame;
         while (!ShouldClose)
         {
             Frame();
+            ScreenCapture.EndOfFrame();
             if (options.ScreenshotPath != null && frames >= options.Frames)
                 return SaveScreenshot(options.ScreenshotPath) ? 0 : 1;
             Present();
@@ -295,6 +297,15 @@ public sealed class Host : IDisposable
                 System.Numerics.Vector2.Zero, 0, Color.White);
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>The game's own pictures of the frame just drawn (the window's back buffer, or the texture).</summary>
+    private bool CaptureFrame(string path)
+    {
+        if (DrawsToTexture)
+            return hasTarget && Screenshot.Save(target, path);
+        Rlgl.DrawRenderBatchActive();
+        return Screenshot.SaveScreen(path);
     }
 
     public bool SaveScreenshot(string path)

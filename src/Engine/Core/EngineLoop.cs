@@ -27,6 +27,7 @@ public static class EngineLoop
 
     public static void Tick()
     {
+        ScreenCapture.EndOfFrame();
         Time.Clock.OnFrame();
         Time.BeginFrame();
         Input.BeginFrame();
@@ -263,5 +264,6 @@ public static class EngineLoop
         Input.Reset();
         EventSystem.Reset();
         GUI.Reset();
+        ScreenCapture.Reset();
     }
 }

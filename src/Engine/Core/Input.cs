@@ -11,6 +11,8 @@ public static class Input
     private static readonly bool[] s_prev = new bool[3];
     private static readonly HashSet<KeyCode> s_keysDown = new();
     private static readonly HashSet<KeyCode> s_keysHeld = new();
+    private static readonly HashSet<KeyCode> s_keysLast = new();
+    private static readonly HashSet<KeyCode> s_keysUp = new();
 
     public static InputFeed Feed { get; } = new();
 
@@ -24,7 +26,8 @@ public static class Input
     public static bool GetMouseButtonUp(int button) => Valid(button) && !s_now[button] && s_prev[button];
     public static bool GetKeyDown(KeyCode key) => s_keysDown.Contains(key);
     public static bool GetKey(KeyCode key) => s_keysHeld.Contains(key) || s_keysDown.Contains(key);
-    public static bool GetKeyUp(KeyCode key) => false;
+    /// <summary>The key was down or held last frame and is no longer held (a tap comes up the frame after).</summary>
+    public static bool GetKeyUp(KeyCode key) => s_keysUp.Contains(key);
 
     private static bool Valid(int b) => b is >= 0 and < 3;
 
@@ -42,6 +45,11 @@ public static class Input
         Feed.TakeKeys(s_keysDown);
         s_keysHeld.Clear();
         foreach (var k in Feed.HeldKeys) s_keysHeld.Add(k);
+        s_keysUp.Clear();
+        foreach (var k in s_keysLast) if (!s_keysHeld.Contains(k)) s_keysUp.Add(k);
+        s_keysLast.Clear();
+        s_keysLast.UnionWith(s_keysDown);
+        s_keysLast.UnionWith(s_keysHeld);
         inputString = Feed.TakeTyped();
     }
 
@@ -51,6 +59,8 @@ public static class Input
         Array.Clear(s_prev);
         s_keysDown.Clear();
         s_keysHeld.Clear();
+        s_keysLast.Clear();
+        s_keysUp.Clear();
         inputString = "";
         Feed.Clear();
         mousePosition = Vector3.zero;

@@ -68,6 +68,6 @@ public static partial class HallServerText
 
     private static string Cut(string s) => s.Length > MAX_LENGTH ? s[..MAX_LENGTH] : s;
 
-    [GeneratedRegex("\\G<(?:color=#[0-9a-fA-F]{6}(?:[0-9a-fA-F]{2})?|/color|size=[0-9]{1,3}|/size|b|/b)>")]
+    [GeneratedRegex("\\G<(?:color=(\"?)#[0-9a-fA-F]{6}(?:[0-9a-fA-F]{2})?\\1|/color|size=[0-9]{1,3}|/size|b|/b)>")]
     private static partial Regex AllowedTag();
 }

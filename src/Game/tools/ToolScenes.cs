@@ -7,11 +7,21 @@ public static class ToolScenes
 {
     public const string LevelEditorScene = "LevelEditor";
     public const string HongdongEditorScene = "HongdongLevelEditor";
+    public const string JietuScene = "jietu";
+    public const string DebugScreenScene = "DebugScreen";
+    public const string BarcodeScene = "BarcodeCam";
+    public const string LibraryDemoScene = "mydemoshiyan";
 
     public static void RegisterScenes()
     {
         SceneManager.Register(LevelEditorScene, BuildLevelEditor, portrait: true);
         SceneManager.Register(HongdongEditorScene, BuildHongdongEditor, portrait: true);
+        SceneManager.Register(JietuScene, BuildJietu, portrait: true);
+        SceneManager.Register(shiyanhengping.SCENE, _ => new GameObject("shiyanhengping").AddComponent<shiyanhengping>(), portrait: false);
+        SceneManager.Register(shiyanshuping.SCENE, _ => new GameObject("shiyanshuping").AddComponent<shiyanshuping>(), portrait: true);
+        SceneManager.Register(DebugScreenScene, BuildDebugScreen, portrait: true);
+        SceneManager.Register(BarcodeScene, _ => new GameObject("BarcodeCam").AddComponent<BarcodeCam>(), portrait: true);
+        SceneManager.Register(LibraryDemoScene, BuildLibraryDemo, portrait: true);
     }
 
     /// <summary>The level map with the editor in place of its button builder.</summary>
@@ -40,5 +50,28 @@ public static class ToolScenes
         var map = new GameObject("Map");
         map.transform.SetParent(root.transform, false);
         map.AddComponent<HongdongLevelEditor>();
+    }
+
+    /// <summary>The board with the screenshot tool on it.</summary>
+    public static void BuildJietu(Scene scene)
+    {
+        BoardScene.Build(scene);
+        new GameObject("jietu").AddComponent<jietu>();
+    }
+
+    /// <summary>The board with both frame-rate overlays over it.</summary>
+    public static void BuildDebugScreen(Scene scene)
+    {
+        BoardScene.Build(scene);
+        var overlays = new GameObject("DebugScreen");
+        overlays.AddComponent<DebugScreen>();
+        overlays.AddComponent<FPSCounter>();
+    }
+
+    public static void BuildLibraryDemo(Scene scene)
+    {
+        var go = new GameObject("MyDemo");
+        go.AddComponent<MyDemo>();
+        go.AddComponent<mydemoshiyan>();
     }
 }

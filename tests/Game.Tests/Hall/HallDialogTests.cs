@@ -56,8 +56,8 @@ public class HallDialogTests : GameTest
     public void The_announcement_keeps_only_its_own_colour_size_and_bold_tags()
     {
         var dialog = _stage.Open<HallTiShiManager>(HallTiShiManager.PANEL_GONGGAO);
-        dialog.SetGongGaoText("<color=#ff0000>春节</color>\n<size=30>活动</size><b>!</b><quad material=1><color=red>x");
-        Assert.Equal("<color=#ff0000>春节</color>\n<size=30>活动</size><b>!</b>quad material=1color=redx", dialog.m_tishiText!.text);
+        dialog.SetGongGaoText("<color=#ff0000>春节</color>\n<size=30>活动</size><b>!</b><quad material=1><color=red>x<color=\"#00ff00\">y</color><color=\"#00ff00>");
+        Assert.Equal("<color=#ff0000>春节</color>\n<size=30>活动</size><b>!</b>quad material=1color=redx<color=\"#00ff00\">y</color>color=\"#00ff00", dialog.m_tishiText!.text);
         Assert.Same(HallUILoadManager.GetHallSprite(HallTiShiManager.SPRITE_GONGGAO_TITLE), dialog.m_Titleicon!.sprite);
         Assert.Equal(new Vector3(7, 0, 0), dialog.m_tishiText.transform.localPosition);
 

@@ -1,0 +1,98 @@
+using Match3Hall.Engine;
+
+namespace Match3Hall.Game;
+
+/// <summary>
+/// One of the two orientation test scenes: eight buttons that switch to the other scene in one of
+/// four ways, the first row applying the way before leaving, the second leaving it to the other
+/// scene's start. A line under the buttons says which way the screen stands.
+/// </summary>
+public abstract class OrientationTest : GuiBehaviour
+{
+    public const float SIZE = 200;
+    public static readonly Rect statusRect = new(0, 420, 640, 40);
+
+    string m_status = "";
+
+    /// <summary>The labels of the first row, then of the second.</summary>
+    protected abstract string[] Labels { get; }
+
+    /// <summary>The scene this one switches to.</summary>
+    protected abstract string OtherScene { get; }
+
+    /// <summary>Applies way k towards the other scene's orientation.</summary>
+    protected abstract void ApplyVariant(int k);
+
+    /// <summary>Tells the other scene which way to apply when it starts.</summary>
+    protected abstract void SetOtherState(int k);
+
+    /// <summary>This scene's own pending way (-1: none).</summary>
+    protected abstract int OwnState { get; }
+
+    /// <summary>Applies the way the other scene asked for, for the direction this scene stands in.</summary>
+    protected abstract void ApplyOwnVariant(int k);
+
+    public static Rect buttonRect(int row, int k) => new(k * SIZE, row * SIZE, SIZE, SIZE);
+
+    public override void Start()
+    {
+        int k = OwnState;
+        if (k is >= 0 and <= 3) ApplyOwnVariant(k);
+        var scene = SceneManager.GetActiveScene();
+        m_status = (scene.portrait ? "竖屏 portrait " : "横屏 landscape ") + scene.designWidth + "x" + scene.designHeight
+            + " · " + Screen.orientation;
+        Debug.Log("方向测试 " + scene.name + ": " + m_status);
+    }
+
+    public override void OnGUI()
+    {
+        var labels = Labels;
+        for (int k = 0; k < 4; k++)
+        {
+            if (GUI.Button(buttonRect(0, k), labels[k]))
+            {
+                ApplyVariant(k);
+                SetOtherState(-1);
+                SceneManager.LoadScene(OtherScene);
+            }
+            if (GUI.Button(buttonRect(1, k), labels[4 + k]))
+            {
+                SetOtherState(k);
+                SceneManager.LoadScene(OtherScene);
+            }
+        }
+        GUI.Label(statusRect, m_status);
+    }
+
+    /// <summary>Ways towards portrait.</summary>
+    public static void TowardsPortrait(int k)
+    {
+        if (k == 2)
+        {
+            Screen.orientation = ScreenOrientation.Portrait;
+            return;
+        }
+        Screen.autorotateToLandscapeLeft = false;
+        Screen.autorotateToLandscapeRight = false;
+        Screen.autorotateToPortrait = true;
+        if (k != 3) Screen.autorotateToPortraitUpsideDown = true;
+        Screen.orientation = ScreenOrientation.Portrait;
+        if (k == 1) Screen.orientation = ScreenOrientation.AutoRotation;
+    }
+
+    /// <summary>Ways towards landscape.</summary>
+    public static void TowardsLandscape(int k)
+    {
+        if (k == 2)
+        {
+            Screen.orientation = ScreenOrientation.LandscapeLeft;
+            return;
+        }
+        Screen.autorotateToLandscapeLeft = true;
+        Screen.autorotateToLandscapeRight = true;
+        Screen.autorotateToPortrait = false;
+        Screen.autorotateToPortraitUpsideDown = false;
+        Screen.orientation = ScreenOrientation.LandscapeLeft;
+        if (k == 1) Screen.orientation = ScreenOrientation.AutoRotation;
+    }
+}
