@@ -88,7 +88,7 @@ public class HallFuliManager : MyHallUIPanel
     public void SJGetClick()
     {
         if (!ShengjiClaimable()) return;
-        HttpManager.HM_Manager().linkHttpGet(HallAddress.Build(Config.GAMEHTTPRUL, LEVELBONUS_PATH, ("user_name", User.userid)), HttpManager.BODY_NULL, callbackShengjiGet, true, false, false);
+        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, LEVELBONUS_PATH, ("user_name", User.userid)), callbackShengjiGet);
     }
 
     /// <summary>The claim: only a confirmed claim goes on to ask for the amount; the count is raised
@@ -105,7 +105,7 @@ public class HallFuliManager : MyHallUIPanel
         m_iShengjiNext = HallNum.Int(User.total_level_bonus_geted, "用户 total_level_bonus_geted") + 1;
         // The server numbers the first bonus 2.
         int asked = Math.Max(2, m_iShengjiNext);
-        HttpManager.HM_Manager().linkHttpGet(HallAddress.Build(Config.GAMEHTTPRUL, LEVELBONUSINFO_PATH, ("total_level", HallNum.Text(asked))), HttpManager.BODY_NULL, callbackShengjiData, true, false, false);
+        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, LEVELBONUSINFO_PATH, ("total_level", HallNum.Text(asked))), callbackShengjiData);
     }
 
     /// <summary>The amount: raised and paid only when this reply reports success too.</summary>

@@ -34,7 +34,7 @@ public class HallQiandaoManager : MyHallUIPanel
             if (m_QianDao7 != null) m_listQianDao.Add(m_QianDao7);
             if (m_QianDao7hou != null) m_listQianDao.Add(m_QianDao7hou);
         }
-        HttpManager.HM_Manager().linkHttpGet(HallAddress.Build(Config.GAMEHTTPRUL, SIGNLIST_PATH), HttpManager.BODY_NULL, callbackQianDaoData, true, false, false);
+        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, SIGNLIST_PATH), callbackQianDaoData);
         bool canSign = User.havesigned == "0";
         if (m_QianDaoBtnicon != null)
         {
@@ -88,7 +88,7 @@ public class HallQiandaoManager : MyHallUIPanel
 
     public void QianDaoBtnClick()
     {
-        HttpManager.HM_Manager().linkHttpGet(HallAddress.Build(Config.GAMEHTTPRUL, SIGNIN_PATH, ("token", HallUIFunManager.m_UserToken)), HttpManager.BODY_NULL, callbackQianDao, true, false, false);
+        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, SIGNIN_PATH, ("token", HallUIFunManager.m_UserToken)), callbackQianDao);
     }
 
     /// <summary>The sign-in result: only a status of "0" signs, pays the day's row and marks today signed.</summary>

@@ -221,6 +221,8 @@ public partial class HallUIFunManager
         var http = HttpManager.HM_Manager();
         http.m_Header["Token"] = token;
         HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, "/getUserInfo.aspx"), callbackJifenUid);
+        // The level table comes with the hall data: the profile, welfare and level board read it.
+        HallUserLevel.Request(null);
     }
 
     public void callbackJifenUid(HttpWebReply? www)

@@ -19,12 +19,12 @@ public static class HallUserLevel
     {
         if (HasTable || m_isAsking) return;
         m_isAsking = true;
-        HttpManager.HM_Manager().linkHttpGet(HallAddress.Build(Config.GAMEHTTPRUL, LEVELLIST_PATH), HttpManager.BODY_NULL, www =>
+        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, LEVELLIST_PATH), www =>
         {
             m_isAsking = false;
             callbackLevelData(www);
             if (HasTable) arrived?.Invoke();
-        }, true, false, false);
+        });
     }
 
     /// <summary>The level-table reply: kept when it reads and holds rows, otherwise the table stays as it was.</summary>

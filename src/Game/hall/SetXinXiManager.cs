@@ -184,7 +184,8 @@ public class SetXinXiManager : MonoBehaviour
 
     public void ShopBtnClick()
     {
-        Debug.Log("大厅商城: 购买确认还未接入 " + RowId());
+        var shop = HallShopManager.m_HallShopManager;
+        if (Object.IsAlive(shop)) shop!.ShowQueRen(RowId());
     }
 
     public void SetQianDaoData(string points, string coins, string amount, int signed)

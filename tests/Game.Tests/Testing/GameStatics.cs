@@ -62,8 +62,7 @@ public static class GameStatics
         HallUILoadManager.m_listHallUIData.Clear();
         HallUILoadManager.m_listHallSprite.Clear();
         HallUIFunManager.ResetStatics();
-        HallMainUIManager.m_HallMainUIManager = null;
-        HallMainUIManager.m_DeferState = 0;
+        HallMainUIManager.ResetStatics();
         HallSJLoginManger.m_HallSJLoginManger = null;
         HallTiShiManager.m_stateNum = 0;
         RandomNameRead.clear();
