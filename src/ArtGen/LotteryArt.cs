@@ -33,6 +33,11 @@ public static class LotteryArt
         sink.Save("UI/Hall/mail_new", 64, 56, c => Mail(c, false));
         sink.Save("UI/Hall/mail_read", 64, 56, c => Mail(c, true));
         sink.Save("UI/Hall/slide", 710, 200, Slide);
+        sink.Save("UI/Hall/ring", 28, 28, c =>
+        {
+            using var ring = Ink.Stroke(Ink.Hex(0xFFD21F), 3);
+            c.DrawCircle(14, 14, 11, ring);
+        });
     }
 
     /// <summary>A letter: sealed with a red dot while unread, open once read.</summary>

@@ -20,6 +20,9 @@ public static class GameStatics
         LevelEditor.m_LevelEditor = null;
         GQPropEditor.m_ListTog = new List<Transform>();
         HongdongLevelEditor.ResetStatics();
+        DebugScreen.ResetStatics();
+        shiyanhengping.m_iState = -1;
+        shiyanshuping.m_iState = -1;
 
         // board
         ResPoolManager.Reset();
