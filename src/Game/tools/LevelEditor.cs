@@ -103,6 +103,9 @@ public class LevelEditor : GuiBehaviour
         go.name = "GQ" + id.ToString(CultureInfo.InvariantCulture);
         go.GetComponent<LevelPrefabManager>()?.SetLevelNum(id.ToString(CultureInfo.InvariantCulture), false);
         go.transform.localPosition = new Vector3(x, y, 0);
+        // Every button answers the designer, whatever the player's progress.
+        var click = go.GetComponent<Button>();
+        if (click != null) click.enabled = true;
         m_listGQObj.Add(go);
         return go;
     }

@@ -40,7 +40,7 @@ public abstract class OrientationTest : GuiBehaviour
         if (k is >= 0 and <= 3) ApplyOwnVariant(k);
         var scene = SceneManager.GetActiveScene();
         m_status = (scene.portrait ? "竖屏 portrait " : "横屏 landscape ") + scene.designWidth + "x" + scene.designHeight
-            + " · " + Screen.orientation;
+            + " · Screen.orientation = " + Screen.orientation;
         Debug.Log("方向测试 " + scene.name + ": " + m_status);
     }
 

@@ -176,4 +176,22 @@ public class LevelEditorTests : GameTest
         e.GQSort();
         Assert.Equal(new[] { 2f, 5f, 4f, 1f, 3f }, list.Select(d => d.m_fX));
     }
+
+    [Fact]
+    public void A_tap_on_a_level_button_opens_the_prop_editor_for_its_level()
+    {
+        var e = Open();
+        var one = e.m_listGQObj[0];
+        e.m_LevelMap!.transform.localPosition = new Vector3(0, -one.transform.localPosition.y, 0);
+        Headless.Step(1);
+        // A mouse comes over the button before it presses it.
+        Headless.PointerAt((Vector2)one.transform.position);
+        Headless.Step(1);
+        Assert.Same(one, e.m_DeleteGQ);
+        Headless.Click((Vector2)one.transform.position);
+        Assert.Equal(1, e.m_EnterGQ);
+        var panel = UILoadManager.m_arrUILoadObj[GQPropEditor.PANELID]!.GetComponent<GQPropEditor>()!;
+        Assert.True(panel.gameObject.activeInHierarchy);
+        Assert.Equal(1, panel.m_GQIDNum);
+    }
 }

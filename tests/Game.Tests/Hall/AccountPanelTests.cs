@@ -451,7 +451,7 @@ public class NicknamePanelTests : GameTest
         var user = new S_UserGameValueData { telephone = "13800138000", nickname = "旧名" };
         HallUIFunManager.m_S_UserGameValueData = user;
         var main = new GameObject("Main").AddComponent<HallMainUIManager>();
-        main.m_PlayName = new GameObject("Name").AddComponent<Text>();
+        main.m_PlayerName = new GameObject("Name").AddComponent<Text>();
         var panel = _stage.Open<HallSetNiChengManager>(HallSetNiChengManager.PANEL_ID);
         panel.m_Nicheng!.text = "快乐的小猫<color=#ff0000>";
 
@@ -461,8 +461,8 @@ public class NicknamePanelTests : GameTest
 
         panel.callbackChangepassword(HallStage.Reply("", ("Code", "0")));
         Assert.Equal("快乐的小猫<color=#ff0000>", user.nickname);
-        Assert.Equal("快乐的小猫<co...", main.m_PlayName.text);
-        Assert.False(main.m_PlayName.supportRichText);
+        Assert.Equal("快乐的小猫<co...", main.m_PlayerName.text);
+        Assert.False(main.m_PlayerName.supportRichText);
         Assert.False(panel.gameObject.activeSelf);
     }
 }

@@ -113,9 +113,9 @@ public class HallLoginTests : GameTest
         // The user record reply is read into the hall and shown.
         hall.callbackJifenUid(HallFixture.Get("", "{\"state\":0,\"message\":\"\",\"value\":{\"userid\":\"4321\",\"nickname\":\"小兰\",\"point\":\"77\",\"gold\":\"500\"}}"));
         Assert.Equal("小兰", HallUIFunManager.m_S_UserGameValueData!.nickname);
-        Assert.Equal("77", HallMainUIManager.m_HallMainUIManager!.m_PlayJifen!.text);
-        Assert.Equal("500", HallMainUIManager.m_HallMainUIManager.m_PlayMoney!.text);
-        Assert.Equal("小兰", HallMainUIManager.m_HallMainUIManager.m_PlayName!.text);
+        Assert.Equal("77", HallMainUIManager.m_HallMainUIManager!.m_Playerjifen!.text);
+        Assert.Equal("500", HallMainUIManager.m_HallMainUIManager.m_Playermoney!.text);
+        Assert.Equal("小兰", HallMainUIManager.m_HallMainUIManager.m_PlayerName!.text);
     }
 
     [Fact]

@@ -12,9 +12,9 @@ public class HallStartTests : GameTest
         Assert.NotNull(user);
         Assert.Equal(("10", "100000", "100000", ""), (user!.point, user.gold, user.level, user.nickname));
         var main = HallMainUIManager.m_HallMainUIManager!;
-        Assert.Equal("10", main.m_PlayJifen!.text);
-        Assert.Equal("100000", main.m_PlayMoney!.text);
-        Assert.NotNull(main.m_PlayHead!.sprite);
+        Assert.Equal("10", main.m_Playerjifen!.text);
+        Assert.Equal("100000", main.m_Playermoney!.text);
+        Assert.NotNull(main.m_PlayerHead!.sprite);
         Assert.Equal("", HallUIFunManager.m_UserToken);
         Assert.Equal("", PlayerManager.m_Token);
         Assert.Equal("", HttpManager.m_HttpManager!.m_Header["Token"]);

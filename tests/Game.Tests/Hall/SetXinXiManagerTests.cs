@@ -34,7 +34,7 @@ public class SetXinXiManagerTests : GameTest
     public void The_reward_popup_adds_coins_hides_zero_points_refreshes_the_main_screen_and_plays_its_sound()
     {
         var main = new GameObject("Main").AddComponent<HallMainUIManager>();
-        main.m_PlayMoney = new GameObject("Money").AddComponent<Text>();
+        main.m_Playermoney = new GameObject("Money").AddComponent<Text>();
         var heidangban = new GameObject("Black");
         _stage.Hall.m_heidangbanobj = heidangban;
         var popup = _stage.Open<SetXinXiManager>(HallUIDataLoadManager.PANEL_HUOJIANG);
@@ -47,7 +47,7 @@ public class SetXinXiManagerTests : GameTest
         Assert.Equal("200金币", popup.m_XinxiTwo!.text);
         Assert.Equal("100200", _user.gold);
         Assert.Equal("10", _user.point);
-        Assert.Equal("100200", main.m_PlayMoney.text);
+        Assert.Equal("100200", main.m_Playermoney.text);
         Assert.False(popup.m_ImageThree!.gameObject.activeSelf);
 
         popup.libaoQuedingBtnClick();

@@ -20,6 +20,9 @@ public static class GameStatics
         LevelEditor.m_LevelEditor = null;
         GQPropEditor.m_ListTog = new List<Transform>();
         HongdongLevelEditor.ResetStatics();
+        DebugScreen.ResetStatics();
+        shiyanhengping.m_iState = -1;
+        shiyanshuping.m_iState = -1;
 
         // board
         ResPoolManager.Reset();
@@ -59,8 +62,7 @@ public static class GameStatics
         HallUILoadManager.m_listHallUIData.Clear();
         HallUILoadManager.m_listHallSprite.Clear();
         HallUIFunManager.ResetStatics();
-        HallMainUIManager.m_HallMainUIManager = null;
-        HallMainUIManager.m_DeferState = 0;
+        HallMainUIManager.ResetStatics();
         HallSJLoginManger.m_HallSJLoginManger = null;
         HallTiShiManager.m_stateNum = 0;
         RandomNameRead.clear();
