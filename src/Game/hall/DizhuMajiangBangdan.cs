@@ -39,7 +39,12 @@ public class DizhuMajiangBangdan : MyHallUIPanel
     /// <summary>One step along week/card, month/card, week/mahjong, month/mahjong; false when the chain has ended.</summary>
     public static bool Advance()
     {
-        if (m_BangState < 1 || m_DMState < 1) StartChain(m_BangState, m_DMState);
+        if (m_BangState < 1 || m_DMState < 1)
+        {
+            // A chain nobody started begins at its first board.
+            StartChain(m_BangState, m_DMState);
+            return true;
+        }
         if (m_BangState > 1)
         {
             if (m_DMState > 1) return false;
