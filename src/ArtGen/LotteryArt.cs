@@ -33,6 +33,11 @@ public static class LotteryArt
         sink.Save("UI/Hall/mail_new", 64, 56, c => Mail(c, false));
         sink.Save("UI/Hall/mail_read", 64, 56, c => Mail(c, true));
         sink.Save("UI/Hall/slide", 710, 200, Slide);
+        sink.Save("UI/Hall/ring", 28, 28, c =>
+        {
+            using var ring = Ink.Stroke(Ink.Hex(0xFFD21F), 3);
+            c.DrawCircle(14, 14, 11, ring);
+        });
     }
 
     /// <summary>A letter: sealed with a red dot while unread, open once read.</summary>
@@ -168,10 +173,10 @@ public static class LotteryArt
 
     private static SKPath Pip(int suit, float cx, float cy, float s) => suit switch
     {
-        0 => Spade(cx, cy, s),
-        1 => Ink.Heart(cx, cy, s),
+        0 => Spade(cx, cy, s * 0.5f),
+        1 => Ink.Heart(cx, cy, s * 0.5f),
         2 => Club(cx, cy, s),
-        _ => Ink.Polygon(cx, cy, s * 0.62f, 4),
+        _ => Ink.Polygon(cx, cy, s * 0.55f, 4),
     };
 
     private static SKPath Spade(float cx, float cy, float s)
@@ -183,7 +188,7 @@ public static class LotteryArt
             var m = SKMatrix.CreateScale(1, -1, cx, cy - s * 0.05f);
             p.AddPath(h, in m);
         }
-        p.AddRect(new SKRect(cx - s * 0.08f, cy, cx + s * 0.08f, cy + s * 0.55f));
+        p.AddRect(new SKRect(cx - s * 0.14f, cy + s * 0.2f, cx + s * 0.14f, cy + s * 1.1f));
         return p;
     }
 
@@ -208,13 +213,13 @@ public static class LotteryArt
         using var paint = Ink.Fill(ink);
         using var font = new SKFont(SKTypeface.FromFamilyName("DejaVu Sans", SKFontStyle.Bold), Ranks[rank].Length > 1 ? 24 : 28);
         c.DrawText(Ranks[rank], 20, 32, SKTextAlign.Center, font, paint);
-        using (var small = Pip(suit, 20, 48, 16)) c.DrawPath(small, paint);
+        using (var small = Pip(suit, 20, 50, 16)) c.DrawPath(small, paint);
         c.Save();
         c.RotateDegrees(180, CardW / 2f, CardH / 2f);
         c.DrawText(Ranks[rank], 20, 32, SKTextAlign.Center, font, paint);
-        using (var small = Pip(suit, 20, 48, 16)) c.DrawPath(small, paint);
+        using (var small = Pip(suit, 20, 50, 16)) c.DrawPath(small, paint);
         c.Restore();
-        using var big = Pip(suit, CardW / 2f + 6, CardH / 2f, rank >= 10 ? 30 : 40);
+        using var big = Pip(suit, CardW / 2f + 4, CardH / 2f + 4, rank >= 10 ? 34 : 44);
         c.DrawPath(big, paint);
         if (rank >= 10)
         {

@@ -60,9 +60,7 @@ public partial class LevelPrefabManager
     // The top-most target under the pointer is this button or one of its parts.
     bool pointerOver()
     {
-        var at = Tools.getMouseCenter(Input.mousePosition);
-        var hit = EventSystem.Raycast(new Vector2(at.x, at.y));
-        for (var t = hit?.transform; t != null; t = t.parent)
+        for (var t = EventSystem.Hovered?.transform; t != null; t = t.parent)
         {
             if (t == transform) return true;
         }
