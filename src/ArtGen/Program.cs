@@ -35,7 +35,9 @@ public static class Program
         LotteryArt.Draw(sink);
         HallArt.Draw(sink);
         HallProfileArt.Draw(sink);
+        HallMainArt.Draw(sink);
         HallShopArt.Draw(sink);
+        HallRecordsArt.Draw(sink);
         int sounds = args.Contains("--no-sound") ? 0 : SoundBank.Write(resources);
         Console.WriteLine($"ArtGen: {sink.Written.Count} sprites and {sounds} sounds written under {resources}");
         if (sheet is not null)
