@@ -17,8 +17,8 @@ public static class HallShopArt
         sink.Save(Dir + "points_icon", 44, 44, Points);
         sink.Save(Dir + "row", 720, 40, c => Bar(c, 720, 40, Ink.Hex(0xFFF1D2), Ink.Hex(0xE3BE84)));
         sink.Save(Dir + "row_mine", 720, 40, c => Bar(c, 720, 40, Ink.Hex(0xFFE08A), Ink.Hex(0xF09A20)));
-        sink.Save(Dir + "tab_on", 190, 64, c => Tab(c, Ink.Hex(0xC0602A)));
-        sink.Save(Dir + "tab_off", 190, 64, c => Tab(c, Ink.Hex(0x7A4A2A)));
+        sink.Save(Dir + "tab_on", 190, 64, c => Tab(c, Ink.Hex(0xB8501E)));
+        sink.Save(Dir + "tab_off", 190, 64, c => Tab(c, Ink.Hex(0xF6E3BC)));
         sink.Save(Dir + "title_week", 360, 80, c => Title(c, Ink.Hex(0x3FA9F5), 1));
         sink.Save(Dir + "title_month", 360, 80, c => Title(c, Ink.Hex(0xA64DF0), 2));
         for (int rank = 1; rank <= 3; rank++)

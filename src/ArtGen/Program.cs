@@ -35,6 +35,7 @@ public static class Program
         LotteryArt.Draw(sink);
         HallArt.Draw(sink);
         HallProfileArt.Draw(sink);
+        HallMainArt.Draw(sink);
         HallShopArt.Draw(sink);
         HallRecordsArt.Draw(sink);
         int sounds = args.Contains("--no-sound") ? 0 : SoundBank.Write(resources);

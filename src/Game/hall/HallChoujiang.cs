@@ -187,6 +187,12 @@ public class HallChoujiang : MyHallUIPanel
             if (f <= 0)
             {
                 int price = HallCount.Parse(counts.price, "抽奖 price");
+                if (price < 0)
+                {
+                    // A negative price would pay the player for drawing.
+                    Debug.LogWarning("抽奖 price 为负数: " + HallCount.Text(price) + ", 按 0 处理");
+                    price = 0;
+                }
                 if (counts.priceType == "1")
                 {
                     jifenx = 0;

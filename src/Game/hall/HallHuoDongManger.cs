@@ -1,7 +1,12 @@
 namespace Match3Hall.Game;
 
-/// <summary>An activity entry of the side column; its id says which activity it opens.</summary>
+/// <summary>An activity button of the main screen; its id is the hall panel it opens (1001 lottery, 1002 card flip).</summary>
 public class HallHuoDongManger : MonoBehaviour
 {
     public int m_HongdongID;
+
+    public void HuongDongBtnClick()
+    {
+        HallUIDataLoadManager.getUIObj(m_HongdongID, HallPanelKit.HallCanvas(), true);
+    }
 }

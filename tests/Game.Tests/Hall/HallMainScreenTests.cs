@@ -28,7 +28,8 @@ public class HallMainScreenTests : GameTest
         if (Main.m_listDownBtn.Count > 0)
         {
             var badge = Main.m_listDownBtn[HallMainUIManager.DOWN_QIANDAO].GetComponent<HallTiShiManager>()!.m_DownBtnText!;
-            Assert.True(badge.gameObject.activeInHierarchy || badge.transform.parent!.gameObject.activeInHierarchy);
+            Assert.True(badge.transform.parent!.gameObject.activeSelf, "badge hidden");
+            Assert.True(badge.gameObject.activeInHierarchy, "badge not in hierarchy " + Main.gameObject.activeInHierarchy + " " + Main.m_DownBtnGrid!.gameObject.activeInHierarchy);
             Assert.Equal("1", badge.text);
         }
     }
@@ -174,6 +175,7 @@ public class HallMainScreenTests : GameTest
     public void Without_replies_every_button_opens_its_panel_or_does_nothing()
     {
         HallFixture.Start();
+        Assert.DoesNotContain(TemplateLoader.Problems, p => p.Contains("Prefab/Hall/Hall", StringComparison.Ordinal));
         var main = Main;
         var buttons = main.GetComponentsInChildren<Button>(true).Select(b => b.gameObject.name + "/" + b.transform.parent?.name).ToList();
         var names = new[]

@@ -83,6 +83,20 @@ public class LotteryTests : GameTest
         Assert.Equal(paid ? 50 : 0, wheel.jifenx);
     }
 
+    [Fact]
+    public void A_negative_price_is_taken_as_nothing_and_never_pays_the_player()
+    {
+        var wheel = Open(Counts("0", price: "-500"));
+        Assert.Equal(0, wheel.jifenx);
+        Assert.Equal("0\n积分", wheel.m_jifenchoujiangText!.text);
+        wheel.choujiangClick();
+        wheel.querenBtn();
+        Assert.True(Headless.RunUntil(() => wheel.m_XuanzhuanState == 2, FrameCap));
+        wheel.callbackChoujiangRun(HallStage.Reply("{\"value\":\"p0\"}"));
+        Assert.Equal("100", _user.point);
+        Assert.Contains(Log.Lines, l => l.Contains("price 为负数"));
+    }
+
     [Theory]
     [InlineData(0, 337.5f)]
     [InlineData(1, 22.5f)]

@@ -69,6 +69,7 @@ public static class GameStatics
         HallPanelKit.OnRequest = null;
         Tools.ISNEWCODE = true;
         HallProfileStatics.Reset();
+        HallShopStatics.Reset();
         HallGXManager.ResetStatics();
         GameInitManager.m_SceneName = "Hall";
 
