@@ -69,6 +69,7 @@ public partial class HallMainUIManager : MyHallUIPanel
     {
         if (!Object.IsAlive(m_HallMainUIManager)) m_HallMainUIManager = this;
         m_MessageBtn?.SetActive(GameInitManager.GetPingTai());
+        DizhuMajiangBangdan.m_NextBoardCheck = callbackPaihangData1;
         foreach (var btn in m_listGameBtn) PlaceEff(EFF_GAMEBTN, btn);
         PlaceEff(EFF_DTPANEL, m_DTPanel);
     }
@@ -76,6 +77,7 @@ public partial class HallMainUIManager : MyHallUIPanel
     public override void OnDestroy()
     {
         if (ReferenceEquals(m_HallMainUIManager, this)) m_HallMainUIManager = null;
+        if (DizhuMajiangBangdan.m_NextBoardCheck?.Target == this) DizhuMajiangBangdan.m_NextBoardCheck = null;
     }
 
     private static void PlaceEff(int id, GameObject? parent)
