@@ -201,6 +201,20 @@ else
         sleep 0.5
         if grep -o 'pointer down at [0-9-]*,[0-9-]* of [0-9]*x[0-9]*' "$WORK/hall.log" | tail -1 | grep -q "of 640x1138"; then
             ok "hall: the match-3 button opens the level map, in portrait"
+            # The map's back key returns to the hall, in landscape.
+            halls="$(grep -c "scene: Hall loaded" "$WORK/hall.log")"
+            xdotool windowfocus --sync "$hwid" 2>/dev/null; xdotool key Escape 2>/dev/null
+            for i in $(seq 1 100); do [ "$(grep -c "scene: Hall loaded" "$WORK/hall.log")" -gt "$halls" ] && break; sleep 0.1; done
+            sleep 1
+            eval "$(xdotool getwindowgeometry --shell "$hwid")"
+            xdotool mousemove --window "$hwid" $((WIDTH / 2)) $((HEIGHT / 3)) mousedown 1 sleep 0.05 mouseup 1
+            sleep 0.5
+            if [ "$(grep -c "scene: Hall loaded" "$WORK/hall.log")" -gt "$halls" ] \
+                && grep -o 'pointer down at [0-9-]*,[0-9-]* of [0-9]*x[0-9]*' "$WORK/hall.log" | tail -1 | grep -q "of 1138x640"; then
+                ok "hall: the level map's back key returns to the hall, in landscape"
+            else
+                fail "hall: the map's back key did not return to the hall in landscape: $(grep -E 'pointer down|scene:' "$WORK/hall.log" | tail -3)"
+            fi
         else
             fail "hall: the level map is not shown in portrait: $(grep -o 'pointer down at .*' "$WORK/hall.log" | tail -1)"
         fi

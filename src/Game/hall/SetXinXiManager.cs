@@ -88,7 +88,10 @@ public class SetXinXiManager : MonoBehaviour
     public void SetRenwuText(string max, string progress, string claimed)
     {
         var bar = m_ImageOne != null ? m_ImageOne.transform.parent : null;
-        if (progress == max)
+        // The bar stays within its track: counts that do not read are 0, a target of 0 or less an empty bar.
+        double p = Count(progress), m = Count(max);
+        // Progress past the target is finished too, or the mission could never be claimed.
+        if (progress == max || m > 0 && p >= m)
         {
             bar?.gameObject.SetActive(false);
             if (claimed == "1")
@@ -103,20 +106,22 @@ public class SetXinXiManager : MonoBehaviour
             }
             return;
         }
-        if (!double.TryParse(progress, NumberStyles.Float, CultureInfo.InvariantCulture, out double p)
-            || !double.TryParse(max, NumberStyles.Float, CultureInfo.InvariantCulture, out double m) || m == 0)
-        {
-            Debug.LogWarning("任务进度不是数字");
-            return;
-        }
+        double share = m > 0 ? Math.Clamp(p / m, 0, 1) : 0;
         if (m_ImageOne != null)
         {
             var pos = m_ImageOne.transform.localPosition;
-            m_ImageOne.transform.localPosition = new Vector3((float)(p / m * BAR_WIDTH - BAR_WIDTH), pos.y, pos.z);
+            m_ImageOne.transform.localPosition = new Vector3((float)(share * BAR_WIDTH - BAR_WIDTH), pos.y, pos.z);
         }
         bar?.gameObject.SetActive(true);
         m_GetBtn?.SetActive(false);
-        Plain(m_XinxiTwo, progress + "/" + max);
+        Shown(m_XinxiTwo, progress + "/" + max);
+    }
+
+    private static double Count(string text)
+    {
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && double.IsFinite(v)) return v;
+        Debug.LogWarning("任务进度不是数字: \"" + text + "\"，按 0 处理");
+        return 0;
     }
 
     public void SetChengjiu(int reached, int claimed)
@@ -153,6 +158,7 @@ public class SetXinXiManager : MonoBehaviour
         Shown(m_XinxiTwo, Tools.GetExcleData("已领取", PlayerManager.language));
         m_GetBtn?.SetActive(false);
         Debug.Log("任务奖励已领取 " + RowId());
+        HallmajiangRenWuManager.m_HallmajiangRenWuManager?.SetRenwuJiangli(RowId());
     }
 
     public void callbackChengjiuData(HttpWebReply? www)
@@ -161,6 +167,7 @@ public class SetXinXiManager : MonoBehaviour
         Rich(m_XinxiTwo, "<color=#a0410d>" + Tools.GetExcleData("已达成", PlayerManager.language) + "</color>");
         m_GetBtn?.SetActive(false);
         Debug.Log("成就奖励已领取 " + RowId());
+        HallmajiangChengjiuManager.m_HallmajiangChengjiuManager?.SetChengjiuJiangli(RowId());
     }
 
     // ---------- shop, sign-in, time gift ----------
@@ -400,7 +407,7 @@ public class SetXinXiManager : MonoBehaviour
         HallPanelKit.Get(url, handler);
     }
 
-    private static string AchievementTab() => "0";
+    private static string AchievementTab() => HallNum.Text(HallmajiangChengjiuManager.m_HallmajiangChengjiuManager?.TogState ?? 1);
 
     private static bool ClaimDone(HttpWebReply? www)
     {

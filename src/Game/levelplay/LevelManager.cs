@@ -283,7 +283,9 @@ public partial class LevelManager : MyUIPanel
         }
         GameInitManager.m_SceneName = HALLSCENE;
         HallGXManager.m_ScenceType = 0;
-        SceneManager.LoadScene(SceneManager.IsRegistered(LOADSCENE) ? LOADSCENE : HALLSCENE);
+        // Straight to the hall, in landscape: the loading screen always goes on to the level map.
+        Screen.orientation = ScreenOrientation.LandscapeLeft;
+        SceneManager.LoadScene(HALLSCENE);
         SoundManager.Instance.stopBGSound();
         GuanqiaManager.m_listLevelGO.Clear();
     }

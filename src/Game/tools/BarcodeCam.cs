@@ -16,9 +16,13 @@ public class BarcodeCam : GuiBehaviour
     public const int SIZE = 256;
     public const int MARGIN = 1;
     public static readonly Rect drawRect = new(100, 100, SIZE, SIZE);
+    public static readonly Rect captionRect = new(100, 370, 440, 60);
 
     public Texture2D? icon;
     public Texture2D? texture;
+
+    /// <summary>The encoded text, shown under the code.</summary>
+    public string m_Content = "";
 
     static readonly Color32 s_black = new(0, 0, 0, 255);
     static readonly Color32 s_white = new(255, 255, 255, 255);
@@ -32,7 +36,8 @@ public class BarcodeCam : GuiBehaviour
     public override void Start()
     {
         icon ??= BarcodeIcon.Make();
-        GenerateQRImage3(Content(), SIZE, SIZE, icon);
+        m_Content = Content();
+        GenerateQRImage3(m_Content, SIZE, SIZE, icon);
     }
 
     public void GenerateQRImage3(string content, int width, int height, Texture2D? centerIcon)
@@ -83,5 +88,6 @@ public class BarcodeCam : GuiBehaviour
     public override void OnGUI()
     {
         if (texture != null) GUI.DrawTexture(drawRect, texture);
+        GUI.Label(captionRect, m_Content);
     }
 }

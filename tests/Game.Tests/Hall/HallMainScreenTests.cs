@@ -235,4 +235,21 @@ public class HallMainScreenTests : GameTest
         Assert.True(HallUIFunManager.m_isHallState);
         Assert.Equal(HallScene.SceneName, SceneManager.GetActiveScene().name);
     }
+
+    [Fact]
+    public void The_match3_button_opens_the_map_in_portrait_and_the_map_back_key_returns_to_the_hall_in_landscape()
+    {
+        HallFixture.Start();
+        Main.VevezivureBtnClick();
+        Assert.True(Headless.RunUntil(() => Object.IsAlive(LevelManager.m_LevelManager), HallFixture.FrameCap), "the level map did not open");
+        Assert.Equal(ScreenOrientation.Portrait, Screen.orientation);
+        Headless.Step(2);
+
+        Input.Feed.PressKey(KeyCode.Escape);
+        Assert.True(Headless.RunUntil(() => SceneManager.GetActiveScene().name == HallScene.SceneName && Object.IsAlive(HallMainUIManager.m_HallMainUIManager), HallFixture.FrameCap), "the hall did not come back");
+        Assert.Equal(ScreenOrientation.LandscapeLeft, Screen.orientation);
+        Assert.Empty(GuanqiaManager.m_listLevelGO);
+        Headless.Step(2);
+        Assert.True(HallFixture.MainShown);
+    }
 }
