@@ -48,7 +48,7 @@ public static class HallRecordsArt
 
     static void Trophy(SKCanvas c, SKColor color)
     {
-        using var cup = Ink.RoundedPoly([new(18, 12), new(78, 12), new(70, 50), new(56, 62), new(40, 62), new(26, 50)], 6);
+        using var cup = Ink.RoundedPoly([new(18, 12), new(78, 12), new(70, 50), new(56, 62), new(40, 62), new(26, 50)], 0.2f);
         Ink.Candy(c, cup, color, 3f);
         using var stem = Ink.RoundRect(new SKRect(42, 60, 54, 76), 3);
         Ink.Candy(c, stem, Ink.Darken(color, 0.15f), 2f, false);
