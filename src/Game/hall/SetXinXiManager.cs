@@ -223,7 +223,9 @@ public class SetXinXiManager : MonoBehaviour
     public void GetlibaojiangliClick()
     {
         string url = HallAddress.Build(Config.GAMEHTTPRUL, "/MT_getTimeGift.aspx", ("user_name", UserId()));
-        HallPanelKit.Get(url, null);
+        // The main screen pays the gift once the claim is confirmed.
+        var main = HallMainUIManager.m_HallMainUIManager;
+        HallPanelKit.Get(url, Object.IsAlive(main) ? main!.callbackLiBao : null);
     }
 
     // ---------- messages, activities, sound switches ----------

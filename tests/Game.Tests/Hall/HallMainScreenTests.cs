@@ -70,9 +70,26 @@ public class HallMainScreenTests : GameTest
     [InlineData(0, "00:00:00")]
     [InlineData(-5, "00:00:00")]
     [InlineData(61, "00:01:01")]
+    [InlineData(10000, "02:46:40")]
     public void The_time_gift_countdown_reads_hours_minutes_seconds(int seconds, string text)
     {
         Assert.Equal(text, HallMainUIManager.LibaoTimeText(seconds));
+    }
+
+    [Fact]
+    public void The_older_bottom_row_keeps_its_buttons_and_shows_its_fixed_countdown()
+    {
+        HallFixture.Start();
+        var row = new GameObject("DTDown");
+        var grid = new GameObject("Grid");
+        grid.transform.SetParent(row.transform, false);
+        for (int i = 0; i < 3; i++) new GameObject("B" + i).transform.SetParent(grid.transform, false);
+        var old = row.AddComponent<DTDownBtnManager>();
+        old.m_DownBtnGrid = grid.transform;
+        old.m_libaotimeText = new GameObject("T").AddComponent<Text>();
+        Headless.Step(1);
+        Assert.Equal(3, old.m_listDownBtn.Count);
+        Assert.Equal("02:46:40", old.m_libaotimeText.text);
     }
 
     [Fact]
