@@ -38,6 +38,7 @@ public static class Program
         HallMainArt.Draw(sink);
         HallShopArt.Draw(sink);
         HallRecordsArt.Draw(sink);
+        HallInviteArt.Draw(sink);
         int sounds = args.Contains("--no-sound") ? 0 : SoundBank.Write(resources);
         Console.WriteLine($"ArtGen: {sink.Written.Count} sprites and {sounds} sounds written under {resources}");
         if (sheet is not null)

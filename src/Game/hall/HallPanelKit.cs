@@ -69,6 +69,13 @@ public static class HallPanelKit
         HttpManager.HM_Manager().linkHttpPost(url, json, handler, true, false);
     }
 
+    /// <summary>A PUT with the body "null"; the address is logged with its values hidden.</summary>
+    public static void Put(string url, HttpManager.linkReturnGet? handler)
+    {
+        Sent(url, HttpManager.BODY_NULL);
+        HttpManager.HM_Manager().linkHttpPut(url, HttpManager.BODY_NULL, handler);
+    }
+
     private static void Sent(string url, string body)
     {
         Debug.Log("大厅请求 " + HallAddress.Redacted(url));

@@ -301,7 +301,15 @@ public class SetXinXiManager : MonoBehaviour
         if (button != null) button.interactable = state == 1;
     }
 
-    public void Btn_Getjiangli() => Debug.Log("大厅邀请: 领取还未接入 " + (m_biaoshiID != null ? m_biaoshiID.text : ""));
+    /// <summary>Claims this invitation reward on the invitation panel with what the row shows.</summary>
+    public void Btn_Getjiangli()
+    {
+        var panel = HallYaoqingManager.m_HallYaoqingManager;
+        if (!Object.IsAlive(panel)) return;
+        int type = int.TryParse(m_type != null ? m_type.text : "", NumberStyles.Integer, CultureInfo.InvariantCulture, out int t) ? t : 0;
+        panel!.Getjiangli(m_biaoshiID != null ? m_biaoshiID.text : "", m_BG != null ? m_BG.sprite : null,
+            m_XinxiOne != null ? m_XinxiOne.text : "", m_XinxiTwo != null ? m_XinxiTwo.text : "", type);
+    }
 
     public void SetTYtishi(Sprite? picture, string text, int anchor)
     {
