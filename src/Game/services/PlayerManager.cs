@@ -113,6 +113,7 @@ public partial class PlayerManager
         dic = new();
         language = "ru";
         country = "ru";
+        s_commonParmRead = false;
         danwei = "$";
         zong_money = 0;
         MoneyLoaded = false;
@@ -252,6 +253,18 @@ public partial class PlayerManager
         return true;
     }
 
+    private static bool s_commonParmRead;
+
+    /// <summary>
+    /// Asks the Android side for the language and country when nothing has asked yet: the hall opens
+    /// before the level map's start-up, and its texts are localised as it is built.
+    /// </summary>
+    public static void askCommonParmOnce()
+    {
+        if (s_commonParmRead) return;
+        PM_Manager().readCommonParm(Tools.getCommonParm());
+    }
+
     bool readCommonParm(string? answer)
     {
         if (!tryParseObject(answer, "getCommonParm", out var root)) return false;
@@ -263,6 +276,7 @@ public partial class PlayerManager
         }
         language = lang.GetString() ?? language;
         country = ctry.GetString() ?? country;
+        s_commonParmRead = true;
         return true;
     }
 

@@ -163,8 +163,8 @@ public class HallMainFlowTests : GameTest
     }
 
     [Theory]
-    [InlineData(1, "Помещик")]
-    [InlineData(2, "маджонг")]
+    [InlineData(1, "Landlord")]
+    [InlineData(2, "ahjong")]
     [InlineData(0, "")]
     public void The_licence_notice_is_the_one_of_the_sub_panel_last_opened(int state, string part)
     {

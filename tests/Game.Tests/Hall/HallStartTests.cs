@@ -39,6 +39,18 @@ public class HallStartTests : GameTest
     }
 
     [Fact]
+    public void The_hall_opened_first_asks_the_Android_side_for_the_language_before_it_draws_its_texts()
+    {
+        HallFixture.Start();
+
+        Assert.Equal("en", PlayerManager.language);
+        var texts = SceneManager.GetActiveScene().GetRootGameObjects()
+            .SelectMany(r => r.GetComponentsInChildren<Text>(true)).Select(t => t.text).ToList();
+        Assert.Contains("Play", texts);
+        Assert.DoesNotContain("Играть", texts);
+    }
+
+    [Fact]
     public void The_statistics_start_once_a_login_and_again_after_a_logout()
     {
         var stats = new RecordingStatistics();
