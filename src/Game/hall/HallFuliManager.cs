@@ -83,6 +83,7 @@ public class HallFuliManager : MyHallUIPanel
         var gift = main?.m_S_UserLibaoTimeData?.value;
         view.SetlibaoState(gift?.can_get ?? "0");
         view.SetLibao(gift?.point ?? "0", gift?.gold ?? "0");
+        view.Setlibaotime(HallMainUIManager.LibaoTimeText(main?.m_LiBaoTimeNum ?? 0));
     }
 
     public void SJGetClick()

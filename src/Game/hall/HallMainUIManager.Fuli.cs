@@ -28,6 +28,8 @@ public partial class HallMainUIManager
         if (m_S_HallLunboData == null) return;
         if (m_S_HallLunboData.list is { Count: > 0 })
         {
+            // The carousel takes its slides from here at each opening.
+            HallLunboManager.m_LunboSource = m_S_HallLunboData;
             HallUIDataLoadManager.getUIObj(PANEL_LUNBO, Layer(h => h.m_Canvas4_210), true);
             return;
         }
