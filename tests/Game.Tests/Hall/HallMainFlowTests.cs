@@ -51,14 +51,11 @@ public class HallMainFlowTests : GameTest
     public void The_time_gift_is_not_claimable_before_its_information_and_a_claim_pays_only_on_success()
     {
         HallFixture.Start();
-        var panel = new GameObject("Libao");
-        var rows = panel.AddComponent<SetXinXiManager>();
-        rows.m_ImageThree = new GameObject("Can").AddComponent<Image>();
-        rows.m_ImageFour = new GameObject("Cannot").AddComponent<Image>();
-        Main.m_LibaoPanel = panel;
         Main.libaoBtnClick();
-        Assert.False(rows.m_ImageThree.gameObject.activeSelf);
-        Assert.True(rows.m_ImageFour.gameObject.activeSelf);
+        var panel = Main.m_LibaoPanel!;
+        var rows = panel.GetComponent<SetXinXiManager>()!;
+        Assert.False(rows.m_ImageThree!.gameObject.activeSelf);
+        Assert.True(rows.m_ImageFour!.gameObject.activeSelf);
 
         Main.callbackLiBaotimeData(Body("{\"state\":0,\"value\":{\"cd_minutes\":\"0\",\"count_down\":\"0\",\"can_get\":\"1\",\"point\":\"5\",\"gold\":\"500\"}}"));
         Main.libaoBtnClick();
