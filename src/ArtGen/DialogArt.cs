@@ -45,24 +45,7 @@ public static class DialogArt
     /// <summary>A dialog body: orange rim, cream inside, a soft shadow.</summary>
     private static void Frame(SKCanvas c, int w, int h)
     {
-        var outer = new SKRect(8, 6, w - 8, h - 12);
-        using var shape = Ink.RoundRect(outer, 44);
-        Ink.Shadow(c, shape, 6, 5, 120);
-        using (var f = Ink.Fill(SKColors.White))
-        {
-            f.Shader = Ink.Vertical(outer, Ink.Hex(0xFFC25A), Ink.Hex(0xF08A1A));
-            c.DrawPath(shape, f);
-        }
-        var inner = new SKRect(outer.Left + 16, outer.Top + 16, outer.Right - 16, outer.Bottom - 16);
-        using (var f = Ink.Fill(SKColors.White))
-        {
-            f.Shader = Ink.Vertical(inner, Ink.Hex(0xFFFBF0), Ink.Hex(0xFFEBC8));
-            c.DrawRoundRect(inner, 30, 30, f);
-        }
-        using (var o = Ink.Stroke(Ink.Hex(0xA8520E), 3.5f)) c.DrawPath(shape, o);
-        using (var io = Ink.Stroke(Ink.Hex(0xD8862A), 3f)) c.DrawRoundRect(inner, 30, 30, io);
-        using (var hi = Ink.Stroke(Ink.Hex(0xFFFFFF, 150), 3f))
-            c.DrawRoundRect(new SKRect(outer.Left + 5, outer.Top + 5, outer.Right - 5, outer.Bottom - 5), 40, 40, hi);
+        var outer = RimmedFrame(c, w, h, 44, 30, 40, 0xFFC25A, 0xF08A1A, 0xA8520E, 0xD8862A);
         // a few sprinkles on the rim
         var rng = new Ink.Rng((uint)(w * 31 + h));
         using var dot = Ink.Fill(Ink.Hex(0xFFF0C0, 170));
@@ -72,6 +55,34 @@ public static class DialogArt
             float y = i % 2 == 0 ? outer.Top + 8 : outer.Bottom - 8;
             c.DrawCircle(x, y, 2.2f, dot);
         }
+    }
+
+    /// <summary>
+    /// A panel body with a coloured rim around a cream inside, shadowed; the dialogs and the hall's
+    /// panels differ only in corner radii and rim colours. Returns the outer rectangle.
+    /// </summary>
+    internal static SKRect RimmedFrame(SKCanvas c, int w, int h, float outerRadius, float innerRadius, float shineRadius,
+        uint rimTop, uint rimBottom, uint outline, uint innerOutline)
+    {
+        var outer = new SKRect(8, 6, w - 8, h - 12);
+        using var shape = Ink.RoundRect(outer, outerRadius);
+        Ink.Shadow(c, shape, 6, 5, 120);
+        using (var f = Ink.Fill(SKColors.White))
+        {
+            f.Shader = Ink.Vertical(outer, Ink.Hex(rimTop), Ink.Hex(rimBottom));
+            c.DrawPath(shape, f);
+        }
+        var inner = new SKRect(outer.Left + 16, outer.Top + 16, outer.Right - 16, outer.Bottom - 16);
+        using (var f = Ink.Fill(SKColors.White))
+        {
+            f.Shader = Ink.Vertical(inner, Ink.Hex(0xFFFBF0), Ink.Hex(0xFFEBC8));
+            c.DrawRoundRect(inner, innerRadius, innerRadius, f);
+        }
+        using (var o = Ink.Stroke(Ink.Hex(outline), 3.5f)) c.DrawPath(shape, o);
+        using (var io = Ink.Stroke(Ink.Hex(innerOutline), 3f)) c.DrawRoundRect(inner, innerRadius, innerRadius, io);
+        using (var hi = Ink.Stroke(Ink.Hex(0xFFFFFF, 150), 3f))
+            c.DrawRoundRect(new SKRect(outer.Left + 5, outer.Top + 5, outer.Right - 5, outer.Bottom - 5), shineRadius, shineRadius, hi);
+        return outer;
     }
 
     /// <summary>A light inset area inside a dialog.</summary>

@@ -23,26 +23,7 @@ public static class HallPanelArt
 
     /// <summary>A wide dialog body: sky-blue rim, cream inside.</summary>
     private static void Frame(SKCanvas c, int w, int h)
-    {
-        var outer = new SKRect(8, 6, w - 8, h - 12);
-        using var shape = Ink.RoundRect(outer, 40);
-        Ink.Shadow(c, shape, 6, 5, 120);
-        using (var f = Ink.Fill(SKColors.White))
-        {
-            f.Shader = Ink.Vertical(outer, Ink.Hex(0x7CCBFF), Ink.Hex(0x2F8FE0));
-            c.DrawPath(shape, f);
-        }
-        var inner = new SKRect(outer.Left + 16, outer.Top + 16, outer.Right - 16, outer.Bottom - 16);
-        using (var f = Ink.Fill(SKColors.White))
-        {
-            f.Shader = Ink.Vertical(inner, Ink.Hex(0xFFFBF0), Ink.Hex(0xFFEBC8));
-            c.DrawRoundRect(inner, 28, 28, f);
-        }
-        using (var o = Ink.Stroke(Ink.Hex(0x1E5F9E), 3.5f)) c.DrawPath(shape, o);
-        using (var io = Ink.Stroke(Ink.Hex(0x5BAEEA), 3f)) c.DrawRoundRect(inner, 28, 28, io);
-        using var hi = Ink.Stroke(Ink.Hex(0xFFFFFF, 150), 3f);
-        c.DrawRoundRect(new SKRect(outer.Left + 5, outer.Top + 5, outer.Right - 5, outer.Bottom - 5), 36, 36, hi);
-    }
+        => DialogArt.RimmedFrame(c, w, h, 40, 28, 36, 0x7CCBFF, 0x2F8FE0, 0x1E5F9E, 0x5BAEEA);
 
     private static void Input(SKCanvas c)
     {
