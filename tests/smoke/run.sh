@@ -226,6 +226,12 @@ fi
 for i in $(seq 1 50); do kill -0 $hpid 2>/dev/null || break; sleep 0.1; done
 kill -KILL $hpid 2>/dev/null; wait $hpid 2>/dev/null
 
+# design_xy DX DY: window coordinates of a point of a 640x1138 portrait scene (top-left origin), in
+# the window whose geometry was read last (WIDTH, HEIGHT).
+design_xy() { awk -v W="$WIDTH" -v H="$HEIGHT" -v dx="$1" -v dy="$2" 'BEGIN {
+    s = W / 640; if (H / 1138 < s) s = H / 1138;
+    printf "%d %d\n", (W - 640 * s) / 2 + dx * s, (H - 1138 * s) / 2 + dy * s }'; }
+
 # 4. A level is played with the mouse: a matching swap dragged on level 1 clears pieces and costs a move.
 # Level 1's tutorial takes only its own swap: the piece at (3,3) dragged down onto (3,4) makes a row of three.
 if command -v import >/dev/null && command -v compare >/dev/null; then
@@ -238,10 +244,6 @@ if command -v import >/dev/null && command -v compare >/dev/null; then
         # The goal banner comes and goes first.
         sleep 4
         eval "$(xdotool getwindowgeometry --shell "$bwid")"
-        # design_xy DX DY: window coordinates of a point of the 640x1138 board scene (top-left origin).
-        design_xy() { awk -v W="$WIDTH" -v H="$HEIGHT" -v dx="$1" -v dy="$2" 'BEGIN {
-            s = W / 640; if (H / 1138 < s) s = H / 1138;
-            printf "%d %d\n", (W - 640 * s) / 2 + dx * s, (H - 1138 * s) / 2 + dy * s }'; }
         # The moves counter, as a crop of the window picture.
         counter() {
             import -window "$bwid" "$WORK/board-$1.png" 2>/dev/null
@@ -301,12 +303,9 @@ else
     # The first entry's loading bar runs first.
     sleep 3
     eval "$(xdotool getwindowgeometry --shell "$mwid")"
-    map_xy() { awk -v W="$WIDTH" -v H="$HEIGHT" -v dx="$1" -v dy="$2" 'BEGIN {
-        s = W / 640; if (H / 1138 < s) s = H / 1138;
-        printf "%d %d\n", (W - 640 * s) / 2 + dx * s, (H - 1138 * s) / 2 + dy * s }'; }
     map_click() {
         local x y
-        read -r x y < <(map_xy "$1" "$2")
+        read -r x y < <(design_xy "$1" "$2")
         xdotool mousemove --window "$mwid" "$x" "$y" mousedown 1 sleep 0.05 mouseup 1
     }
     # A new player's map tutorial takes four taps anywhere.
