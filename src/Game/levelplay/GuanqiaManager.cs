@@ -113,15 +113,17 @@ public class GuanqiaManager : MonoBehaviour
         }
     }
 
-    // A copy of the first tile, one tile height above the last one.
-    void addTile()
+    void addTile() => addTile(m_listMap, m_Map);
+
+    /// <summary>A copy of the first background tile, one tile height above the last one (the map and its editor).</summary>
+    internal static void addTile(List<GameObject> tiles, Transform? map)
     {
-        var first = m_listMap[0];
-        var copy = Object.Instantiate(first, m_Map);
+        var first = tiles[0];
+        var copy = Object.Instantiate(first, map);
         copy.transform.localScale = Vector3.one;
         var p = first.transform.localPosition;
-        copy.transform.localPosition = new Vector3(p.x, p.y + m_listMap.Count * TILEHEIGHT, 0);
-        m_listMap.Add(copy);
+        copy.transform.localPosition = new Vector3(p.x, p.y + tiles.Count * TILEHEIGHT, 0);
+        tiles.Add(copy);
     }
 
     // The list outlives the scene; buttons of an unloaded scene are gone and are made again.

@@ -114,12 +114,7 @@ public class LevelEditor : GuiBehaviour
     public void ADDMap(Vector3 pos)
     {
         if (m_Map == null || m_listMap.Count == 0 || pos.y <= m_listMap.Count * SEGMENT) return;
-        var first = m_listMap[0];
-        var copy = Object.Instantiate(first, m_Map);
-        copy.transform.localScale = Vector3.one;
-        var p = first.transform.localPosition;
-        copy.transform.localPosition = new Vector3(p.x, p.y + m_listMap.Count * SEGMENT, 0);
-        m_listMap.Add(copy);
+        GuanqiaManager.addTile(m_listMap, m_Map);
     }
 
     // ---------- ids ----------
