@@ -1,8 +1,8 @@
 using System.Globalization;
 using Match3Hall.BoardBench;
 using Match3Hall.Engine;
-using Match3Hall.Game;
 using Match3Hall.Game.Tests.Board.Turn;
+using Match3Hall.Game.Board;
 
 // Headless board benchmark, run by hand:
 //   dotnet run -c Release --project bench/BoardBench [-- busyLevel seconds]

@@ -74,7 +74,7 @@ public static class Program
             .Resources(resources)
             .Clock(new FakeClock())
             .Seed(1)
-            .Android(new Match3Hall.Game.AndroidStandIn())
+            .Android(new Match3Hall.Game.Services.AndroidStandIn())
             .Build()
             .Install();
         SceneChooser.RegisterAll();

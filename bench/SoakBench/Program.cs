@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Match3Hall.Engine;
-using Match3Hall.Game;
 using Match3Hall.Game.Tests.Board.Turn;
 
 // Headless soak, run by hand:

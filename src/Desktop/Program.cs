@@ -49,7 +49,7 @@ public static class Program
             .Clock(options.ScreenshotPath != null ? new FakeClock() : new SystemClock())
             .Seed(options.Seed)
             // The desktop's Android side: start-up answers from a settings file, rewarded videos as a pane.
-            .Android(new Match3Hall.Game.AndroidStandIn())
+            .Android(new Match3Hall.Game.Services.AndroidStandIn())
             .Urls(new DesktopUrlOpener())
             .Statistics(new LoggedStatistics())
             .Build()

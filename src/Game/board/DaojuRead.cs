@@ -1,6 +1,7 @@
 using Match3Hall.Engine;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Board;
 
 /// <summary>The prop table "Daoju": prop id → wait ms, effect, added moves or seconds, two spare columns, placed piece.</summary>
 public static class DaojuRead

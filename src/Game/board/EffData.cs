@@ -1,6 +1,6 @@
 using Match3Hall.Engine;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Board;
 
 /// <summary>An effect entry of the effect table, and one pooled instance of it.</summary>
 public class EffData

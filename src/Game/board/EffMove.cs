@@ -1,6 +1,6 @@
 using Match3Hall.Engine;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Board;
 
 /// <summary>A straight flight of an effect object in a fixed number of steps.</summary>
 public class EffMove

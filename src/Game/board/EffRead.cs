@@ -1,6 +1,7 @@
 using Match3Hall.Engine;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Board;
 
 /// <summary>The effect table "Eff": effect id → template path, lifetime in seconds, sound id.</summary>
 public static class EffRead

@@ -1,6 +1,7 @@
 using Match3Hall.Engine;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Board;
 
 /// <summary>Gravity, refill, portals, belts and the obstacles that act at the end of a turn.</summary>
 public partial class GameManager

@@ -1,6 +1,7 @@
 using Match3Hall.Engine;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Board;
 
 /// <summary>Groups, specials, neighbour damage, goal flights and the blasts of specials.</summary>
 public partial class GameManager

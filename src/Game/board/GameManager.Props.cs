@@ -1,6 +1,8 @@
 using Match3Hall.Engine;
+using Match3Hall.Game.LevelPlay;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Board;
 
 /// <summary>In-level props: hammer, torch, magic wand, cross and forced swap.</summary>
 public partial class GameManager

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Match3Hall.Engine;
+using Match3Hall.Game.LevelPlay;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Board;
 
 /// <summary>The frame step and the turn state machine of the board.</summary>
 public partial class GameManager

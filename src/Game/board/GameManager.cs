@@ -1,7 +1,9 @@
 using System.Globalization;
 using Match3Hall.Engine;
+using Match3Hall.Game.LevelPlay;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Board;
 
 /// <summary>
 /// Owner of the board scene: the 7 by 8 cells, the current level, the clocks, the goal, score and

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Match3Hall.Engine;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Board;
 
 /// <summary>
 /// The piece standing in one board cell. The board makes one per cell and never destroys it; a piece

@@ -1,6 +1,6 @@
 using Match3Hall.Engine;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Board;
 
 /// <summary>A floating number (score or damage pop-up); the board steps it once per frame.</summary>
 public class JifenItem : MonoBehaviour

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Match3Hall.Engine;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Board;
 
 /// <summary>The boss life bar of the board scene.</summary>
 public class JinDuFunManager : MonoBehaviour

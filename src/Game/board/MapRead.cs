@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text;
 using Match3Hall.Engine;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Board;
 
 /// <summary>A level file: star thresholds, goals, element limits, refill table, limit and the two 8 by 7 grids.</summary>
 public class MapRead

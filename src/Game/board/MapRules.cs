@@ -1,4 +1,6 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Services;
+
+namespace Match3Hall.Game.Board;
 
 /// <summary>
 /// The level rules read off a level file's two grids before any board is built: whether a piece

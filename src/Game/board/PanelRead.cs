@@ -1,7 +1,8 @@
 using System.Globalization;
 using Match3Hall.Engine;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Board;
 
 /// <summary>The floor-panel table "PanelBG": panel code → belt effect, belt direction, belt role.</summary>
 public static class PanelRead

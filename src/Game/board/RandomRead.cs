@@ -1,7 +1,8 @@
 using System.Globalization;
 using Match3Hall.Engine;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Board;
 
 /// <summary>The refill table "Random": table id → flat (piece type, weight) pairs; and the refill draw.</summary>
 public static class RandomRead

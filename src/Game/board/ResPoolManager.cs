@@ -1,6 +1,7 @@
 using Match3Hall.Engine;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Board;
 
 /// <summary>
 /// Pool of short-lived effect objects. Every take hands out a fresh <see cref="EffData"/> handle on a

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Board;
 
 /// <summary>A collected goal piece's effect flying to its goal icon.</summary>
 public class ShoujiEffMove

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Match3Hall.Engine;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Board;
 
 /// <summary>
 /// Checks the references between the board tables and from a level into them: every piece, refill

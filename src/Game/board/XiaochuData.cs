@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Board;
 
 /// <summary>One group of pieces to eliminate; the first piece is the trigger.</summary>
 public class XiaochuData

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>An older way back to the hall, kept in the scene; nothing calls it.</summary>
 public class BackHallManager : MonoBehaviour

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>A bottom-button row of an earlier hall layout: it keeps its buttons and a fixed countdown
 /// text; its buttons do nothing.</summary>

@@ -1,4 +1,6 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Services;
+
+namespace Match3Hall.Game.Hall;
 
 /// <summary>
 /// The prize board (hall panel 40): last period's top ten and the user's place, the bonus for that

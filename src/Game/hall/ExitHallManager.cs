@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>The hall's back key: a first press shows a fading hint, a second press while it shows quits.</summary>
 public class ExitHallManager : MonoBehaviour

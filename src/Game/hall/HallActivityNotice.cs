@@ -1,4 +1,6 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Services;
+
+namespace Match3Hall.Game.Hall;
 
 /// <summary>What the activity panels show the player: a short message in the activity-message dialog
 /// (hall panel 36) and a prize in the reward pop-up (hall panel 18), which adds its points and coins

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>
 /// Builds every hall request address: a base, a path and query values, each value escaped as UTF-8

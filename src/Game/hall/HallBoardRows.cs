@@ -1,4 +1,6 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Services;
+
+namespace Match3Hall.Game.Hall;
 
 /// <summary>The row list of a hall leaderboard: the grid's children, taken again while there are 9 or
 /// fewer; entries go onto the rows there are (extras left out with a log line), rows past the entries hide.</summary>

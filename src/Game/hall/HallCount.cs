@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>Counts and amounts of the hall records are decimal texts; one that does not read is 0 and a log line.</summary>
 public static class HallCount

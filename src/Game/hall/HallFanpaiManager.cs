@@ -1,4 +1,6 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Services;
+
+namespace Match3Hall.Game.Hall;
 
 /// <summary>
 /// The daily card flip: five positions, one card turned a day; the server draws the card and judges

@@ -1,4 +1,6 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Services;
+
+namespace Match3Hall.Game.Hall;
 
 /// <summary>
 /// The hall's share panel (hall panel 26): five social targets on the Android side. Each share claims

@@ -1,4 +1,6 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Services;
+
+namespace Match3Hall.Game.Hall;
 
 /// <summary>
 /// The welfare panel (hall panel 25): six entries (sign-in, time gift, level-up bonus, share gift,

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>On the carousel's banner: tells the carousel whether the pointer is over it.</summary>
 public class HallJudgeMouseButtonFun : MonoBehaviour

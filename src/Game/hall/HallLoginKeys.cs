@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>
 /// The hall's login keys in the store. Passwords, the brand-app token and the phone numbers are kept

@@ -1,6 +1,7 @@
 using System.Collections;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>
 /// The advert carousel: a strip of slides 710 units apart (the last slide repeated before the first

@@ -1,4 +1,6 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Services;
+
+namespace Match3Hall.Game.Hall;
 
 // The main screen's buttons: the panels they open.
 public partial class HallMainUIManager

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 // The activities, the time gift, the welfare count, the level table and the pop-up queue.
 public partial class HallMainUIManager

@@ -1,4 +1,7 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Services;
+using Match3Hall.Game.LevelPlay;
+
+namespace Match3Hall.Game.Hall;
 
 // The lobby page: the game sub-panels, the game launches and the licence notice.
 public partial class HallMainUIManager

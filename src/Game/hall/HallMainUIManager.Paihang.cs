@@ -1,4 +1,6 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Services;
+
+namespace Match3Hall.Game.Hall;
 
 // The card-game leaderboards' prize check: a chain over the four boards (week and month, card game and
 // mahjong) that opens the prize board when the user placed in last period's top ten.

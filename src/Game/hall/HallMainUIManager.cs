@@ -1,6 +1,8 @@
 using System.Globalization;
+using Match3Hall.Game.Services;
+using Match3Hall.Game.Board;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>
 /// The hall's main screen: the strip with the player's head, name, level, points and coins; the

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>A marker of the hall scene's root; it has no behaviour.</summary>
 public class HallManager : MonoBehaviour

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>The hall's decimal texts (counts, points, experience) read as integers: an empty or
 /// non-numeric text is 0, with a log line naming the reply and the field.</summary>

@@ -1,4 +1,6 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Services;
+
+namespace Match3Hall.Game.Hall;
 
 /// <summary>Small helpers the account panels share: hints, localised texts, input texts.</summary>
 public static class HallPanelKit

@@ -1,4 +1,6 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Services;
+
+namespace Match3Hall.Game.Hall;
 
 /// <summary>What the profile and settings panels share: the cut nickname and the head picture.</summary>
 public static class HallProfileHead

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>The process-wide state of the profile, settings, sign-in and welfare panels, back to a first start.</summary>
 public static class HallProfileStatics

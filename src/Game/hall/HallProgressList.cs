@@ -1,4 +1,6 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Services;
+
+namespace Match3Hall.Game.Hall;
 
 /// <summary>The comma-separated progress lists of the mahjong achievements and missions, and the
 /// reward pop-up both panels open for a claim.</summary>

@@ -1,4 +1,6 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Services;
+
+namespace Match3Hall.Game.Hall;
 
 /// <summary>The forgotten-password procedure (hall panel 4): step 1 the number, the SMS code and its
 /// countdown; step 2 the new password twice.</summary>

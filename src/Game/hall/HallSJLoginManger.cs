@@ -1,4 +1,6 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Services;
+
+namespace Match3Hall.Game.Hall;
 
 /// <summary>The phone-number login form (hall panel 1). The login request and its reply belong to the
 /// hall controller, which updates this panel's hints, waiting mark and retry box.</summary>

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>Registration by phone number (hall panel 2). The account gets a random password that is
 /// never shown; the user sets their own through the forgotten-password procedure.</summary>

@@ -1,4 +1,7 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.Services;
+
+namespace Match3Hall.Game.Hall;
 
 /// <summary>Builds the hall "Hall" (landscape) from its template.</summary>
 public static class HallScene

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.RegularExpressions;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>
 /// Texts that come from a server: unescaped safely and shown as plain text, so that a reply can never

@@ -1,4 +1,6 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Services;
+
+namespace Match3Hall.Game.Hall;
 
 /// <summary>The nickname form (hall panel 10, opened from the profile panel), with a dice that joins two
 /// random parts of the "randomname" table.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>Opens the shop or the win-count board once the hall has settled and answers it with samples.</summary>
 public class HallShopPreview : MonoBehaviour

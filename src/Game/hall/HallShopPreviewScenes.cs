@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>
 /// Designers' previews of the coin shop ("HallShopPreview") and the win-count leaderboard

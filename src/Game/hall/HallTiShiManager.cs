@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>
 /// The hall's multi-purpose dialog: the hint dialog (3, 5), the update notice (31), the announcement

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Match3Hall.Game.Services;
+using Match3Hall.Game.LevelPlay;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 // The guest login: a random number and password, registered, named "游客", then logged in.
 public partial class HallUIFunManager

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 // The logins: agreement gate, brand app, phone number, token check, logout.
 public partial class HallUIFunManager

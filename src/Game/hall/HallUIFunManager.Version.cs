@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 public partial class HallUIFunManager
 {

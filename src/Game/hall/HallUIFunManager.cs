@@ -1,6 +1,7 @@
 using System.Collections;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>
 /// The hall scene's controller and the holder of the hall's process-wide state: its canvas layers,

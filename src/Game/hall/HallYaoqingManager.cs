@@ -1,6 +1,8 @@
 using System.Globalization;
+using Match3Hall.Game.Services;
+using Match3Hall.Game.LevelPlay;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>
 /// The invitation panel: rewards for numbers of invited friends, the weekly ranking of inviters, the

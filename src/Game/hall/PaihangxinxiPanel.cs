@@ -1,4 +1,6 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Services;
+
+namespace Match3Hall.Game.Hall;
 
 /// <summary>One row of the hall's leaderboards: a medal for the first three or the rank, the name, the
 /// value, the head picture and the mark on the user's own row.</summary>

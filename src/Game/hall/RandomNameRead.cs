@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>
 /// The nickname parts ("randomname"): a count, that many first parts one a line, a count, that many

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>A record of another game; carried as declared.</summary>
 public class S_EluosiTopGameData

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>Reply of the lottery prizes; an empty activeId means no lottery is running.</summary>
 public class S_HallChouJiangData

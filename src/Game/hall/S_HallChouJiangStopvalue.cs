@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>The wheel's stop position.</summary>
 public class S_HallChouJiangStopvalue

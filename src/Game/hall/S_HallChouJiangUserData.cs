@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>The player's lottery counts.</summary>
 public class S_HallChouJiangUserData

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>Reply of the card-flip state: inActive "1" is running, canFlip "0" means no flip left.</summary>
 public class S_HallFanpaiData

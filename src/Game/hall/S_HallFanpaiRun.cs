@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>Reply of a card flip.</summary>
 public class S_HallFanpaiRun

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>An access-token record of a social sign-in service; carried as declared.</summary>
 public class S_HallOpenData

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>Reply of the invitation rewards.</summary>
 public class S_HallYaoqingjiangliData

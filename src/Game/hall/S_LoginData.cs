@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>Reply of the account server's login, registration and user-information calls.</summary>
 public class S_LoginData

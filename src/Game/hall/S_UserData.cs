@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>A full user profile of the account server; carried as declared.</summary>
 public class S_UserData

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>Reply of the share-gift query; state 0 means a gift can be claimed.</summary>
 public class S_UserFenxiangData

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>The user-information form of the hall's user record.</summary>
 public class S_UserGameData

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>The hall's user record; a record made without a reply shows 10 points, 100000 coins and level "100000".</summary>
 public class S_UserGameValueData

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>Reply of the announcement list: its value first and its state as a text.</summary>
 public class S_UserGongGaoData

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>A bare envelope: state 0 means done.</summary>
 public class S_UserMessageData

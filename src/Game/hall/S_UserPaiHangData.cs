@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>Reply of the card-game leaderboards; message "1" means a history exists.</summary>
 public class S_UserPaiHangData

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Hall;
 
 /// <summary>Reply of the sign-in and purchase pages; no envelope, status as a text.</summary>
 public class S_UserQianDao

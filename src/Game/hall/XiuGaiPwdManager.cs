@@ -1,4 +1,6 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Services;
+
+namespace Match3Hall.Game.Hall;
 
 /// <summary>The change-password form (hall panel 9, opened from the profile panel).</summary>
 public class XiuGaiPwdManager : MyHallUIPanel

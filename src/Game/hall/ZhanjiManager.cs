@@ -1,4 +1,6 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Services;
+
+namespace Match3Hall.Game.Hall;
 
 /// <summary>
 /// The card and mahjong records panel (hall panel 11): one tab per game, the user's games played,

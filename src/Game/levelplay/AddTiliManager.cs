@@ -1,6 +1,8 @@
 using System.Globalization;
+using Match3Hall.Game.Services;
+using Match3Hall.Game.Board;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>
 /// The out-of-stamina dialog (game panel 2): a rewarded video for five stamina, continue and close;

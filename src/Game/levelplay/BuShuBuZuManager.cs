@@ -1,4 +1,6 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Services;
+
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>An out-of-moves dialog that nothing opens. Thin: its texts and its close button.</summary>
 public class BuShuBuZuManager : MyUIPanel

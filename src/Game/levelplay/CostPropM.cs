@@ -1,6 +1,8 @@
 using System.Globalization;
+using Match3Hall.Game.Services;
+using Match3Hall.Game.Board;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>
 /// The prop purchase dialog (game panel 4): the prop, a bundle of three, its price in points or coins

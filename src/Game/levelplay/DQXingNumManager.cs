@@ -1,6 +1,7 @@
 using System.Globalization;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>The level map's star counter (have / need towards the star chest) and the chest button.</summary>
 public class DQXingNumManager : MonoBehaviour

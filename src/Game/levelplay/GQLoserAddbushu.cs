@@ -1,4 +1,6 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Services;
+
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>A second lost dialog that nothing opens. Thin: its texts and its back button.</summary>
 public class GQLoserAddbushu : MyUIPanel

@@ -1,4 +1,7 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Services;
+using Match3Hall.Game.Board;
+
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>The how-to-play dialog (game panel 20): three pages of text and picture with page dots.</summary>
 public class GameHelpManager : MyUIPanel

@@ -1,4 +1,7 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.Services;
+
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>
 /// The quit dialog (game panel 5) over a suspended board: play the level again, end it, or close and

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Match3Hall.Engine;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>The gift pack of a holiday event stage: its claim, its props and the next stage's gift.</summary>
 public partial class GetBaoXiangManage

@@ -1,6 +1,8 @@
 using Match3Hall.Engine;
+using Match3Hall.Game.Services;
+using Match3Hall.Game.Hall;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>The star-chest and gift-pack dialog (game panel 6): the reward slots, the prop rows, the notes
 /// and the claim. A confirmed claim opens the reward-received dialog and credits the rewards once.</summary>

@@ -1,6 +1,7 @@
 using Match3Hall.Engine;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>The reward-received dialog (game panel 7): repeats a confirmed chest claim's rewards with a
 /// fanfare. Only a claim the activity server confirms opens it, so in this build nothing does.</summary>

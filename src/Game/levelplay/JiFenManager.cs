@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>A points label; nothing in this game fills it.</summary>
 public class JiFenManager : MonoBehaviour

@@ -1,4 +1,6 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Services;
+
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>The points-explanation pop-up; nothing in this game opens it. It grows in and shrinks out
 /// like every game panel.</summary>

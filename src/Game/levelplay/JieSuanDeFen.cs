@@ -1,6 +1,8 @@
 using System.Globalization;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>
 /// The settlement (game panel 1): level, score, the stars lit one by one, the reward rows and the cash

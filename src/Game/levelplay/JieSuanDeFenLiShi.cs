@@ -1,6 +1,7 @@
 using System.Globalization;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>The replay settlement (game panel 11). Nothing in this game opens it: the end banner hands a
 /// win to the settlement. Only the setters the banner would call are kept.</summary>

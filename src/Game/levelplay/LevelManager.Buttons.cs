@@ -1,7 +1,10 @@
 using System.Globalization;
 using Match3Hall.Engine;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.Services;
+using Match3Hall.Game.Hall;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>The map's buttons: the panels they open over the map, the withdraw screen, the newcomer gift,
 /// the cash pop-up and the holiday event entries.</summary>

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Match3Hall.Engine;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>The services the map gives every scene: the short floating message, the activity server's
 /// reply-status test, picture downloads into an image and the Lantern Festival report.</summary>

@@ -1,7 +1,11 @@
 using System.Globalization;
 using Match3Hall.Engine;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.Services;
+using Match3Hall.Game.DevTools;
+using Match3Hall.Game.Hall;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>
 /// The level-select map "Levelscene": start-up of its tables, music and player state, the loading bar

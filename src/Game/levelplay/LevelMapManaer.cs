@@ -1,6 +1,7 @@
 using Match3Hall.Engine;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>
 /// Drag-scrolling of the level map with coasting, and the map's freeze flag: above 0 the map may be

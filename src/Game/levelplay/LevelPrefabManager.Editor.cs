@@ -1,6 +1,8 @@
 using Match3Hall.Engine;
+using Match3Hall.Game.DevTools;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>The level button under the level-map editor: hover marks it for deleting, a press held a
 /// second drags it with the pointer, a shorter one is a tap.</summary>

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Match3Hall.Engine;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>A level button on a holiday event map: the stage's boss picture and the click on an event level.</summary>
 public partial class LevelPrefabManager

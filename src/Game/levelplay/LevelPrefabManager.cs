@@ -1,7 +1,9 @@
 using System.Globalization;
 using Match3Hall.Engine;
+using Match3Hall.Game.DevTools;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>One level button of the map: its number, its state (locked, open, won with stars), the head
 /// marker on the open level, and the click that opens the level-start dialog.</summary>

@@ -1,6 +1,6 @@
 using Match3Hall.Engine;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>Builds the level-select map "Levelscene" from its template.</summary>
 public static class LevelScene

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>One leaderboard row: medal or rank number, head picture, name, value and the own-row mark.
 /// The match-3 and the event leaderboards both fill it.</summary>

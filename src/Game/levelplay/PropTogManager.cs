@@ -1,6 +1,7 @@
 using System.Globalization;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>A prop slot of the level-start dialog (and of the reward dialogs): icon or lock, owned count
 /// as digit sprites, tick.</summary>

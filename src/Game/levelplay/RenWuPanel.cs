@@ -1,6 +1,7 @@
 using System.Globalization;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>A reward row: an icon and an amount. Used by the settlement and by the chest and reward dialogs.</summary>
 public class RenWuPanel : MyUIPanel

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>The prop rows of the two reward dialogs: row 0 is the template placed in the panel; more are
 /// cloned beside it when a list is longer, and kept for later openings.</summary>

@@ -1,4 +1,8 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Services;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.Hall;
+
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>
 /// The settings panel (game panel 16), over the level map or the board: music and effects switches

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>One goods tile of the shop: coins, points price, a badge and the goods' id.</summary>
 public class ShopKuaiManager : MyUIPanel

@@ -1,4 +1,6 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Services;
+
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>The map's shop button: freezes the map and opens the scene's shop.</summary>
 public class ShopOpener : MonoBehaviour

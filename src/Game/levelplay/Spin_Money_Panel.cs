@@ -1,6 +1,7 @@
 using Match3Hall.Engine;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>The cash-reward pop-up: "+", the currency unit and the amount, while ten currency pictures fly
 /// out along short paths and then on to the balance; it hides itself a second after the last one.</summary>

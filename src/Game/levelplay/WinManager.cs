@@ -1,6 +1,8 @@
 using System.Globalization;
+using Match3Hall.Game.Services;
+using Match3Hall.Game.Board;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>
 /// The end banner (game panel 26): the won or lost heading grows in, stays until three seconds after

@@ -1,6 +1,7 @@
 using Match3Hall.Engine;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>The 100-frame loading bar over the level map on its first entry in a process.</summary>
 public class XXLLoading : MonoBehaviour

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Match3Hall.Engine;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>The event map's page of level buttons, its paging, its buttons and its once-a-second tick.</summary>
 public partial class XXLShengdanjieManager

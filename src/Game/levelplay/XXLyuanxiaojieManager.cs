@@ -1,6 +1,7 @@
 using System.Globalization;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>The Lantern Festival panel (game panel 27): the reward steps, today's points, the dates and the rules.</summary>
 public class XXLyuanxiaojieManager : MyUIPanel

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Match3Hall.Engine;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>The newcomer gift box on the level map: a closed chest that opens on a tap to show the gift
 /// amount with the flag of the player's country. The claim itself is once ever.</summary>

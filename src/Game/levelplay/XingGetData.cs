@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>A star reward: which star of which level, and its points and gold.</summary>
 public class XingGetData

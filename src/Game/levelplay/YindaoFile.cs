@@ -1,7 +1,8 @@
 using System.Globalization;
 using Match3Hall.Engine;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>
 /// Reads the tutorial file: label "=" value lines whose order carries the meaning. A tutorial whose

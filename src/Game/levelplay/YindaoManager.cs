@@ -1,7 +1,9 @@
 using System.Globalization;
 using Match3Hall.Engine;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>
 /// The tutorial gate. While a step is open the board, the prop bar and the level map accept only the

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>One tutorial: the level (and level type) it belongs to and its steps.</summary>
 public class YindaoMapData

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Match3Hall.Engine;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.LevelPlay;
 
 /// <summary>
 /// One tutorial step: what is lifted above the dim layer, the action that completes it, how the

@@ -3,7 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Match3Hall.Engine;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>The desktop's stand-in for the Android side. It answers the start-up questions from a settings
 /// file in the data folder (written with defaults when missing), plays a rewarded video as a short pane in

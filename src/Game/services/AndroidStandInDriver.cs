@@ -1,6 +1,6 @@
 using Match3Hall.Engine;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>Delivers the desktop Android stand-in's messages, once per frame.</summary>
 public class AndroidStandInDriver : MonoBehaviour

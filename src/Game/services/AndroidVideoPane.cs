@@ -1,7 +1,7 @@
 using System.Globalization;
 using Match3Hall.Engine;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>The desktop's rewarded video: a pane over the window with a countdown. Watching to the end
 /// earns the reward; the close button ends it early without one.</summary>

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Match3Hall.Engine;
+using Match3Hall.Game.LevelPlay;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>The entries the Android side calls by object and method name.</summary>
 public class Android_to_nimbe : MonoBehaviour

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Match3Hall.Engine;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>Game constants, server addresses and a few process-wide switches.</summary>
 public static partial class Config

@@ -1,6 +1,9 @@
 using System.Globalization;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.Hall;
+using Match3Hall.Game.LevelPlay;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>
 /// Process-wide start-up state: the loading screen's target scene, the request retry queues, the

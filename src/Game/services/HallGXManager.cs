@@ -1,6 +1,8 @@
 using System.Collections;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.Hall;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>
 /// The loading screen of "LoadScene" and "ShuLoadScene": loads the target scene asynchronously behind

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Match3Hall.Game.Hall;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>Hall panels by numeric id ("HallUIName" table), cached by id until their scene unloads.</summary>
 public static class HallUIDataLoadManager

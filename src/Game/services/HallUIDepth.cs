@@ -1,5 +1,5 @@
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>Sets the sorting order of its object's canvas (or of everything drawn under it) once, at start.</summary>
 public class HallUIDepth : MonoBehaviour

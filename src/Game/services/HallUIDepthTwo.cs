@@ -1,5 +1,6 @@
+using Match3Hall.Game.Hall;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>
 /// Like <see cref="HallUIDepth"/>, but with <see cref="isCanvas"/> set it sorts the canvas of the hall's

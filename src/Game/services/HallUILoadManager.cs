@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>Hall sprites by numeric id, from a built-in list of template names under "Prefab/HallUIPrefab/".</summary>
 public static class HallUILoadManager

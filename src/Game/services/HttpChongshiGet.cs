@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>A GET request waiting in the retry queue.</summary>
 public class HttpChongshiGet

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>JSON mapping of the flat server and bridge records: public fields under their own names.</summary>
 public static class HttpJson

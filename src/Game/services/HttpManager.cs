@@ -1,6 +1,7 @@
 using Match3Hall.Engine;
+using Match3Hall.Game.Hall;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>The web-request facade. It sends nothing: every entry calls its handler at once, before it
 /// returns, with no reply object, and each handler stops at the first step that needs the reply.</summary>

@@ -1,7 +1,9 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Board;
+
+namespace Match3Hall.Game.Services;
 
 /// <summary>A queued level report: the begin request, the used props and the end report.</summary>
-public partial class HttpPlayAndEndGame
+public class HttpPlayAndEndGame
 {
     public string httpid = "";
     public string playurl = "";
@@ -46,7 +48,8 @@ public partial class HttpPlayAndEndGame
         if (endjson != null && endjson.endTime != 0)
         {
             string top = "eliminate";
-            levelPath(ref top);
+            // Holiday levels report under their own path word.
+            if (GameManager.HttpTopStr.Length > 0) top = GameManager.HttpTopStr;
             http.linkHttpPost2(Config.VeveZivuReGAMEHTTPRUL + top + "/end/" + Uri.EscapeDataString(uuid),
                 HttpJson.ToJson(endjson), callbackEndGame, httpid);
         }
@@ -54,7 +57,6 @@ public partial class HttpPlayAndEndGame
     }
 
     /// <summary>The first path word of the level calls, from the board.</summary>
-    static partial void levelPath(ref string top);
 
     public void callbackPlayGame(HttpWWWReply? www)
     {

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>The newer request object a GET/PUT handler reads: headers one by one, body text.
 /// The facade sends nothing, so handlers always receive none; the shape stays for the protocol.</summary>

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Match3Hall.Engine;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>One node of the level map ("MenuMap" line).</summary>
 public class LevelData

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>One line of a text in the vertex stream of its mesh: six vertices a character.</summary>
 public class Line

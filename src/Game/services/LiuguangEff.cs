@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>A vertical light sweep in two speeds: quick over the first part of its cycle, slow over the rest.</summary>
 public class LiuguangEff : MonoBehaviour

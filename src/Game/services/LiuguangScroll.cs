@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>An endless light sweep: the texture of its raw image scrolls by the speed each frame along one axis.</summary>
 public abstract class LiuguangScroll : MonoBehaviour

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>An endless vertical light sweep.</summary>
 public class LiuguangShu : LiuguangScroll

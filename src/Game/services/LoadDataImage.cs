@@ -1,9 +1,12 @@
 using Match3Hall.Engine;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.Hall;
+using Match3Hall.Game.LevelPlay;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>The network-wait overlay: a spinner that, after 15 seconds, opens the network-retry dialog.</summary>
-public partial class LoadDataImage : MyHallUIPanel
+public class LoadDataImage : MyHallUIPanel
 {
     public const int TIMEOUT_SECONDS = 15;
 
@@ -50,7 +53,6 @@ public partial class LoadDataImage : MyHallUIPanel
         }
     }
 
-    static partial void boardLoaded(ref bool loaded);
 
     void openRetry()
     {
@@ -59,7 +61,7 @@ public partial class LoadDataImage : MyHallUIPanel
         {
             GameObject? dialog;
             bool board = false;
-            boardLoaded(ref board);
+            board = Object.IsAlive(GameManager.m_GameManager);
             if (Object.IsAlive(LevelManager.m_LevelManager) || board)
             {
                 dialog = UILoadManager.getMinUIObj(UItishiManage.PANEL_RETRY_GAME, parent, true);

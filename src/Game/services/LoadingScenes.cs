@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>The two loading scenes: "LoadScene" (landscape, on the way to the hall) and "ShuLoadScene" (portrait).</summary>
 public static class LoadingScenes

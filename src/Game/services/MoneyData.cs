@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>One cash-reward band: a balance range and the reward range drawn from.</summary>
 public class MoneyData

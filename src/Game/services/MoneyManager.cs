@@ -1,6 +1,6 @@
 using Match3Hall.Engine;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>A cash label.</summary>
 public class MoneyManager : MonoBehaviour

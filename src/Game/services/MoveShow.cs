@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>Moves its object to a target's place and back, every 1.6 seconds.</summary>
 public class MoveShow : MonoBehaviour

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>The sound table "music": sound id to clip and loop flag, clip name to sound id.</summary>
 public static class MusicRead

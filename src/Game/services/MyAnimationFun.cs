@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>Pop-in, pop-out and pulse scaling in steps of a tenth a frame.</summary>
 public class MyAnimationFun : MonoBehaviour

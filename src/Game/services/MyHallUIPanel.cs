@@ -1,5 +1,5 @@
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>Base of the hall panels; they appear and disappear at once, without animation.</summary>
 public class MyHallUIPanel : MonoBehaviour

@@ -1,5 +1,5 @@
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>
 /// Base of the game panels: a 10-frame scale-in when opened and a 10-frame scale-out when hidden,

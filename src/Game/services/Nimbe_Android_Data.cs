@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>The request record sent to the Android side: the request type and two texts.</summary>
 public class Nimbe_Android_Data

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>Throws point A along a parabola through point B's place, in the physics steps.</summary>
 public class PaoWuLine : MonoBehaviour

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>Counts frames.</summary>
 public class Pianyi : MonoBehaviour

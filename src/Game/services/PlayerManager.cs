@@ -2,8 +2,11 @@ using System.Collections;
 using System.Globalization;
 using System.Text.Json;
 using Match3Hall.Engine;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.Hall;
+using Match3Hall.Game.LevelPlay;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>The player state of the process: profile, stamina, cash, props, the level map's progress,
 /// the star record, language and currency, and the pending rewarded-video action.</summary>
@@ -741,9 +744,25 @@ public partial class PlayerManager
     public void callbackUserProp(HttpWebReply? www) => boardPropUsed();
 
     // The board's side of the player state (its UI layer, its pause, its prop bar).
-    static partial void boardMessageParent(ref Transform? parent);
-    static partial void boardResume();
-    static partial void boardPropUsed();
+    private static void boardMessageParent(ref Transform? parent)
+    {
+        var board = GameManager.m_GameManager;
+        if (Object.IsAlive(board) && Object.IsAlive(board!.m_objUI2))
+        {
+            parent = board.m_objUI2.transform;
+        }
+    }
+
+    private static void boardResume()
+    {
+        var board = GameManager.m_GameManager;
+        if (Object.IsAlive(board) && board!.m_iState == GameManager.GAMESTATE.Suspend)
+        {
+            board.m_iState = board.m_DangqianState;
+        }
+    }
+
+    private static void boardPropUsed() => BottomPropManager.BackoverUserDaoju();
 
     public void callbackUseDaoju(HttpWWWReply? www)
     {

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>A player summary record; kept for the protocol, nothing fills it.</summary>
 public class Players

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>One forced-video band: a level range and its step (0 never, -1 every level, n every n-th).</summary>
 public class QiangTanData

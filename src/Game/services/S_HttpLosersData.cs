@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>Failed requests kept for a replay.</summary>
 public class S_HttpLosersData

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>Prop purchase result.</summary>
 public class S_XXLCostPropData

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>Reply of the level-end report.</summary>
 public class S_XXLEndGameData

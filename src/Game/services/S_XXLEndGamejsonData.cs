@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>Body of the level-end report.</summary>
 public class S_XXLEndGamejsonData

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>The star record (star chest progress) and the event rewards.</summary>
 public class S_XXLGetXingData

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>Levels that have a strategy page.</summary>
 public class S_XXLGongLueLevelData

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>Level-data version.</summary>
 public class S_XXLMapBanben

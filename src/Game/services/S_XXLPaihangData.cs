@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>Leaderboards and the invitation board.</summary>
 public class S_XXLPaihangData

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>Passed levels: event levels and the start-up results.</summary>
 public class S_XXLPassGQData

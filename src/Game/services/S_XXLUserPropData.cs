@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>The server's prop list.</summary>
 public class S_XXLUserPropData

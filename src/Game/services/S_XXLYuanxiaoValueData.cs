@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>Lantern Festival progress.</summary>
 public class S_XXLYuanxiaoValueData

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>Stamina state: reply of "/eliminate/user/detail".</summary>
 public class S_XXLtiliData

@@ -1,5 +1,5 @@
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>
 /// Base of the components that exist once per process and survive scene loads.

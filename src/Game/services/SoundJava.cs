@@ -1,4 +1,6 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Hall;
+
+namespace Match3Hall.Game.Services;
 
 /// <summary>
 /// Sound entry that the Android side calls by object and method name with "kind:name": kind "bg"

@@ -1,5 +1,5 @@
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>
 /// One looping music source and a pool of effect sources; one per process, kept across scene loads.

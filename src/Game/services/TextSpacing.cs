@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>Letter spacing: the n-th character of each line moves right by n times the spacing.</summary>
 public class TextSpacing : MonoBehaviour, IGlyphModifier

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Match3Hall.Engine;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>Requests to the Android side through one static method that takes the request record as JSON.</summary>
 public static partial class Tools

@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Match3Hall.Engine;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>Localised texts, money bands, forced-video bands and currency.</summary>
 public static partial class Tools

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Match3Hall.Engine;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>General helpers: field cutting, random draws, digit sprites, board and screen coordinates.</summary>
 public static partial class Tools

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>A vertical colour gradient over a text, from the bottom colour through their middle to the top colour.</summary>
 public class UICustomTextGradient : MonoBehaviour, IGlyphModifier

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>
 /// Game panels and game sprites by numeric id ("UIName" and "MenuUIName" tables), and the holiday

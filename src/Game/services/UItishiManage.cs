@@ -1,11 +1,14 @@
 using Match3Hall.Engine;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.Hall;
+using Match3Hall.Game.LevelPlay;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>The component behind the small hint panels: the short timed message, the level-goal banner,
 /// the shop's purchase confirmation, the network-retry dialog, the logout confirmation, the strategy
 /// button and the Lantern Festival row. Each template wires the fields and buttons it needs.</summary>
-public partial class UItishiManage : MonoBehaviour
+public class UItishiManage : MonoBehaviour
 {
     /// <summary>Hall panel of the short message.</summary>
     public const int PANEL_MESSAGE = 30;
@@ -255,8 +258,26 @@ public partial class UItishiManage : MonoBehaviour
     }
 
     // The board's side: the level report retry, and play starting after the banner.
-    partial void boardRetry();
-    partial void boardBannerDone();
+    private static void boardRetry()
+    {
+        var board = GameManager.m_GameManager;
+        if (Object.IsAlive(board))
+        {
+            board!.RLinkHttp();
+        }
+    }
+
+    private static void boardBannerDone()
+    {
+        // Play starts after the banner; a board already past its start (a turn running, a dialog
+        // open) is left as it is.
+        var board = GameManager.m_GameManager;
+        if (Object.IsAlive(board) && (board!.isIntroFall() || board.m_iState == GameManager.GAMESTATE.GQTishi))
+        {
+            board.m_iState = GameManager.GAMESTATE.Await;
+        }
+        YindaoManager.openYindao(GameManager.CURMAPID);
+    }
 
     void setBannerScale()
     {

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>
 /// The download queue: addresses with their completion callbacks, first in first out, downloaded one

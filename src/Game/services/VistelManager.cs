@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>Tells the usage-statistics service of the application's pause, resume and quit; one per process.</summary>
 public class VistelManager : Singleton<VistelManager>

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>A spinning decoration: one degree a frame about its own z axis.</summary>
 public class XuanZhuang : MonoBehaviour

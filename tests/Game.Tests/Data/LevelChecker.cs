@@ -1,5 +1,6 @@
 using System.Globalization;
-using Match3Hall.Game;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.Services;
 
 namespace Match3Hall.Game.Tests;
 

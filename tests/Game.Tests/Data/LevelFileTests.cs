@@ -1,7 +1,7 @@
 using System.Globalization;
 using CsCheck;
 using Match3Hall.Engine;
-using Match3Hall.Game;
+using Match3Hall.Game.Board;
 
 namespace Match3Hall.Game.Tests;
 

@@ -1,6 +1,6 @@
-using Match3Hall.Game;
 using Match3Hall.Game.Tests.Board.Turn;
 using Xunit.Abstractions;
+using Match3Hall.Game.Board;
 
 namespace Match3Hall.Game.Tests;
 

@@ -1,6 +1,7 @@
 using CsCheck;
 using Match3Hall.Engine;
-using Match3Hall.Game;
+using Match3Hall.Game.Services;
+using Match3Hall.Game.Board;
 
 namespace Match3Hall.Game.Tests;
 

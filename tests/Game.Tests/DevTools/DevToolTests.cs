@@ -2,6 +2,9 @@ using Match3Hall.Engine;
 using ZXing;
 using ZXing.Common;
 using ZXing.QrCode;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.DevTools;
+using Match3Hall.Game.Services;
 
 namespace Match3Hall.Game.Tests.DevTools;
 

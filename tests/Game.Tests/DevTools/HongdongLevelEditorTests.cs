@@ -1,4 +1,6 @@
 using Match3Hall.Engine;
+using Match3Hall.Game.DevTools;
+using Match3Hall.Game.LevelPlay;
 
 namespace Match3Hall.Game.Tests.DevTools;
 

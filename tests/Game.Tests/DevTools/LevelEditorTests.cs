@@ -1,6 +1,9 @@
 using System.Globalization;
 using Match3Hall.Engine;
 using Match3Hall.Game.Tests.Player;
+using Match3Hall.Game.DevTools;
+using Match3Hall.Game.Services;
+using Match3Hall.Game.LevelPlay;
 
 namespace Match3Hall.Game.Tests.DevTools;
 

@@ -1,5 +1,8 @@
 using Match3Hall.Engine;
 using Match3Hall.Game.Tests.Map;
+using Match3Hall.Game.DevTools;
+using Match3Hall.Game.Services;
+using Match3Hall.Game.LevelPlay;
 
 namespace Match3Hall.Game.Tests.Editors;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Match3Hall.Engine;
+using Match3Hall.Game.Services;
 
 namespace Match3Hall.Game.Tests.Engine;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Match3Hall.Desktop;
 using Match3Hall.Engine;
+using Match3Hall.Game.Services;
 
 namespace Match3Hall.Game.Tests.Engine;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Match3Hall.Engine;
 using Match3Hall.Game.Tests.Board.Setup;
+using Match3Hall.Game.Board;
 
 namespace Match3Hall.Game.Tests.Engine;
 

@@ -1,4 +1,7 @@
 using Match3Hall.Game.Tests.Map;
+using Match3Hall.Game.LevelPlay;
+using Match3Hall.Game.Services;
+using Match3Hall.Game.Hall;
 
 namespace Match3Hall.Game.Tests.Extras;
 

@@ -1,3 +1,5 @@
+using Match3Hall.Game.Services;
+
 namespace Match3Hall.Game.Tests.Extras;
 
 /// <summary>Records what the game tells the Android side: request types and activity calls with their arguments.</summary>

@@ -1,6 +1,10 @@
 using Match3Hall.Game.Tests.LevelPlay;
 using Match3Hall.Game.Tests.Map;
 using Match3Hall.Game.Tests.Player;
+using Match3Hall.Game.LevelPlay;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.Hall;
+using Match3Hall.Game.Services;
 
 namespace Match3Hall.Game.Tests.Extras;
 

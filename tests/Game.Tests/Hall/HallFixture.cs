@@ -1,4 +1,7 @@
 using Match3Hall.Game.Tests.Player;
+using Match3Hall.Game.Hall;
+using Match3Hall.Game.Services;
+using Match3Hall.Game.LevelPlay;
 
 namespace Match3Hall.Game.Tests.Hall;
 

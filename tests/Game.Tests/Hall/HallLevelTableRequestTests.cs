@@ -1,3 +1,5 @@
+using Match3Hall.Game.Hall;
+
 namespace Match3Hall.Game.Tests.Hall;
 
 [Collection("Engine")]

@@ -1,3 +1,6 @@
+using Match3Hall.Game.Hall;
+using Match3Hall.Game.Services;
+
 namespace Match3Hall.Game.Tests.Hall;
 
 /// <summary>The main screen's reply chains: the time gift and welfare count, the return from a card game,

@@ -1,4 +1,7 @@
 using System.Reflection;
+using Match3Hall.Game.Hall;
+using Match3Hall.Game.Services;
+using Match3Hall.Game.LevelPlay;
 
 namespace Match3Hall.Game.Tests.Hall;
 

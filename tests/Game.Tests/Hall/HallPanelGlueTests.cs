@@ -1,3 +1,6 @@
+using Match3Hall.Game.Hall;
+using Match3Hall.Game.Services;
+
 namespace Match3Hall.Game.Tests.Hall;
 
 /// <summary>The main screen's replies reach the panels it opens: the time gift (22), the welfare panel (25)

@@ -1,3 +1,6 @@
+using Match3Hall.Game.Hall;
+using Match3Hall.Game.Services;
+
 namespace Match3Hall.Game.Tests.Hall;
 
 /// <summary>The shop and the boards in the real hall: opened from the main screen's buttons, and in their previews.</summary>

@@ -1,3 +1,6 @@
+using Match3Hall.Game.Services;
+using Match3Hall.Game.Hall;
+
 namespace Match3Hall.Game.Tests.Hall;
 
 /// <summary>A small landscape stage with the hall's controller and main screen objects, the real

@@ -1,4 +1,5 @@
-using Match3Hall.Game;
+using Match3Hall.Game.Hall;
+using Match3Hall.Game.Services;
 
 namespace Match3Hall.Game.Tests;
 

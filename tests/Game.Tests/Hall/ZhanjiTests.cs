@@ -1,3 +1,6 @@
+using Match3Hall.Game.Hall;
+using Match3Hall.Game.Services;
+
 namespace Match3Hall.Game.Tests.Hall;
 
 [Collection("Engine")]

@@ -1,5 +1,6 @@
-using Match3Hall.Game;
 using Match3Hall.Game.Tests.Extras;
+using Match3Hall.Game.Hall;
+using Match3Hall.Game.Services;
 
 namespace Match3Hall.Game.Tests;
 

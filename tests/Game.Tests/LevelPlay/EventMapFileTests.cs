@@ -1,5 +1,6 @@
 using Match3Hall.Engine;
 using Match3Hall.Game.Tests.Map;
+using Match3Hall.Game.LevelPlay;
 
 namespace Match3Hall.Game.Tests.LevelPlay;
 

@@ -1,5 +1,9 @@
 using Match3Hall.Engine;
 using Match3Hall.Game.Tests.Map;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.DevTools;
+using Match3Hall.Game.LevelPlay;
+using Match3Hall.Game.Services;
 
 namespace Match3Hall.Game.Tests.LevelPlay;
 

@@ -1,3 +1,7 @@
+using Match3Hall.Game.LevelPlay;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.Services;
+
 namespace Match3Hall.Game.Tests.LevelPlay;
 
 [Collection("Engine")]

@@ -2,6 +2,9 @@ using Match3Hall.Game.Tests.Board.Turn;
 using Match3Hall.Game.Tests.Player;
 using Xunit.Abstractions;
 using S = Match3Hall.Game.Tests.LevelPlay.SettlementStage;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.LevelPlay;
+using Match3Hall.Game.Services;
 
 namespace Match3Hall.Game.Tests.LevelPlay;
 

@@ -1,3 +1,5 @@
+using Match3Hall.Game.Services;
+
 namespace Match3Hall.Game.Tests.LevelPlay;
 
 [Collection("Engine")]

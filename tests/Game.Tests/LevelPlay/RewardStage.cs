@@ -1,5 +1,7 @@
 using Match3Hall.Engine;
 using Match3Hall.Game.Tests.Player;
+using Match3Hall.Game.LevelPlay;
+using Match3Hall.Game.Services;
 
 namespace Match3Hall.Game.Tests.LevelPlay;
 

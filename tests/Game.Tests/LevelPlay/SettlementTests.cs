@@ -1,6 +1,9 @@
 using System.Globalization;
 using Match3Hall.Game.Tests.Player;
 using S = Match3Hall.Game.Tests.LevelPlay.SettlementStage;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.Services;
+using Match3Hall.Game.LevelPlay;
 
 namespace Match3Hall.Game.Tests.LevelPlay;
 

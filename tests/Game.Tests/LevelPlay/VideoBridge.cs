@@ -1,3 +1,5 @@
+using Match3Hall.Game.Services;
+
 namespace Match3Hall.Game.Tests.LevelPlay;
 
 /// <summary>Answers as the stand-in does, records every request, and shows no video: the test answers.</summary>

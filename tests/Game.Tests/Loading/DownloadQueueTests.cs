@@ -1,6 +1,6 @@
 using System.IO.Compression;
 using System.Text;
-using Match3Hall.Game;
+using Match3Hall.Game.Services;
 
 namespace Match3Hall.Game.Tests.Loading;
 

@@ -1,5 +1,5 @@
-using Match3Hall.Game;
 using Match3Hall.Game.Tests.Player;
+using Match3Hall.Game.Services;
 
 namespace Match3Hall.Game.Tests.Loading;
 

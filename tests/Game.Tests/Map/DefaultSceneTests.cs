@@ -1,3 +1,6 @@
+using Match3Hall.Game.Board;
+using Match3Hall.Game.LevelPlay;
+
 namespace Match3Hall.Game.Tests.Map;
 
 public class DefaultSceneTests : GameTest

@@ -1,4 +1,5 @@
 using Match3Hall.Engine;
+using Match3Hall.Game.LevelPlay;
 
 namespace Match3Hall.Game.Tests.Map;
 

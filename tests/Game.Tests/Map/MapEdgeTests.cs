@@ -1,5 +1,8 @@
 using Match3Hall.Engine;
 using Match3Hall.Game.Tests.Board.Setup;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.LevelPlay;
+using Match3Hall.Game.Services;
 
 namespace Match3Hall.Game.Tests.Map;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Match3Hall.Game.LevelPlay;
 
 namespace Match3Hall.Game.Tests.Map;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Match3Hall.Game;
+using Match3Hall.Game.Services;
 
 namespace Match3Hall.Game.Tests.Player;
 

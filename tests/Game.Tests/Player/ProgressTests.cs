@@ -1,4 +1,6 @@
-using Match3Hall.Game;
+using Match3Hall.Game.Services;
+using Match3Hall.Game.Hall;
+using Match3Hall.Game.LevelPlay;
 
 namespace Match3Hall.Game.Tests.Player;
 

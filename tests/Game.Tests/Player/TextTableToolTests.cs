@@ -1,7 +1,7 @@
 using System.IO.Compression;
 using System.Text;
-using Match3Hall.Game;
 using Match3Hall.TextTableTool;
+using Match3Hall.Game.Services;
 
 namespace Match3Hall.Game.Tests.Player;
 

@@ -1,4 +1,4 @@
-using Match3Hall.Game;
+using Match3Hall.Game.Services;
 
 namespace Match3Hall.Game.Tests;
 

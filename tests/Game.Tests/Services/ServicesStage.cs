@@ -1,4 +1,3 @@
-using Match3Hall.Game;
 
 namespace Match3Hall.Game.Tests;
 

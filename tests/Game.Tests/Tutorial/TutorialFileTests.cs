@@ -1,6 +1,9 @@
 using System.Text;
 using Match3Hall.Engine;
 using Match3Hall.Game.Tests.Player;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.LevelPlay;
+using Match3Hall.Game.Services;
 
 namespace Match3Hall.Game.Tests.Tutorial;
 

@@ -1,5 +1,7 @@
 using Match3Hall.Engine;
 using Match3Hall.Game.Tests.Board.Setup;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.LevelPlay;
 
 namespace Match3Hall.Game.Tests.Tutorial;
 

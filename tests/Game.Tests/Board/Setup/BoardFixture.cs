@@ -1,4 +1,5 @@
 using Match3Hall.Engine;
+using Match3Hall.Game.Board;
 
 namespace Match3Hall.Game.Tests.Board.Setup;
 

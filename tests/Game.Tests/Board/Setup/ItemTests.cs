@@ -1,4 +1,6 @@
 using Match3Hall.Engine;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.Services;
 
 namespace Match3Hall.Game.Tests.Board.Setup;
 

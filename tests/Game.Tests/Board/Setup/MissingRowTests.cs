@@ -1,6 +1,8 @@
 using CsCheck;
 using Match3Hall.Engine;
 using Match3Hall.Game.Tests.Board.Turn;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.Services;
 
 namespace Match3Hall.Game.Tests.Board.Setup;
 

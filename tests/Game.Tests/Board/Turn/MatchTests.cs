@@ -1,5 +1,6 @@
-using Match3Hall.Game;
-using static Match3Hall.Game.GameManager;
+using static Match3Hall.Game.Board.GameManager;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.Services;
 
 namespace Match3Hall.Game.Tests.Board.Turn;
 

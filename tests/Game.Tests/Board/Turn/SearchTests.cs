@@ -1,5 +1,5 @@
-using Match3Hall.Game;
-using static Match3Hall.Game.GameManager;
+using static Match3Hall.Game.Board.GameManager;
+using Match3Hall.Game.Board;
 
 namespace Match3Hall.Game.Tests.Board.Turn;
 

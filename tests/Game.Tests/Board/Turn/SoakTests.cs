@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Match3Hall.Game;
-using static Match3Hall.Game.GameManager;
+using static Match3Hall.Game.Board.GameManager;
+using Match3Hall.Game.Board;
 
 namespace Match3Hall.Game.Tests.Board.Turn;
 

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.DevTools;
 
 /// <summary>The library demo scene's holder of its camera, canvas and image; it does nothing itself.</summary>
 public class MyDemo : MonoBehaviour

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Text;
 using Match3Hall.Engine;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.DevTools;
 
 /// <summary>
 /// The board editor: makes, opens, edits and saves level files, and checks the levels of the check

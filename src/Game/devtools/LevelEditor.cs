@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Text;
 using Match3Hall.Engine;
+using Match3Hall.Game.LevelPlay;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.DevTools;
 
 /// <summary>
 /// The level-map editor. While one exists the level map runs in editor mode: the editor lays the

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Match3Hall.Engine;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.DevTools;
 
 /// <summary>Frames counted over each second of wall clock, shown green above 50, yellow from 41 and red below.</summary>
 public class DebugScreen : GuiBehaviour

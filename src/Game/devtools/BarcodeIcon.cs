@@ -1,6 +1,6 @@
 using Match3Hall.Engine;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.DevTools;
 
 /// <summary>The QR demo's centre icon, drawn by code: a white tile with a rim and a red gem.</summary>
 public static class BarcodeIcon

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Text;
 using Match3Hall.Engine;
+using Match3Hall.Game.Services;
+using Match3Hall.Game.LevelPlay;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.DevTools;
 
 /// <summary>
 /// The event-map editor: one level button per node of "ShengdanMenuMap.txt", dragged with the pointer,

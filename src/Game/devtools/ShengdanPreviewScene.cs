@@ -1,6 +1,7 @@
 using Match3Hall.Engine;
+using Match3Hall.Game.LevelPlay;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.DevTools;
 
 /// <summary>
 /// A designer's preview of a holiday event map: the level map with an event chosen (--level 1 Christmas,

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 public static partial class Tools
 {

@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.Services;
 
 /// <summary>The local stamina count "TiLi": read once, and written only over a stored value that reads.</summary>
 public partial class PlayerManager

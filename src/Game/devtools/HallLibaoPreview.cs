@@ -1,4 +1,7 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Hall;
+using Match3Hall.Game.Services;
+
+namespace Match3Hall.Game.DevTools;
 
 /// <summary>Once the main screen is up, answers its time-gift question with a sample and presses its button.</summary>
 public class HallLibaoPreview : MonoBehaviour

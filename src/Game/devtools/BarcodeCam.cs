@@ -2,7 +2,7 @@ using System.Collections;
 using Match3Hall.Engine;
 using QRCoder;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.DevTools;
 
 /// <summary>
 /// The QR-code demo: the text of a setting as a 256 by 256 QR code (UTF-8, margin of one module,

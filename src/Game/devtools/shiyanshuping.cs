@@ -1,4 +1,4 @@
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.DevTools;
 
 // The system's own lower-case name.
 #pragma warning disable CS8981

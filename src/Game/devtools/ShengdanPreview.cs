@@ -1,6 +1,8 @@
 using Match3Hall.Engine;
+using Match3Hall.Game.LevelPlay;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.DevTools;
 
 /// <summary>Opens the chosen event's map once the level map has started and answers it with sample records.</summary>
 public class ShengdanPreview : MonoBehaviour

@@ -1,4 +1,6 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Hall;
+
+namespace Match3Hall.Game.DevTools;
 
 /// <summary>
 /// A designer's preview of the hall's activity panels over the hall: --level 1 the lottery wheel,

@@ -1,4 +1,7 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Services;
+using Match3Hall.Game.Hall;
+
+namespace Match3Hall.Game.DevTools;
 
 /// <summary>Opens the chosen activity panel once the hall has started and feeds it sample replies.</summary>
 public class HallActivityPreview : MonoBehaviour

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Match3Hall.Engine;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.DevTools;
 
 /// <summary>Frames counted over each half second of real time, shown as "N FPS".</summary>
 public class FPSCounter : GuiBehaviour

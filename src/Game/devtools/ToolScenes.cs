@@ -1,6 +1,8 @@
 using Match3Hall.Engine;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.LevelPlay;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.DevTools;
 
 /// <summary>The level-map editors' and the developer tools' scenes, opened with --scene.</summary>
 public static class ToolScenes

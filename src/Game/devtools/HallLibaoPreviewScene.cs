@@ -1,4 +1,6 @@
-namespace Match3Hall.Game;
+using Match3Hall.Game.Hall;
+
+namespace Match3Hall.Game.DevTools;
 
 /// <summary>
 /// A designer's preview of the hall's time-gift panel over the hall: --level 1 a gift still counting

@@ -1,6 +1,8 @@
 using Match3Hall.Engine;
+using Match3Hall.Game.Board;
+using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.DevTools;
 
 /// <summary>The board editor's controls, in GUI pixels from the top-left.</summary>
 public partial class MapEditor

@@ -1,7 +1,7 @@
 using System.Text;
 using Match3Hall.Engine;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.DevTools;
 
 /// <summary>
 /// Where the designers' tools write: the folder given with --tools-out, else the checkout's

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Match3Hall.Engine;
+using Match3Hall.Game.Services;
+using Match3Hall.Game.LevelPlay;
 
-namespace Match3Hall.Game;
+namespace Match3Hall.Game.DevTools;
 
 /// <summary>
 /// Game panel 18, the prop editor: the props offered before a level and its score, point and coin
