@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Match3Hall.Engine;
-using Match3Hall.Game.Tests;
-using Match3Hall.Game.Tests.Board.Turn;
+using Match3Hall.Testing;
 using Match3Hall.Game.Board;
 
 namespace Match3Hall.BoardBench;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Match3Hall.BoardBench;
 using Match3Hall.Engine;
-using Match3Hall.Game.Tests.Board.Turn;
+using Match3Hall.Testing;
 using Match3Hall.Game.Board;
 
 // Headless board benchmark, run by hand:

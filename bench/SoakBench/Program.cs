@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Match3Hall.Engine;
-using Match3Hall.Game.Tests.Board.Turn;
+using Match3Hall.Testing;
 
 // Headless soak, run by hand:
 //   dotnet run -c Release --project bench/SoakBench [-- seeds [turnsPerGame] [firstLevel lastLevel]]
@@ -73,7 +73,7 @@ foreach (int level in levels)
                     {
                         h.AssertInvariants();
                     }
-                    catch (Exception e) when (e is Xunit.Sdk.XunitException)
+                    catch (BoardInvariantException e)
                     {
                         invariantBreaks++;
                         Console.WriteLine($"invariant: level {level}, seed {seed}, turn {t}: {e.Message.Split('\n')[0]}");

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Match3Hall.Engine;
-using Match3Hall.Game.Tests.Player;
+using Match3Hall.Game.Tests.Services.Player;
 using Match3Hall.Game.DevTools;
 using Match3Hall.Game.Services;
 using Match3Hall.Game.LevelPlay;

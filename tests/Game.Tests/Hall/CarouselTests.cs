@@ -1,4 +1,4 @@
-using Match3Hall.Game.Tests.Extras;
+using Match3Hall.Game.Tests.LevelPlay.Extras;
 using Match3Hall.Game.Hall;
 using Match3Hall.Game.Services;
 

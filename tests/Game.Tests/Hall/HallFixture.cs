@@ -1,4 +1,4 @@
-using Match3Hall.Game.Tests.Player;
+using Match3Hall.Game.Tests.Services.Player;
 using Match3Hall.Game.Hall;
 using Match3Hall.Game.Services;
 using Match3Hall.Game.LevelPlay;

@@ -9,7 +9,7 @@ public class HallLoginKeysTests : GameTest
     [Fact]
     public void A_plain_stored_password_is_read_as_it_stands_and_written_back_protected()
     {
-        Player.PlayerHost.Start();
+        Services.Player.PlayerHost.Start();
         PlayerPrefs.SetString(HallLoginKeys.KEY_PHONEPWD, "plain-old-pw");
 
         Assert.Equal("plain-old-pw", HallUIFunManager.ReadLoginKey(HallLoginKeys.KEY_PHONEPWD));
@@ -21,12 +21,12 @@ public class HallLoginKeysTests : GameTest
     [Fact]
     public void Values_survive_a_restart_and_the_key_file_is_the_users_only()
     {
-        string dir = Player.PlayerHost.Start();
+        string dir = Services.Player.PlayerHost.Start();
         HallLoginKeys.Set(HallLoginKeys.KEY_TZTOKEN, "tok-xyz");
-        Player.PlayerHost.Quit();
+        Services.Player.PlayerHost.Quit();
         HallLoginKeys.Reset();
 
-        Player.PlayerHost.Start(dir);
+        Services.Player.PlayerHost.Start(dir);
         Assert.Equal("tok-xyz", HallLoginKeys.Get(HallLoginKeys.KEY_TZTOKEN));
         if (!OperatingSystem.IsWindows())
         {
@@ -40,7 +40,7 @@ public class HallLoginKeysTests : GameTest
     [Fact]
     public void A_tampered_value_is_absent_with_a_log_line_and_no_secret_in_it()
     {
-        Player.PlayerHost.Start();
+        Services.Player.PlayerHost.Start();
         HallLoginKeys.Set(HallLoginKeys.KEY_PHONEPWD, "pw-123456");
         string raw = StoredRaw(HallLoginKeys.KEY_PHONEPWD);
         var bytes = Convert.FromBase64String(raw[HallLoginKeys.PREFIX.Length..]);
@@ -59,7 +59,7 @@ public class HallLoginKeysTests : GameTest
     [Fact]
     public void A_missing_key_file_makes_the_old_values_absent_and_new_ones_are_kept_under_a_new_key()
     {
-        Player.PlayerHost.Start();
+        Services.Player.PlayerHost.Start();
         HallLoginKeys.Set(HallLoginKeys.KEY_YKPHONEPWD, "123456");
         File.Delete(HallLoginKeys.KeyFilePath());
         HallLoginKeys.Reset();
@@ -73,7 +73,7 @@ public class HallLoginKeysTests : GameTest
     [Fact]
     public void An_unreadable_key_file_stores_nothing_secret_and_reads_nothing()
     {
-        Player.PlayerHost.Start();
+        Services.Player.PlayerHost.Start();
         HallLoginKeys.Set(HallLoginKeys.KEY_PHONEPWD, "first-pw");
         File.WriteAllBytes(HallLoginKeys.KeyFilePath(), new byte[5]);
         HallLoginKeys.Reset();

@@ -1,4 +1,4 @@
-using Match3Hall.Game.Tests.Player;
+using Match3Hall.Game.Tests.Services.Player;
 using Match3Hall.Game.Board;
 using Match3Hall.Game.LevelPlay;
 using Match3Hall.Game.Services;

@@ -1,5 +1,5 @@
 using Match3Hall.Engine;
-using Match3Hall.Game.Tests.Map;
+using Match3Hall.Game.Tests.LevelPlay.Map;
 using Match3Hall.Game.LevelPlay;
 using Match3Hall.Game.Services;
 

@@ -1,5 +1,5 @@
 using Match3Hall.Engine;
-using Match3Hall.Game.Tests.Map;
+using Match3Hall.Game.Tests.LevelPlay.Map;
 using Match3Hall.Game.Board;
 using Match3Hall.Game.DevTools;
 using Match3Hall.Game.LevelPlay;
@@ -265,7 +265,7 @@ public class EventMapTests : GameTest
     [Fact]
     public void The_designers_preview_shows_the_second_stage_of_the_chosen_event()
     {
-        Player.PlayerHost.Start();
+        Services.Player.PlayerHost.Start();
         ShengdanPreviewScene.Open(2);
         Headless.Step(3);
 

@@ -1,5 +1,5 @@
 using Match3Hall.Game.Tests.Board.Turn;
-using Match3Hall.Game.Tests.Player;
+using Match3Hall.Game.Tests.Services.Player;
 using Xunit.Abstractions;
 using S = Match3Hall.Game.Tests.LevelPlay.SettlementStage;
 using Match3Hall.Game.Board;

@@ -92,12 +92,12 @@ public class NewcomerGiftTests : GameTest
             store();
         });
         PlayerPrefs.Save();
-        string before = Player.PlayerHost.StoreFileText();
+        string before = Services.Player.PlayerHost.StoreFileText();
 
         RewardStage.Map.XinShou();
         PlayerPrefs.Save();
 
-        Assert.Equal(before, Player.PlayerHost.StoreFileText());
+        Assert.Equal(before, Services.Player.PlayerHost.StoreFileText());
         Assert.False(RewardStage.Map.spin!.activeSelf, what);
         Assert.Contains(Log.Lines, l => l.Contains("无法读取") || l.Contains("不是整数"));
     }

@@ -1,5 +1,5 @@
 using Match3Hall.Engine;
-using Match3Hall.Game.Tests.Player;
+using Match3Hall.Game.Tests.Services.Player;
 using Match3Hall.Game.LevelPlay;
 using Match3Hall.Game.Services;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Match3Hall.Game.Tests.Player;
+using Match3Hall.Game.Tests.Services.Player;
 using S = Match3Hall.Game.Tests.LevelPlay.SettlementStage;
 using Match3Hall.Game.Board;
 using Match3Hall.Game.Services;

@@ -129,7 +129,7 @@ public class MissingRowTests : IDisposable
                 {
                     h = BoardHarness.Start(levels[level], seed: record, resources: _dir);
                 }
-                catch (Xunit.Sdk.XunitException)
+                catch (BoardStuckException)
                 {
                     // a level whose goal the spoiled table lost is refused, and the board stays stopped
                     return badLineLogged() && !GameManager.m_GameManager!.m_isUpdata

@@ -1,0 +1,66 @@
+using System.Reflection;
+
+namespace Match3Hall.Testing;
+
+/// <summary>
+/// How every test reaches the game: the headless host on a data folder of the running test, the
+/// packed data found one way, and the game's statics back at their first-start values.
+/// </summary>
+public static class TestHost
+{
+    private static string? s_resources;
+    private static string? s_fallbackRoot;
+
+    /// <summary>
+    /// The packed data: <c>M3H_RESOURCES</c> when set, else <c>Resources/</c> under the source root the
+    /// build stamped into this assembly (builds may write their output outside the checkout).
+    /// </summary>
+    public static string ResourcesDir => s_resources ??= FindResources();
+
+    /// <summary>The folder of the running test; data folders are made inside it and go with it.</summary>
+    public static string? TestFolder { get; internal set; }
+
+    /// <summary>Installs a fresh headless host and resets the game's statics and tables.</summary>
+    /// <param name="dataDir">The store's folder; a new one inside the test's folder when not given.
+    /// Give the same folder again to simulate a restart.</param>
+    /// <param name="resourcesDir">Packed data of a small inline fixture instead of the real one.</param>
+    public static string Start(int seed = 12345, string? dataDir = null, string? resourcesDir = null)
+    {
+        dataDir ??= NewDataDir();
+        Headless.Start(resourcesDir ?? ResourcesDir, dataDir, seed);
+        GameStatics.Reset();
+        return dataDir;
+    }
+
+    /// <summary>A data folder path not used yet, inside the running test's folder.</summary>
+    public static string NewDataDir() => Path.Combine(TestFolder ?? FallbackRoot(), Guid.NewGuid().ToString("N"));
+
+    /// <summary>Reads a file of the packed data.</summary>
+    public static string Read(string relative) => File.ReadAllText(Path.Combine(ResourcesDir, relative));
+
+    private static string FindResources()
+    {
+        string? env = Environment.GetEnvironmentVariable("M3H_RESOURCES");
+        if (!string.IsNullOrEmpty(env))
+        {
+            return Directory.Exists(env) ? Path.GetFullPath(env)
+                : throw new DirectoryNotFoundException("M3H_RESOURCES names no folder: " + env);
+        }
+        string? source = typeof(TestHost).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .FirstOrDefault(a => a.Key == "Match3Hall.SourceRoot")?.Value;
+        if (string.IsNullOrEmpty(source))
+            throw new InvalidOperationException("the test assembly carries no Match3Hall.SourceRoot; set M3H_RESOURCES");
+        string dir = Path.Combine(source, "Resources");
+        return Directory.Exists(dir) ? Path.GetFullPath(dir)
+            : throw new DirectoryNotFoundException("no Resources folder under the source root " + source + "; set M3H_RESOURCES");
+    }
+
+    // Code that runs outside a test (a benchmark using the board harness) still gets folders that go at exit.
+    private static string FallbackRoot()
+    {
+        if (s_fallbackRoot != null) return s_fallbackRoot;
+        string root = Path.Combine(Path.GetTempPath(), "m3h-run-" + Guid.NewGuid().ToString("N"));
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => TestFolders.Remove(root);
+        return s_fallbackRoot = root;
+    }
+}

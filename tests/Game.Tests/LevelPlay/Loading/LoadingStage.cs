@@ -1,0 +1,23 @@
+using Match3Hall.Game.Tests.Services.Player;
+using Match3Hall.Game.Services;
+
+namespace Match3Hall.Game.Tests.LevelPlay.Loading;
+
+/// <summary>A headless run with the loading scenes registered and a stand-in level map "Levelscene".</summary>
+internal static class LoadingStage
+{
+    public const string MapScene = "Levelscene";
+
+    public static string Start(string? dataDir = null, bool withMap = true)
+    {
+        string dir = PlayerHost.Start(dataDir);
+        LoadingScenes.RegisterScenes();
+        if (withMap && !SceneManager.IsRegistered(MapScene))
+        {
+            SceneManager.Register(MapScene, _ => new GameObject("Canvas").AddComponent<Canvas>(), portrait: true);
+        }
+        return dir;
+    }
+
+    public static HallGXManager Screen() => Object.FindObjectOfType<HallGXManager>()!;
+}
