@@ -126,10 +126,8 @@ public partial class PlayerManager
         DuoYuYanJieXi(Resources.Load<TextAsset>("duoyuyan"));
 
         StoredProgress.LoadMoney();
-        if (StoredProgress.LoadTiLi())
-        {
-            PlayerPrefs.SetInt(StoredProgress.KEY_TILI, TiLi_num);
-        }
+        // The stamina is written back as it was read, unless it does not read.
+        if (StoredProgress.LoadTiLi()) StoredProgress.SaveTiLi();
 
         // The Android side's answers, in this order; an answer that is not the expected JSON ends the start-up.
         if (!StartupAnswers.readGameConfig(Tools.getGameConfigInfo())) return;
