@@ -18,7 +18,7 @@ public static class CheckDataCommand
         string dir = Path.GetFullPath(resourcesDir);
         if (!Directory.Exists(dir))
         {
-            error.WriteLine("Match3Hall: --check-data: the resources folder " + dir + " does not exist");
+            error.WriteLine("Match3Hall: --check-data: the resources folder " + dir + (File.Exists(dir) ? " is a file, not a folder" : " does not exist"));
             return UNREADABLE;
         }
         var sink = Log.Sink;
