@@ -48,7 +48,7 @@ public sealed class EditorCheckPass : ICheckPass
             findings.Add(new Finding(CHECKLIST + ".txt", 0, "检测列表 " + CHECKLIST + " 不存在"));
             return names;
         }
-        Tools.readTable(CHECKLIST, asset.text, (line, lineNo) =>
+        PackedTable.walk(CHECKLIST, asset.text, (line, lineNo) =>
         {
             string name = line.Trim();
             if (name.Length > 0) names.Add((name, lineNo));

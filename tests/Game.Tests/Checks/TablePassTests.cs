@@ -8,11 +8,7 @@ namespace Match3Hall.Game.Tests.Checks;
 public class TablePassTests : GameTest
 {
     public TablePassTests() => DataFiles.LoadTablesText();
-    protected override void OnDispose()
-    {
-        DataFiles.ClearTables();
-        MusicRead.clear();
-    }
+    protected override void OnDispose() => DataFiles.ClearTables();
 
     [Fact]
     public void The_packed_tables_pass_clean_with_their_sounds()
