@@ -24,8 +24,10 @@ internal static class DataFiles
         return dir;
     }
 
-    /// <summary>The board's tables (pieces, panels, refills, props, effects) back at their first-start values.</summary>
-    public static void ClearTables() => GameStatics.Reset(typeof(ItemRead), typeof(PanelRead), typeof(RandomRead), typeof(DaojuRead), typeof(EffRead));
+    /// <summary>The board's tables (pieces, panels, refills, props, effects) back at their first-start
+    /// values, with the check that remembers which tables it has seen.</summary>
+    public static void ClearTables() =>
+        GameStatics.Reset(typeof(ItemRead), typeof(PanelRead), typeof(RandomRead), typeof(DaojuRead), typeof(EffRead), typeof(TableCheck));
 
     /// <summary>Loads the real tables' text into the static tables (after clearing them).</summary>
     public static void LoadTablesText()
