@@ -77,6 +77,9 @@ public sealed class StaticSnapshot
         }
     }
 
+    /// <summary>True when nothing reachable from the value can change, so it is shared rather than copied.</summary>
+    public static bool IsImmutable(object value) => StateCopier.IsImmutable(value);
+
     /// <summary>"Namespace.Type.field", the way the allow-list names a static.</summary>
     public static string Name(FieldInfo field) => Describe(field.DeclaringType!) + "." + field.Name;
 
