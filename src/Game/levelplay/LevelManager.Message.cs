@@ -16,8 +16,8 @@ public partial class LevelManager
     {
         string kind = type.ToString(CultureInfo.InvariantCulture);
         Debug.Log("元宵 " + kind);
-        HttpManager.HM_Manager().linkHttpPost(Config.VeveZivuReGAMEHTTPRUL + "/eliminate/addRecord?uuid="
-            + Uri.EscapeDataString(PlayerManager.PM_Manager().m_uuid ?? "") + "&type=" + kind,
+        HttpManager.HM_Manager().linkHttpPost(ServerAddress.Activity("/eliminate/addRecord",
+            ("uuid", PlayerManager.PM_Manager().m_uuid ?? ""), ("type", kind)),
             HttpManager.BODY_NULL, callbackYuanxiao, false, false);
         int points = type switch { 1 => 1, 2 => 5, 3 => 10, 4 => 20, _ => 0 };
         if (points > 0) SetGameMessageFun("恭喜你！消除元宵，积分+" + points.ToString(CultureInfo.InvariantCulture));

@@ -737,7 +737,7 @@ public partial class PlayerManager
 
     public void HttpUseDaoju(int propId)
     {
-        HttpManager.HM_Manager().linkHttpGet(Config.VeveZivuReGAMEHTTPRUL + "eliminate/use/prop/" + propId.ToString(CultureInfo.InvariantCulture),
+        HttpManager.HM_Manager().linkHttpGet(ServerAddress.Activity("eliminate/use/prop/" + ServerAddress.Number(propId)),
             HttpManager.BODY_NULL, callbackUserProp, false, false, false);
     }
 
@@ -767,7 +767,7 @@ public partial class PlayerManager
     public void callbackUseDaoju(HttpWWWReply? www)
     {
         if (!HttpManager.IsCodeOk(www)) return;
-        HttpManager.HM_Manager().linkHttpPost2(Config.VeveZivuReGAMEHTTPRUL + "eliminate/sync/user/prop", HttpManager.BODY_NULL, callbackPropData, "");
+        HttpManager.HM_Manager().linkHttpPost2(ServerAddress.Activity("eliminate/sync/user/prop"), HttpManager.BODY_NULL, callbackPropData, "");
     }
 
     public void callbackPropData(HttpWWWReply? www)
