@@ -45,6 +45,21 @@ internal static class HallFixture
         return r;
     }
 
+    /// <summary>A phone login answered by the servers: the login, the user record and the token check.</summary>
+    public static void PhoneLogin(HallUIFunManager hall, string phone, string pwd, string token, string userRecord)
+    {
+        hall.m_XieyiToggle!.isOn = true;
+        hall.SJLoginClick();
+        var panel = hall.m_Loingtishi!.GetComponent<HallSJLoginManger>()!;
+        panel.m_shoujiText!.text = phone;
+        panel.m_PassWordText!.text = pwd;
+        panel.LoginBtnClick();
+        hall.callbackLogin(Post("0", "{\"userId\":7,\"token\":\"" + token + "\",\"telephone\":\"" + phone + "\"}"));
+        hall.callbackJifenUid(Get("", userRecord));
+        hall.JudeToken(token, true);
+        hall.callbackJudgeToken(Get("0"));
+    }
+
     public static string StoreFileText()
     {
         PlayerPrefs.Save();

@@ -17,16 +17,8 @@ public class HallSecretTests : GameTest
         HallPanelKit.OnRequest = (url, _) => addresses.Add(url);
         Match3Hall.Engine.Log.Clear();
 
-        hall.m_XieyiToggle!.isOn = true;
-        hall.SJLoginClick();
-        var panel = hall.m_Loingtishi!.GetComponent<HallSJLoginManger>()!;
-        panel.m_shoujiText!.text = Phone;
-        panel.m_PassWordText!.text = Pwd;
-        panel.LoginBtnClick();
-        hall.callbackLogin(HallFixture.Post("0", "{\"userId\":7,\"token\":\"" + Token + "\",\"telephone\":\"" + Phone + "\"}"));
-        hall.callbackJifenUid(HallFixture.Get("", "{\"state\":0,\"value\":{\"userid\":\"7\",\"telephone\":\"" + Phone + "\",\"nickname\":\"阿明\"}}"));
-        hall.JudeToken(Token, true);
-        hall.callbackJudgeToken(HallFixture.Get("0"));
+        HallFixture.PhoneLogin(hall, Phone, Pwd, Token,
+            "{\"state\":0,\"value\":{\"userid\":\"7\",\"telephone\":\"" + Phone + "\",\"nickname\":\"阿明\"}}");
         HallUIFunManager.Zhuxiao();
         Headless.Step(2);
 

@@ -49,16 +49,8 @@ public class ServerAddressTests : GameTest
         Match3Hall.Engine.Log.Clear();
 
         // A phone login, the user record and the token check, with values that need escaping.
-        hall.m_XieyiToggle!.isOn = true;
-        hall.SJLoginClick();
-        var login = hall.m_Loingtishi!.GetComponent<HallSJLoginManger>()!;
-        login.m_shoujiText!.text = Phone;
-        login.m_PassWordText!.text = Pwd;
-        login.LoginBtnClick();
-        hall.callbackLogin(HallFixture.Post("0", "{\"userId\":7,\"token\":\"" + Token + "\",\"telephone\":\"" + Phone + "\"}"));
-        hall.callbackJifenUid(HallFixture.Get("", "{\"state\":0,\"value\":{\"userid\":\"" + UserId + "\",\"telephone\":\"" + Phone + "\",\"nickname\":\"阿 明&\"}}"));
-        hall.JudeToken(Token, true);
-        hall.callbackJudgeToken(HallFixture.Get("0"));
+        HallFixture.PhoneLogin(hall, Phone, Pwd, Token,
+            "{\"state\":0,\"value\":{\"userid\":\"" + UserId + "\",\"telephone\":\"" + Phone + "\",\"nickname\":\"阿 明&\"}}");
         Headless.Step(2);
         Assert.Equal(Token, HallUIFunManager.m_UserToken);
 
