@@ -28,7 +28,13 @@ public static class Program
             Console.Error.WriteLine($"Match3Hall: resources folder '{options.ResourcesDir}' does not exist");
             return 2;
         }
-        var resources = options.ResourcesDir ?? Resources.Root;
+        string notFound = "";
+        var resources = options.ResourcesDir ?? ResourcesFolder.Find(out notFound);
+        if (resources == null)
+        {
+            Console.Error.WriteLine("Match3Hall: " + notFound);
+            return 2;
+        }
         if (options.CheckAgainstResources(resources) is { } missing)
         {
             Console.Error.WriteLine("Match3Hall: " + missing);

@@ -692,9 +692,7 @@ public partial class PlayerManager
     /// <summary>The short message (hall panel 30) under the given parent.</summary>
     public static void ShowMessage(string text, Transform? parent)
     {
-        if (parent == null) return;
-        var obj = HallUIDataLoadManager.getUIObj(UItishiManage.PANEL_MESSAGE, parent, true);
-        obj?.GetComponent<UItishiManage>()?.daojutishiInit(text);
+        if (parent != null) ShortMessage.Show(text, parent);
     }
 
     /// <summary>Start of a prop purchase; callers pass no request object.</summary>
