@@ -16,9 +16,7 @@ internal static class HallFixture
         PlayerHost.Start(dataDir);
         Match3Hall.Engine.Log.Clear();
         store?.Invoke();
-        HallScene.Register();
-        LevelScene.Register();
-        LoadingScenes.RegisterScenes();
+        GameScenes.Register();
         SceneManager.LoadScene(HallScene.SceneName);
         Assert.True(Headless.RunUntil(() => Object.IsAlive(HallUIFunManager.m_HallUIFunManager), FrameCap), "the hall did not start");
         Headless.Step(2);

@@ -64,8 +64,7 @@ public class MapRunTests : GameTest
         PlayerPrefs.SetInt(PlayerManager.KEY_XINSHOU, 1);
         if (!PlayerPrefs.HasKey(PlayerManager.KEY_TILI)) PlayerPrefs.SetInt(PlayerManager.KEY_TILI, 5);
         EngineLoop.RethrowScriptErrors = true;
-        LevelScene.Register();
-        BoardScene.Register();
+        GameScenes.Register();
         Map.MapFixture.Open();
         // The tutorials have tests of their own; this run plays the levels.
         YindaoManager.closeYindao();
