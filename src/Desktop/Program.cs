@@ -48,18 +48,6 @@ public static class Program
             Console.Error.WriteLine("Match3Hall: " + lockProblem);
             return 3;
         }
-        // Screenshots are made on a fixed clock so the same frame comes out every time.
-        GameHost.ForWindow()
-            .DataFolder(dir)
-            .Resources(resources)
-            .Clock(options.ScreenshotPath != null ? new FakeClock() : new SystemClock())
-            .Seed(options.Seed)
-            // The desktop's Android side: start-up answers from a settings file, rewarded videos as a pane.
-            .Android(new Match3Hall.Game.Services.AndroidStandIn())
-            .Urls(new DesktopUrlOpener())
-            .Statistics(new LoggedStatistics())
-            .Build()
-            .Install();
         LaunchOptions.Scene = options.Scene;
         LaunchOptions.Level = options.Level;
         LaunchOptions.Seed = options.Seed;
@@ -93,6 +81,20 @@ public static class Program
         }
 
         using var host = new Host(options);
+        var audio = host.OpenAudio();
+        // Screenshots are made on a fixed clock so the same frame comes out every time.
+        GameHost.ForWindow()
+            .DataFolder(dir)
+            .Resources(resources)
+            .Clock(options.ScreenshotPath != null ? new FakeClock() : new SystemClock())
+            .Seed(options.Seed)
+            // The desktop's Android side: start-up answers from a settings file, rewarded videos as a pane.
+            .Android(new Match3Hall.Game.Services.AndroidStandIn())
+            .Urls(new DesktopUrlOpener())
+            .Statistics(new LoggedStatistics())
+            .Audio(audio)
+            .Build()
+            .Install();
         host.Open(SceneManager.IsPortrait(start));
         // One line a scene change, so a scripted run can tell where the player is.
         SceneManager.sceneLoaded += scene => Debug.Log("scene: " + scene.name + " loaded");

@@ -24,10 +24,11 @@ public static class TestHost
     /// <param name="dataDir">The store's folder; a new one inside the test's folder when not given.
     /// Give the same folder again to simulate a restart.</param>
     /// <param name="resourcesDir">Packed data of a small inline fixture instead of the real one.</param>
-    public static string Start(int seed = 12345, string? dataDir = null, string? resourcesDir = null)
+    /// <param name="platform">Fakes of the test's own, handed to the host builder.</param>
+    public static string Start(int seed = 12345, string? dataDir = null, string? resourcesDir = null, Action<GameHostBuilder>? platform = null)
     {
         dataDir ??= NewDataDir();
-        Headless.Start(resourcesDir ?? ResourcesDir, dataDir, seed);
+        Headless.Start(resourcesDir ?? ResourcesDir, dataDir, seed, platform: platform);
         GameStatics.Reset();
         return dataDir;
     }
