@@ -42,7 +42,6 @@ public static class SceneChooser
                 Debug.LogError($"{type.Name}.{m.Name} failed: {e.InnerException}");
             }
         }
-        DemoScene.Register();
     }
 
     private static IEnumerable<Type> GameTypes()
@@ -99,10 +98,9 @@ public static class SceneChooser
         foreach (var name in Preferred)
             if (SceneManager.IsRegistered(name))
                 return name;
-        var other = SceneManager.RegisteredNames.Where(n => n != DemoScene.Name).OrderBy(n => n, StringComparer.Ordinal).FirstOrDefault();
-        return other ?? DemoScene.Name;
+        return SceneManager.RegisteredNames.OrderBy(n => n, StringComparer.Ordinal).FirstOrDefault();
     }
 
     public static IEnumerable<string> Names()
-        => SceneManager.RegisteredNames.Where(n => n != DemoScene.Name).OrderBy(n => n, StringComparer.Ordinal).Append(DemoScene.Name);
+        => SceneManager.RegisteredNames.OrderBy(n => n, StringComparer.Ordinal);
 }
