@@ -6,6 +6,13 @@ REPO="$(cd "$(dirname "$0")/.." && pwd)"
 
 command -v dotnet >/dev/null || { echo "the .NET 10 SDK (dotnet) is needed: https://dotnet.microsoft.com/download" >&2; exit 1; }
 ensure_packages "to open the window and show text" "${RUNTIME_PACKAGES[@]}"
+# Links (the privacy and terms pages, the prize page) open through xdg-open in a browser; the game plays
+# without them, so a browser that cannot be installed is named, not fatal.
+BROWSER_PACKAGES=(xdg-utils firefox-esr)
+if ! command -v xdg-open >/dev/null || ! command -v x-www-browser >/dev/null; then
+    ensure_packages "to open the privacy, terms and prize pages in a browser" "${BROWSER_PACKAGES[@]}" \
+        || echo "links will not open in a browser until ${BROWSER_PACKAGES[*]} are installed" >&2
+fi
 
 OUT="${M3H_ARTIFACTS:-$REPO/artifacts}/play"
 echo "building (Release)..."

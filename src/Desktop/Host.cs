@@ -55,7 +55,8 @@ public sealed class Host : IDisposable
         bool throttle = options.ScreenshotPath == null && !options.Unthrottled;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (throttle ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(w, h, "Match3Hall");
-        Raylib.SetWindowMinSize(160, 160);
+        var (minW, minH) = WindowPlacement.MinimumSize(portrait);
+        Raylib.SetWindowMinSize(minW, minH);
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (throttle)
@@ -166,7 +167,15 @@ public sealed class Host : IDisposable
         portrait = scene.portrait;
         int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
         if ((portrait && ww > wh) || (!portrait && wh > ww))
-            Raylib.SetWindowSize(wh, ww);
+            (ww, wh) = (wh, ww);
+        var (minW, minH) = WindowPlacement.MinimumSize(portrait);
+        Raylib.SetWindowMinSize(minW, minH);
+        // The turned window stays on its monitor, centred and within the area a window can use.
+        int monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var place = WindowPlacement.Fit((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), ww, wh);
+        Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
     }
 
     /// <summary>Runs frames until the window closes, the game quits, or the screenshot is taken.</summary>

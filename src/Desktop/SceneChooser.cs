@@ -9,11 +9,10 @@ public static class SceneChooser
     /// <summary>Preferred first scenes, most complete first: the lobby, the level map, the board.</summary>
     private static readonly string[] Preferred = { "Hall", "Levelscene", "scene" };
 
-    /// <summary>Registers the game's scenes from its explicit list, then the host's demo scene.</summary>
+    /// <summary>Registers the game's scenes from its explicit list.</summary>
     public static void RegisterAll()
     {
         GameScenes.Register();
-        DemoScene.Register();
     }
 
     /// <summary>Opens the first scene: on the level when one is given and the scene takes one, else as it is.</summary>
@@ -41,10 +40,9 @@ public static class SceneChooser
         foreach (var name in Preferred)
             if (SceneManager.IsRegistered(name))
                 return name;
-        var other = SceneManager.RegisteredNames.Where(n => n != DemoScene.Name).OrderBy(n => n, StringComparer.Ordinal).FirstOrDefault();
-        return other ?? DemoScene.Name;
+        return SceneManager.RegisteredNames.OrderBy(n => n, StringComparer.Ordinal).FirstOrDefault();
     }
 
     public static IEnumerable<string> Names()
-        => SceneManager.RegisteredNames.Where(n => n != DemoScene.Name).OrderBy(n => n, StringComparer.Ordinal).Append(DemoScene.Name);
+        => SceneManager.RegisteredNames.OrderBy(n => n, StringComparer.Ordinal);
 }

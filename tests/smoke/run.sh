@@ -338,4 +338,44 @@ fi
 for i in $(seq 1 50); do kill -0 $mpid 2>/dev/null || break; sleep 0.1; done
 kill -KILL $mpid 2>/dev/null; wait $mpid 2>/dev/null
 
+# 6. Turning the window keeps it on the screen: the landscape orientation scene, moved towards the bottom
+# right, switches to the portrait one and back; each time the whole window is inside the 1280x1024 screen.
+"$GAME" --resources "$REPO/Resources" --data-dir "$WORK/turndata" --seed 1 --scene shiyanhengping --size 1000x562 >"$WORK/turn.log" 2>&1 &
+tpid=$!
+twid="$(wait_for_window $tpid)"
+if [ -z "$twid" ]; then
+    fail "turn: window appears: $(tail -5 "$WORK/turn.log")"
+else
+    sleep 1
+    xdotool windowmove "$twid" 250 420 2>/dev/null
+    sleep 0.5
+    # press_first DW DH: the first orientation button, the 200x200 square at the design screen's top-left.
+    press_first() {
+        eval "$(xdotool getwindowgeometry --shell "$twid")"
+        local x y
+        read -r x y < <(awk -v W="$WIDTH" -v H="$HEIGHT" -v dw="$1" -v dh="$2" 'BEGIN {
+            s = W / dw; if (H / dh < s) s = H / dh;
+            printf "%d %d\n", (W - dw * s) / 2 + 100 * s, (H - dh * s) / 2 + 100 * s }')
+        xdotool mousemove --window "$twid" "$x" "$y" mousedown 1 sleep 0.05 mouseup 1
+    }
+    turned_inside() {
+        local want="$1" i
+        for i in $(seq 1 50); do grep -q "scene: $want loaded" "$WORK/turn.log" && break; sleep 0.1; done
+        sleep 1
+        eval "$(xdotool getwindowgeometry --shell "$twid")"
+        local shape=landscape
+        [ "$HEIGHT" -gt "$WIDTH" ] && shape=portrait
+        echo "        $want: ${WIDTH}x${HEIGHT} at $X,$Y ($shape)"
+        grep -q "scene: $want loaded" "$WORK/turn.log" && [ "$shape" = "$2" ] \
+            && [ "$X" -ge 0 ] && [ "$Y" -ge 0 ] && [ $((X + WIDTH)) -le 1280 ] && [ $((Y + HEIGHT)) -le 1024 ]
+    }
+    press_first 1138 640
+    if turned_inside shiyanshuping portrait; then ok "turn: to portrait, the window stays inside the screen"; else fail "turn: the portrait window leaves the screen: $(grep 'scene:' "$WORK/turn.log" | tail -2)"; fi
+    press_first 640 1138
+    if turned_inside shiyanhengping landscape; then ok "turn: back to landscape, the window stays inside the screen"; else fail "turn: the landscape window leaves the screen: $(grep 'scene:' "$WORK/turn.log" | tail -2)"; fi
+    kill -TERM $tpid 2>/dev/null
+fi
+for i in $(seq 1 50); do kill -0 $tpid 2>/dev/null || break; sleep 0.1; done
+kill -KILL $tpid 2>/dev/null; wait $tpid 2>/dev/null
+
 finish

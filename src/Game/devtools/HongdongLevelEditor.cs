@@ -28,6 +28,10 @@ public class HongdongLevelEditor : GuiBehaviour
     /// <summary>What the last read or save said: empty when all went well.</summary>
     public string m_sMessage = "";
 
+    /// <summary>Why the last read failed, or null when it read: a save is refused after a failed read, as
+    /// it would write the nodes and tail that did not read over the file.</summary>
+    public string? m_readError;
+
     /// <summary>The line break the file uses, kept on save.</summary>
     string m_newline = "\n";
     GameObject? m_dragged;
@@ -43,6 +47,7 @@ public class HongdongLevelEditor : GuiBehaviour
     {
         m_listhuodongData = new List<LevelData>();
         m_StrData = "";
+        m_readError = null;
         string path = FOLDER + "/" + fileName.Split('.')[0];
         var asset = Resources.Load<TextAsset>(path);
         if (asset == null) return fail(fileName + ": 活动地图文件不存在");
@@ -56,6 +61,9 @@ public class HongdongLevelEditor : GuiBehaviour
         for (int i = 0; i < n; i++)
         {
             string? line = nextLine(text, ref at);
+            if (line == null)
+                return fail(fileName + " 第 " + (i + 2).ToString(CultureInfo.InvariantCulture) + " 行: 文件在第 "
+                    + n.ToString(CultureInfo.InvariantCulture) + " 个按钮之前结束");
             string[] f = line?.Split(',') ?? Array.Empty<string>();
             if (f.Length < 3
                 || !int.TryParse(f[0].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)
@@ -83,6 +91,7 @@ public class HongdongLevelEditor : GuiBehaviour
     {
         Debug.LogError(why);
         m_sMessage = why;
+        m_readError = why;
         return false;
     }
 
@@ -154,6 +163,12 @@ public class HongdongLevelEditor : GuiBehaviour
 
     void save()
     {
+        if (m_readError != null)
+        {
+            m_sMessage = "没有保存，文件保持原样: " + m_readError;
+            Debug.LogWarning(m_sMessage);
+            return;
+        }
         string? why = ToolFiles.WriteAtomic(Path.Combine(FOLDER, m_fileName), FileText());
         m_sMessage = why ?? "已保存 " + m_fileName;
     }

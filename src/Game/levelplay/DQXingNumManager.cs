@@ -48,8 +48,7 @@ public class DQXingNumManager : MonoBehaviour
     public void OnJiangLiBtnClick()
     {
         LevelMapManaer.setMoveState(-1);
-        var parent = transform.parent?.parent;
-        var panel = UILoadManager.getUIObj(GetBaoXiangManage.PANEL_ID, parent, true);
+        var panel = UILoadManager.getUIObj(GetBaoXiangManage.PANEL_ID, dialogParent(), true);
         var dialog = panel?.GetComponent<GetBaoXiangManage>();
         if (dialog == null)
         {
@@ -62,6 +61,14 @@ public class DQXingNumManager : MonoBehaviour
         dialog.Setjifen(RenWuPanel.KIND_JIFEN, record.score);
         dialog.Setjinbi(RenWuPanel.KIND_JINBI, record.species);
         if (record.score <= 0 && record.species <= 0) dialog.SettishiText(NO_REWARD);
+    }
+
+    /// <summary>The map's full-screen layer, as the holiday maps use for the same dialog: the counter sits
+    /// inside the tutorial's highlight wrapper, so its grandparent is a corner of the screen, not the screen.</summary>
+    Transform? dialogParent()
+    {
+        var map = LevelManager.m_LevelManager;
+        return Object.IsAlive(map) ? map!.transform : transform.parent?.parent;
     }
 
     internal static Color Tint(bool claimable) => claimable ? Color.white : GREY;

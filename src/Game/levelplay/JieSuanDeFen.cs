@@ -166,8 +166,7 @@ public class JieSuanDeFen : MyUIPanel
         }
         var row = m_ListJiangLis[m_JLNum];
         m_JLNum++;
-        // A row with nothing to give stays hidden.
-        row.SetActive(jianglinum != 0);
+        row.SetActive(true);
         var view = row.GetComponent<RenWuPanel>();
         view?.SetRenWuState(jiangliicon == "jifentubiao" ? SPRITE_POINTS : SPRITE_COINS);
         view?.SetRenWuText(jianglinum.ToString(CultureInfo.InvariantCulture));
@@ -357,7 +356,8 @@ public class JieSuanDeFen : MyUIPanel
     {
         var board = GameManager.m_GameManager;
         if (!Object.IsAlive(board)) return;
-        UILoadManager.getMinUIObj(SHARE_PANEL, board!.m_objUI3.transform, true);
+        var panel = UILoadManager.getMinUIObj(SHARE_PANEL, board!.m_objUI3.transform, true);
+        panel?.GetComponent<FenXiangManager>()?.SetFenxiangMessage(m_GQID, fenshu);
     }
 
     /// <summary>Back to the map; the single reward is credited, as a later win of the level pays only a tenth.</summary>

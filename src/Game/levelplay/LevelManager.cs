@@ -93,6 +93,8 @@ public partial class LevelManager : MyUIPanel
     public override void Start()
     {
         m_LevelManager = this;
+        // Whatever way the last level ended (won, lost, quit), no level is in progress on the map.
+        PlayerManager.bool_shezhi = 0;
         if (m_MessageLayer != null) m_Camera500 = m_MessageLayer.transform;
         m_GongLueBtn?.SetActive(GameInitManager.GetPingTai());
         // No event is chosen until one is offered; its button would open nothing.

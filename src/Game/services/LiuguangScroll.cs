@@ -6,9 +6,11 @@ public abstract class LiuguangScroll : MonoBehaviour
     public float m_sudu = 0.1f;
     public int frameIndex;
     public RawImage? m_Renderer;
+    /// <summary>The distance swept so far, kept within one texture width: the texture repeats, and an ever
+    /// growing float would lose the fraction that moves it after a few hours.</summary>
     public float uvx;
 
-    /// <summary>The offset after <paramref name="step"/>, the speed times the frame count.</summary>
+    /// <summary>The offset after <paramref name="step"/>, the distance swept.</summary>
     protected abstract Vector2 offset(float step);
 
     public override void Start()
@@ -19,7 +21,9 @@ public abstract class LiuguangScroll : MonoBehaviour
     public override void Update()
     {
         if (m_Renderer == null) return;
-        m_Renderer.material.SetTextureOffset(Material.MainTex, offset(m_sudu * frameIndex));
-        frameIndex++;
+        m_Renderer.material.SetTextureOffset(Material.MainTex, offset(uvx));
+        uvx += m_sudu;
+        uvx -= MathF.Floor(uvx);
+        frameIndex = frameIndex == int.MaxValue ? 0 : frameIndex + 1;
     }
 }

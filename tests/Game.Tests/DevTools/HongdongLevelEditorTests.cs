@@ -89,4 +89,23 @@ public class HongdongLevelEditorTests : GameTest
         Assert.Empty(HongdongLevelEditor.m_listhuodongData);
         Assert.Contains("第 3 行", bad.m_sMessage);
     }
+
+    [Theory]
+    [InlineData("4\n1,5,5\n2,6,6\n", "第 4 行")]
+    [InlineData("3\n1,5,5\n2,x,1\n3,1,1\n0\n", "第 3 行")]
+    [InlineData("many\n1,5,5\n", "第 1 行")]
+    public void A_file_that_does_not_read_is_never_saved_over_and_the_message_names_the_file_and_line(string file, string line)
+    {
+        string copy = WithMap(file);
+        var e = Open(copy);
+        Assert.Contains("ShengdanMenuMap.txt", e.m_sMessage);
+        Assert.Contains(line, e.m_sMessage);
+
+        GuiInput.Click(HongdongLevelEditor.saveRect);
+
+        Assert.False(File.Exists(Path.Combine(_out, "MapData", "ShengdanMenuMap.txt")), "a save wrote over a file that did not read");
+        Assert.Equal(file, File.ReadAllText(Path.Combine(copy, "MapData", "ShengdanMenuMap.txt")));
+        Assert.Contains("ShengdanMenuMap.txt", e.m_sMessage);
+        Assert.Contains(line, e.m_sMessage);
+    }
 }

@@ -398,4 +398,38 @@ public class SettlementTests : GameTest
         Headless.Step(120);
         Assert.Equal(2 * single, S.StoredMoney, 10);
     }
+
+    [Fact]
+    public void The_settlement_shows_both_reward_rows_with_their_amounts_even_when_nothing_is_earned()
+    {
+        S.Start();
+        var board = S.PlayFromMap(1);
+        S.Win(board, 1);
+        var s = S.AwaitSettlement();
+
+        Assert.Equal(2, s.m_ListJiangLis.Count);
+        Assert.All(s.m_ListJiangLis, row => Assert.True(row.activeInHierarchy));
+        var amounts = s.m_ListJiangLis.Select(r => r.GetComponent<RenWuPanel>()!.m_RenWuText!.text).ToList();
+        var banner = S.Banner.GetComponent<WinManager>()!;
+        Assert.Equal(new[] { banner.m_jifennum.ToString(CultureInfo.InvariantCulture), banner.m_jinbinum.ToString(CultureInfo.InvariantCulture) }, amounts);
+    }
+
+    [Fact]
+    public void The_settlement_share_button_opens_the_share_panel_with_the_level_and_its_score()
+    {
+        S.Start();
+        var board = S.PlayFromMap(1);
+        S.Win(board, 2);
+        int score = board.m_iCurNum;
+        var s = S.AwaitSettlement();
+
+        DialogStage.Click(s.gameObject, "Content/Frame/ShareBtn");
+        Headless.Step(2);
+
+        var share = UILoadManager.m_arrUILoadObj[FenXiangManager.PANEL_ID];
+        Assert.True(share != null && share.activeInHierarchy, "no share panel");
+        Assert.Equal("我在Tamsel大厅玩vov——第1关，获得" + score.ToString(CultureInfo.InvariantCulture) + "分！",
+            share!.GetComponent<FenXiangManager>()!.m_FenxiangMessage);
+        PanelReach.AssertReachable(share, "share");
+    }
 }

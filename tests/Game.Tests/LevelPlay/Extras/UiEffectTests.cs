@@ -125,9 +125,35 @@ public class UiEffectTests : GameTest
         var rawV = down.AddComponent<RawImage>();
         down.AddComponent<LiuguangShu>();
         Headless.Step(9);
-        Assert.Equal(new Vector2(2f, 0), rawH.material.mainTextureOffset);
+        // Eight steps of a quarter: two whole widths, the same picture as no offset.
+        Assert.Equal(new Vector2(0f, 0), rawH.material.mainTextureOffset);
         Assert.Equal(0.8f, rawV.material.mainTextureOffset.y, 4);
         Assert.Equal(0f, rawV.material.mainTextureOffset.x);
+    }
+
+    [Fact]
+    public void A_sweep_running_for_days_still_moves_its_speed_each_frame_within_one_width()
+    {
+        var go = Make("Long");
+        var raw = go.AddComponent<RawImage>();
+        var sweep = go.AddComponent<LiuguangHeng>();
+        sweep.m_sudu = 0.1f;
+        Headless.Step(1);
+        // About nine days of frames at 60 a second.
+        sweep.frameIndex = 50_000_000;
+        var seen = new List<float>();
+        for (int i = 0; i < 12; i++)
+        {
+            Headless.Step(1);
+            seen.Add(raw.material.mainTextureOffset.x);
+        }
+        Assert.All(seen, x => Assert.InRange(x, 0f, 1f));
+        for (int i = 1; i < seen.Count; i++)
+        {
+            float step = seen[i] - seen[i - 1];
+            if (step < 0) step += 1;
+            Assert.Equal(0.1f, step, 3);
+        }
     }
 
     [Fact]
