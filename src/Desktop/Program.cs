@@ -52,6 +52,9 @@ public static class Program
             .Android(new Match3Hall.Game.Services.AndroidStandIn())
             .Urls(new DesktopUrlOpener())
             .Statistics(new LoggedStatistics())
+            // Pictures (heads, prizes, slides) come over http or https only, capped in time and size.
+            .Pictures(new HttpPictureSource())
+            .PictureDecoder(new RaylibPictureDecoder())
             .Build()
             .Install();
         LaunchOptions.Scene = options.Scene;

@@ -24,10 +24,11 @@ public static class TestHost
     /// <param name="dataDir">The store's folder; a new one inside the test's folder when not given.
     /// Give the same folder again to simulate a restart.</param>
     /// <param name="resourcesDir">Packed data of a small inline fixture instead of the real one.</param>
-    public static string Start(int seed = 12345, string? dataDir = null, string? resourcesDir = null)
+    /// <param name="pictures">A picture source for tests that download (a local test server); none by default.</param>
+    public static string Start(int seed = 12345, string? dataDir = null, string? resourcesDir = null, IPictureSource? pictures = null)
     {
         dataDir ??= NewDataDir();
-        Headless.Start(resourcesDir ?? ResourcesDir, dataDir, seed);
+        Headless.Start(resourcesDir ?? ResourcesDir, dataDir, seed, pictures: pictures);
         GameStatics.Reset();
         return dataDir;
     }

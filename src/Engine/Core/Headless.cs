@@ -16,7 +16,9 @@ public static class Headless
     /// Resets the engine and installs a fresh headless host. Without <paramref name="dataDir"/> the run
     /// gets a temp folder of its own, removed by the next start or at exit.
     /// </summary>
-    public static void Start(string? resourcesDir = null, string? dataDir = null, int seed = 12345, bool quietLog = true)
+    /// <param name="pictures">Where pictures come from; by default nowhere (no network in tests).</param>
+    public static void Start(string? resourcesDir = null, string? dataDir = null, int seed = 12345, bool quietLog = true,
+        IPictureSource? pictures = null)
     {
         EngineLoop.Reset();
         Application.ResetForTests();
@@ -41,6 +43,7 @@ public static class Headless
             .Clock(Clock)
             .Seed(seed)
             .Audio(Audio)
+            .Pictures(pictures ?? new NoPictureSource())
             .Build()
             .Install();
         if (quietLog) Log.Sink = null;

@@ -91,6 +91,8 @@ public static class Platform
     public static IStatistics Statistics { get; set; } = new RecordingStatistics();
     public static IUrlOpener Urls { get; set; } = new RecordingUrlOpener();
     public static IWebRequests Web { get; set; } = new NoWebRequests();
+    public static IPictureSource Pictures { get; set; } = new NoPictureSource();
+    public static IPictureDecoder PictureDecoder { get; set; } = new HeadlessPictureDecoder();
 
     /// <summary>The data folder's files; like the store, never the user's folder under the headless host.</summary>
     public static IFileSystem Files

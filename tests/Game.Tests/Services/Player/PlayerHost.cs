@@ -10,9 +10,10 @@ internal static class PlayerHost
     public static string NewDataDir() => TestHost.NewDataDir();
 
     /// <summary>Starts (or restarts, with the same folder) the process state; the stand-in answers unless a bridge is given.</summary>
-    public static string Start(string? dataDir = null, IAndroidBridge? bridge = null, string language = "en", string country = "en")
+    public static string Start(string? dataDir = null, IAndroidBridge? bridge = null, string language = "en", string country = "en",
+        IPictureSource? pictures = null)
     {
-        dataDir = TestHost.Start(dataDir: dataDir);
+        dataDir = TestHost.Start(dataDir: dataDir, pictures: pictures);
         if (bridge == null)
         {
             string settings = Path.Combine(dataDir, AndroidStandIn.SETTINGS_FILE);
