@@ -97,13 +97,14 @@ public class HallSJSinginManager : MyHallUIPanel
 
     public void callbackLogin(HttpWWWReply? www)
     {
-        string number = _number, password = _password;
-        _number = _password = "";
         if (www == null || !string.IsNullOrEmpty(www.error))
         {
+            // No answer yet: the password is kept, in case the registration went through after all.
             SetSJtishi(Tools.GetExcleData("网络断开连接", PlayerManager.language));
             return;
         }
+        string number = _number, password = _password;
+        _number = _password = "";
         www.responseHeaders.TryGetValue("CODE", out var code);
         if (code == "0")
         {
