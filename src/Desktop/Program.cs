@@ -96,6 +96,9 @@ public static class Program
             .Urls(new DesktopUrlOpener())
             .Statistics(new LoggedStatistics())
             .Audio(audio)
+            // Pictures (heads, prizes, slides) come over http or https only, capped in time and size.
+            .Pictures(new HttpPictureSource())
+            .PictureDecoder(new RaylibPictureDecoder())
             .Build()
             .Install();
         host.Open(SceneManager.IsPortrait(start));

@@ -7,7 +7,8 @@ namespace Match3Hall.Engine;
 public sealed class GameHost
 {
     internal GameHost(HostForm form, string dataFolder, string resourceRoot, IClock clock, int? seed,
-        IAudioBackend audio, IWebRequests web, IAndroidBridge android, IStatistics statistics, IUrlOpener urls)
+        IAudioBackend audio, IWebRequests web, IAndroidBridge android, IStatistics statistics, IUrlOpener urls,
+        IPictureSource pictures, IPictureDecoder pictureDecoder)
     {
         Form = form;
         DataFolder = dataFolder;
@@ -19,6 +20,8 @@ public sealed class GameHost
         Android = android;
         Statistics = statistics;
         Urls = urls;
+        Pictures = pictures;
+        PictureDecoder = pictureDecoder;
         Files = new LocalFileSystem(dataFolder);
     }
 
@@ -38,6 +41,8 @@ public sealed class GameHost
     public IAndroidBridge Android { get; }
     public IStatistics Statistics { get; }
     public IUrlOpener Urls { get; }
+    public IPictureSource Pictures { get; }
+    public IPictureDecoder PictureDecoder { get; }
     public IFileSystem Files { get; }
 
     /// <summary>Makes this the process's host: services, packed data, clock, random source and store.</summary>
@@ -50,6 +55,8 @@ public sealed class GameHost
         Platform.Android = Android;
         Platform.Statistics = Statistics;
         Platform.Urls = Urls;
+        Platform.Pictures = Pictures;
+        Platform.PictureDecoder = PictureDecoder;
         Platform.Files = Files;
         Resources.Mount(ResourceRoot);
         Time.UseClock(Clock);

@@ -2,7 +2,8 @@ namespace Match3Hall.Engine;
 
 /// <summary>
 /// Assembles a <see cref="GameHost"/>. Whatever is not given gets the form's default: silent audio,
-/// no web, a quiet Android side, recording statistics and links. The window form keeps its progress in
+/// no web and no picture downloads (pictures decoded by the headless stand-in), a quiet Android side,
+/// recording statistics and links. The window form keeps its progress in
 /// the user's data folder unless told otherwise; the headless form must be given a folder.
 /// </summary>
 public sealed class GameHostBuilder
@@ -17,6 +18,8 @@ public sealed class GameHostBuilder
     private IAndroidBridge? _android;
     private IStatistics? _statistics;
     private IUrlOpener? _urls;
+    private IPictureSource? _pictures;
+    private IPictureDecoder? _pictureDecoder;
 
     internal GameHostBuilder(HostForm form) { _form = form; }
 
@@ -29,6 +32,8 @@ public sealed class GameHostBuilder
     public GameHostBuilder Android(IAndroidBridge android) { _android = android; return this; }
     public GameHostBuilder Statistics(IStatistics statistics) { _statistics = statistics; return this; }
     public GameHostBuilder Urls(IUrlOpener urls) { _urls = urls; return this; }
+    public GameHostBuilder Pictures(IPictureSource pictures) { _pictures = pictures; return this; }
+    public GameHostBuilder PictureDecoder(IPictureDecoder decoder) { _pictureDecoder = decoder; return this; }
 
     /// <exception cref="InvalidOperationException">A headless host without a data folder of its own.</exception>
     public GameHost Build()
@@ -45,6 +50,8 @@ public sealed class GameHostBuilder
             _web ?? new NoWebRequests(),
             _android ?? new NullAndroidBridge(),
             _statistics ?? new RecordingStatistics(),
-            _urls ?? new RecordingUrlOpener());
+            _urls ?? new RecordingUrlOpener(),
+            _pictures ?? new NoPictureSource(),
+            _pictureDecoder ?? new HeadlessPictureDecoder());
     }
 }

@@ -92,6 +92,8 @@ public static class Platform
     public static IStatistics Statistics { get; internal set; } = new RecordingStatistics();
     public static IUrlOpener Urls { get; internal set; } = new RecordingUrlOpener();
     public static IWebRequests Web { get; internal set; } = new NoWebRequests();
+    public static IPictureSource Pictures { get; internal set; } = new NoPictureSource();
+    public static IPictureDecoder PictureDecoder { get; internal set; } = new HeadlessPictureDecoder();
 
     /// <summary>The data folder's files; like the store, never the user's folder under the headless host.</summary>
     public static IFileSystem Files

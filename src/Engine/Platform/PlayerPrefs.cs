@@ -57,6 +57,8 @@ public static class PlayerPrefs
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
     public static void Save() => Store.Flush();
+    /// <summary>The next write leaves no copy of earlier values in the backup either.</summary>
+    public static void DropEarlierCopies() => Store.DropEarlierCopies();
 
     internal static void EndOfFrame() => s_store?.FlushWhenDue();
 }

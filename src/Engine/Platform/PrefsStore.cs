@@ -21,6 +21,7 @@ public sealed class PrefsStore
     private byte[]? _backupOnDisk;
     private string? _writeProblem;
     private long _retryAt;
+    private bool _dropEarlierCopies;
 
     public PrefsStore(string directory)
     {
@@ -68,6 +69,14 @@ public sealed class PrefsStore
     public void DeleteKey(string key) { if (_values.Remove(key)) Dirty = true; }
     public void DeleteAll() { if (_values.Count > 0) { _values.Clear(); Dirty = true; } }
 
+    /// <summary>The next write keeps no earlier state anywhere: the backup is written from the new values
+    /// too, so a value just replaced or deleted (a secret once kept in clear) is in no file of the folder.</summary>
+    public void DropEarlierCopies()
+    {
+        _dropEarlierCopies = true;
+        Dirty = true;
+    }
+
     private void Set(string key, PrefsValue v)
     {
         if (_values.TryGetValue(key, out var old) && old == v) return;
@@ -90,7 +99,14 @@ public sealed class PrefsStore
         try
         {
             var bytes = PrefsFile.Serialize(_values);
-            if (_onDisk != null && !SameBytes(_onDisk, _backupOnDisk))
+            if (_dropEarlierCopies)
+            {
+                // The backup first, so that neither file holds the old values once both are written.
+                PrivateFiles.WriteAtomic(BackupPath, bytes, _ => AfterWriteStep?.Invoke("backup temp written"));
+                _backupOnDisk = bytes;
+                AfterWriteStep?.Invoke("backup written");
+            }
+            else if (_onDisk != null && !SameBytes(_onDisk, _backupOnDisk))
             {
                 PrivateFiles.WriteAtomic(BackupPath, _onDisk, _ => AfterWriteStep?.Invoke("backup temp written"));
                 _backupOnDisk = _onDisk;
@@ -99,6 +115,7 @@ public sealed class PrefsStore
             PrivateFiles.WriteAtomic(_file, bytes, _ => AfterWriteStep?.Invoke("file temp written"));
             _onDisk = bytes;
             Dirty = false;
+            _dropEarlierCopies = false;
             if (_writeProblem != null)
                 Debug.Log($"settings are written to {_file} again");
             _writeProblem = null;

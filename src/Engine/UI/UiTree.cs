@@ -22,7 +22,8 @@ public sealed class UiNode
 /// <summary>Walks the active scene and the kept objects into the list of what is drawn, in order.</summary>
 public static class UiTree
 {
-    private readonly record struct Frame(Vector2 Pos, float Rot, Vector2 Scale, Rect? Clip, float Alpha, bool Blocks, bool Pressed, int Sort);
+    // InButton: the object or one above it is a button, whose texts take its clicks.
+    private readonly record struct Frame(Vector2 Pos, float Rot, Vector2 Scale, Rect? Clip, float Alpha, bool Blocks, bool Pressed, int Sort, bool InButton = false);
 
     /// <summary>What the walk hands over for each drawable: the node fields, before any node is made.</summary>
     private interface IVisitor
@@ -71,7 +72,8 @@ public static class UiTree
         private int _sequence;
 
         public readonly bool Wants(Graphic graphic, in Frame frame)
-            => graphic.raycastTarget && frame.Blocks && (frame.Alpha > 0 || graphic is Image) && (frame.Clip is not { } clip || clip.Contains(point));
+            => (graphic.raycastTarget || graphic is Text && frame.InButton) && frame.Blocks && (frame.Alpha > 0 || graphic is Image)
+               && (frame.Clip is not { } clip || clip.Contains(point));
 
         public void Visit(Graphic graphic, Vector2 center, Vector2 size, in Frame frame, float rotation, Vector2 scale, int sequence)
         {
@@ -175,7 +177,8 @@ public static class UiTree
 
         var graphic = go.uiGraphic;
         Vector2 size = Vector2.zero;
-        var here = new Frame(pos, rot, scale, parent.Clip, alpha, blocks, pressed, sort);
+        bool inButton = parent.InButton || go.uiButton is not null;
+        var here = new Frame(pos, rot, scale, parent.Clip, alpha, blocks, pressed, sort, inButton);
         bool masks = go.uiMask is { enabled: true };
         if (graphic is not null && graphic.enabled)
         {

@@ -29,7 +29,7 @@ public class HallChoujiang : MyHallUIPanel
     public Text? m_cishuOver;
     public GameObject? m_querenObj;
     public Text? m_Costjifen;
-    /// <summary>Prize pictures by type ("1" physical, "2" coins, "3" points): nothing is downloaded here.</summary>
+    /// <summary>Prize pictures by type ("1" physical, "2" coins, "3" points), shown until the prize's own arrives.</summary>
     public Sprite? m_shiwuSprite;
     public Sprite? m_jinbiSprite;
     public Sprite? m_jifenSprite;
@@ -162,6 +162,8 @@ public class HallChoujiang : MyHallUIPanel
             var prize = listDate[i];
             var image = slot.transform.Find("Icon")?.GetComponent<Image>();
             if (image != null) image.sprite = PrizeSprite(prize.type);
+            // The prize's own picture replaces it once downloaded; a failed one shows the default picture.
+            if (image != null && !string.IsNullOrEmpty(prize.img)) StartCoroutine(HallUIFunManager.LoadLocalImage(prize.img, image, -1));
             var num = slot.transform.Find("Num")?.GetComponent<Text>();
             if (num != null) num.text = prize.number ?? "";
         }

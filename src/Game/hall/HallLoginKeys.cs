@@ -60,9 +60,11 @@ public static class HallLoginKeys
 
     public static void Set(string key, string value)
     {
+        bool wasClear = HeldInClear(key);
         if (!IsProtected(key) || value.Length == 0)
         {
             PlayerPrefs.SetString(key, value);
+            if (wasClear) PlayerPrefs.DropEarlierCopies();
             return;
         }
         string? sealedText = Encrypt(value);
@@ -71,12 +73,27 @@ public static class HallLoginKeys
             // Without the install key nothing secret is written at all.
             Debug.LogWarning("登录信息 " + key + " 无法加密保存，未保存");
             PlayerPrefs.DeleteKey(key);
+            if (wasClear) PlayerPrefs.DropEarlierCopies();
             return;
         }
         PlayerPrefs.SetString(key, sealedText);
+        // The clear value must not live on in the store's backup.
+        if (wasClear) PlayerPrefs.DropEarlierCopies();
     }
 
-    public static void Delete(string key) => PlayerPrefs.DeleteKey(key);
+    public static void Delete(string key)
+    {
+        bool wasClear = HeldInClear(key);
+        PlayerPrefs.DeleteKey(key);
+        if (wasClear) PlayerPrefs.DropEarlierCopies();
+    }
+
+    private static bool HeldInClear(string key)
+    {
+        if (!IsProtected(key) || !PlayerPrefs.HasKey(key)) return false;
+        string stored = PlayerPrefs.GetString(key, "");
+        return stored.Length > 0 && !stored.StartsWith(PREFIX, StringComparison.Ordinal);
+    }
 
     /// <summary>Forgets the cached install key (tests switch data folders).</summary>
     public static void Reset()

@@ -119,12 +119,11 @@ public class HallLunboManager : MyHallUIPanel
 
     IEnumerator LoadPicture(string url, Image image)
     {
-        using var www = new WWW(url);
-        while (!www.isDone) yield return null;
-        if (!string.IsNullOrEmpty(www.error)) Debug.LogWarning("大厅轮播: 图片下载失败 " + ServerAddress.Redacted(url));
-        // Pictures are not decoded on this side: the slide keeps its own picture, and the carousel
-        // still starts, showing what it has.
-        PictureArrived(url, image, null);
+        var picture = new PictureDownload(url);
+        while (!picture.isDone) yield return null;
+        // A slide whose picture fails keeps its own picture, and the carousel still starts.
+        if (picture.sprite == null) Debug.LogWarning("大厅轮播: 图片下载失败（" + picture.error + "）" + ServerAddress.Redacted(url));
+        if (Object.IsAlive(this)) PictureArrived(url, image, picture.sprite);
     }
 
     /// <summary>A slide's picture has arrived (none when it could not be read).</summary>

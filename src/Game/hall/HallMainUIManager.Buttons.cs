@@ -66,7 +66,4 @@ public partial class HallMainUIManager
     public void MJRenWuClick() => Open(PANEL_MJRENWU);
 
     public void MJChengJiuClick() => Open(PANEL_MJCHENGJIU);
-
-    /// <summary>Logs out (the profile's confirmation comes with the profile panel): back to the login screen.</summary>
-    public void ZhuxiaoBtnClick() => HallUIFunManager.Zhuxiao();
 }

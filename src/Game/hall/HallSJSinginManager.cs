@@ -3,8 +3,9 @@ using Match3Hall.Game.Services;
 
 namespace Match3Hall.Game.Hall;
 
-/// <summary>Registration by phone number (hall panel 2). The account gets a random password that is
-/// never shown; the user sets their own through the forgotten-password procedure.</summary>
+/// <summary>Registration by phone number (hall panel 2). The account gets a random password (not one
+/// that can be worked out from the number), shown once when the registration succeeds and kept, as a
+/// phone login keeps its pair, so that the phone-login panel offers it.</summary>
 public class HallSJSinginManager : MyHallUIPanel
 {
     public const int PANEL_ID = 2;
@@ -22,6 +23,9 @@ public class HallSJSinginManager : MyHallUIPanel
     public int m_WinState = -1;
 
     private bool _wired;
+    // The number and password of the registration on its way; forgotten once it is answered.
+    private string _number = "";
+    private string _password = "";
 
     public override void init()
     {
@@ -36,6 +40,7 @@ public class HallSJSinginManager : MyHallUIPanel
         HallPanelKit.Hide(m_SJtishiText);
         m_state = 0;
         m_WinState = -1;
+        _number = _password = "";
         SetTitle(SPRITE_TITLE);
     }
 
@@ -57,7 +62,9 @@ public class HallSJSinginManager : MyHallUIPanel
     {
         if (m_state == 0 && m_WinState > 0)
         {
-            ZhuCeFun(HallPanelKit.Input(m_shoujihao), callbackLogin);
+            _number = HallPanelKit.Input(m_shoujihao);
+            _password = NewPassword();
+            ZhuCeFun(_number, _password, callbackLogin);
         }
         else if (m_state == 1 && m_WinState > 0)
         {
@@ -84,24 +91,37 @@ public class HallSJSinginManager : MyHallUIPanel
         HallPanelKit.Post(url, HttpJson.ToJson(new C_LoginData { pwd = pwd, telphone = number }), handler);
     }
 
-    /// <summary>Eight characters from a cryptographic source, without look-alike letters.</summary>
+    /// <summary>Eight characters from a cryptographic source, without look-alike letters (nor any that
+    /// rich text would read).</summary>
     public static string NewPassword() => RandomNumberGenerator.GetString(PasswordAlphabet, 8);
 
     public void callbackLogin(HttpWWWReply? www)
     {
         if (www == null || !string.IsNullOrEmpty(www.error))
         {
+            // No answer yet: the password is kept, in case the registration went through after all.
             SetSJtishi(Tools.GetExcleData("网络断开连接", PlayerManager.language));
             return;
         }
+        string number = _number, password = _password;
+        _number = _password = "";
         www.responseHeaders.TryGetValue("CODE", out var code);
         if (code == "0")
         {
             m_WinState = 1;
             SetTitle(SPRITE_WIN_TITLE);
+            if (password.Length > 0)
+            {
+                HallLoginKeys.Set(HallLoginKeys.KEY_PHONE, number);
+                HallLoginKeys.Set(HallLoginKeys.KEY_PHONEPWD, password);
+            }
             if (m_SingWinText != null)
             {
-                m_SingWinText.text = Tools.GetExcleData("您已注册成为Tamsel游戏用户，请通过“忘记密码”设置登录密码，尽情畅游Tamsel游戏世界吧", PlayerManager.language);
+                m_SingWinText.supportRichText = true;
+                m_SingWinText.text = password.Length > 0
+                    ? Tools.GetExcleData("您已注册成为Tamsel游戏用户，登录密码为", PlayerManager.language) + "\n<color=#e50012>" + password + "</color>\n"
+                      + Tools.GetExcleData("请记住密码，尽情畅游Tamsel游戏世界吧", PlayerManager.language)
+                    : Tools.GetExcleData("您已注册成为Tamsel游戏用户，请通过“忘记密码”设置登录密码，尽情畅游Tamsel游戏世界吧", PlayerManager.language);
             }
             HallPanelKit.Show(m_shoujihao, false);
             m_SingWin?.SetActive(true);

@@ -132,7 +132,6 @@ public class HallShopManager : MyHallUIPanel
         }
         m_buying = null;
         m_querenObj?.SetActive(false);
-        Credit(goods);
         var hint = HallUIDataLoadManager.getUIObj(HallTiShiManager.PANEL_HINT_DONE, HallPanelKit.HallCanvas(), true);
         hint?.GetComponent<HallTiShiManager>()?.SetTiShi("<color=#a0410d><size=34>" + Tools.GetExcleData("兑换成功", PlayerManager.language) + "</size>\n<size=34>"
             + Tools.GetExcleData("兑换的金币已增加到您的账户", PlayerManager.language) + "</size></color>", 1, -1);
@@ -143,38 +142,10 @@ public class HallShopManager : MyHallUIPanel
             profile.SetJinbi();
         }
         ShowFigures();
-        // Marked first: the user-information reply reopens the shop with the server's figures.
+        // Marked first: the hall's user-information reply reopens the shop with the server's figures.
         m_state = 1;
-        HallPanelKit.Get(ServerAddress.Hall(USER_PATH, ("token", HallUIFunManager.m_UserToken)), callbackUserInfo, false);
-    }
-
-    /// <summary>The confirmed goods' price leaves the points and its coins join the gold, until the
-    /// server's own user record arrives. Figures that do not read stay as they are (logged).</summary>
-    private static void Credit(S_UserShopValueData goods)
-    {
-        var user = HallUIFunManager.m_S_UserGameValueData;
-        if (user == null) return;
-        if (!long.TryParse(goods.pricepoint, NumberStyles.Integer, CultureInfo.InvariantCulture, out long price)
-            || !long.TryParse(goods.goodscontents, NumberStyles.Integer, CultureInfo.InvariantCulture, out long coins)
-            || !long.TryParse(user.point, NumberStyles.Integer, CultureInfo.InvariantCulture, out long points)
-            || !long.TryParse(user.gold, NumberStyles.Integer, CultureInfo.InvariantCulture, out long gold))
-        {
-            Debug.LogWarning("商城: 价格或用户数量不是整数，等服务器的用户信息");
-            return;
-        }
-        user.point = (points - price).ToString(CultureInfo.InvariantCulture);
-        user.gold = (gold + coins).ToString(CultureInfo.InvariantCulture);
-        var main = HallMainUIManager.m_HallMainUIManager;
-        if (!Object.IsAlive(main)) return;
-        main!.SetPlayerjifen();
-        main.SetPlayermoney();
-    }
-
-    /// <summary>The user record after a purchase: the hall takes it in, then the shop reopens with fresh figures.</summary>
-    public void callbackUserInfo(HttpWebReply? www)
-    {
         var hall = HallUIFunManager.m_HallUIFunManager;
-        if (Object.IsAlive(hall)) hall!.callbackJifen(www);
-        if (m_state == 1 && Object.IsAlive(this) && gameObject.activeSelf) init();
+        HallPanelKit.Get(ServerAddress.Hall(USER_PATH, ("token", HallUIFunManager.m_UserToken)),
+            Object.IsAlive(hall) ? hall!.callbackJifen : null, false);
     }
 }

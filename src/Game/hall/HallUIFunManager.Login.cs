@@ -246,6 +246,9 @@ public partial class HallUIFunManager
         var main = HallMainUIManager.m_HallMainUIManager;
         if (Object.IsAlive(main)) main!.DTDataInit();
         else m_S_UserGameValueData ??= new S_UserGameValueData();
+        // After a purchase the shop shows the figures of the record just taken in.
+        var shop = HallShopManager.m_HallShopManager;
+        if (Object.IsAlive(shop) && shop!.m_state > 0) shop.init();
         if (Tools.ISNEWCODE)
         {
             Platform.Android.Call("loginChat", m_S_UserGameValueData?.userid ?? "");

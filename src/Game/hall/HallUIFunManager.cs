@@ -197,23 +197,19 @@ public partial class HallUIFunManager : GuiBehaviour
         Platform.Statistics.Start(TONGJI_APPKEY, TONGJI_CHANNEL);
     }
 
-    /// <summary>Downloads a picture into an image; a failed download leaves the image as it is, or gives
-    /// the default head when asked with -1.</summary>
+    /// <summary>Downloads a picture into an image; a failed download (logged once, without the address's
+    /// query) leaves the image as it is, or gives the default head when asked with -1.</summary>
     public static IEnumerator LoadLocalImage(string url, Image? image, int statex)
     {
-        using var www = new WWW(url ?? "");
-        while (!www.isDone) yield return null;
-        Sprite? sprite = null;
-        if (!string.IsNullOrEmpty(www.error))
+        var picture = new PictureDownload(url ?? "");
+        while (!picture.isDone) yield return null;
+        Sprite? sprite = picture.sprite;
+        if (sprite == null)
         {
+            Debug.LogWarning("大厅图片下载失败（" + picture.error + "）" + ServerAddress.Redacted(url ?? ""));
             if (statex == -1) sprite = HallUILoadManager.GetHallSprite(HEAD_SPRITE);
         }
-        else
-        {
-            // Downloaded pictures are not decoded on this side; the image keeps what it shows.
-            Debug.Log("大厅图片下载完成，未解码 " + ServerAddress.Redacted(url ?? ""));
-        }
-        if (sprite != null && image != null) image.sprite = sprite;
+        if (sprite != null && Object.IsAlive(image)) image!.sprite = sprite;
     }
 
     /// <summary>The automatic-login chooser (nothing calls it): the sound table, then the first login that applies.</summary>

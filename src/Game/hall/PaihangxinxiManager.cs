@@ -65,7 +65,18 @@ public class PaihangxinxiManager : MyHallUIPanel
         m_shownGame = GameType();
         m_PaihangData = null;
         m_shuxinobj?.SetActive(true);
+        // The titles follow the tab at once, not only when a board arrives.
+        ShowPeriod();
         Board(BangState, m_shownGame, RANK_PATH, callbackPaihangData);
+    }
+
+    private void ShowPeriod()
+    {
+        bool week = BangState == WEEK;
+        HallBoardRows.Caption(m_ZhouText, "周榜", week);
+        HallBoardRows.Caption(m_YueText, "月榜", !week);
+        HallBoardRows.Plain(m_ShengjuTitle, week ? "本周胜局数" : "本月胜局数");
+        HallBoardRows.Plain(m_Tishi, week ? "每周最后一天晚上24点结算奖励" : "每月最后一天晚上24点结算奖励");
     }
 
     private static void Board(int period, int game, string path, HttpManager.linkReturnGet handler)
@@ -102,11 +113,7 @@ public class PaihangxinxiManager : MyHallUIPanel
             HallServerText.SetPlain(m_Paiming, "");
             HallServerText.SetPlain(m_Shengju, "");
         }
-        bool week = BangState == WEEK;
-        HallBoardRows.Caption(m_ZhouText, "周榜", week);
-        HallBoardRows.Caption(m_YueText, "月榜", !week);
-        HallBoardRows.Plain(m_ShengjuTitle, week ? "本周胜局数" : "本月胜局数");
-        HallBoardRows.Plain(m_Tishi, week ? "每周最后一天晚上24点结算奖励" : "每月最后一天晚上24点结算奖励");
+        ShowPeriod();
         m_PaiHangGrid?.gameObject.SetActive(true);
         m_shuxinobj?.SetActive(false);
     }

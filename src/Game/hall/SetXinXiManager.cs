@@ -42,14 +42,14 @@ public class SetXinXiManager : MonoBehaviour
 
     // ---------- reward pop-up (18) ----------
 
-    /// <summary>Shows a reward and adds its points and coins to the hall user record. An amount that is
-    /// not a whole number stops here, leaving what was shown and added before it.</summary>
+    /// <summary>Shows a reward and adds its points and coins to the hall user record. Each amount is read
+    /// on its own: one that is not a whole number counts as 0 (logged) and the other still applies.</summary>
     public void SetHuoJiang(string points, string coins, bool refresh, Sprite? icon, string name)
     {
         SoundManager.Instance.playEFFSound(SOUND_REWARD);
         var user = HallUIFunManager.m_S_UserGameValueData;
-        if (!AddAmount(points, m_ImageOne, m_XinxiOne, "积分", user, u => u.point, (u, v) => u.point = v)) return;
-        if (!AddAmount(coins, m_ImageTwo, m_XinxiTwo, "金币", user, u => u.gold, (u, v) => u.gold = v)) return;
+        AddAmount(points, m_ImageOne, m_XinxiOne, "积分", user, u => u.point, (u, v) => u.point = v);
+        AddAmount(coins, m_ImageTwo, m_XinxiTwo, "金币", user, u => u.gold, (u, v) => u.gold = v);
         if (icon != null)
         {
             Plain(m_XinxiThree, name);
@@ -89,10 +89,11 @@ public class SetXinXiManager : MonoBehaviour
     public void SetRenwuText(string max, string progress, string claimed)
     {
         var bar = m_ImageOne != null ? m_ImageOne.transform.parent : null;
-        // The bar stays within its track: counts that do not read are 0, a target of 0 or less an empty bar.
+        // The bar stays within its track: counts that do not read are 0.
         double p = Count(progress), m = Count(max);
-        // Progress past the target is finished too, or the mission could never be claimed.
-        if (progress == max || m > 0 && p >= m)
+        // Progress past the target is finished too, and a target of 0 or less is met at once,
+        // or the mission could never be claimed.
+        if (progress == max || p >= m)
         {
             bar?.gameObject.SetActive(false);
             if (claimed == "1")
@@ -107,7 +108,7 @@ public class SetXinXiManager : MonoBehaviour
             }
             return;
         }
-        double share = m > 0 ? Math.Clamp(p / m, 0, 1) : 0;
+        double share = Math.Clamp(p / m, 0, 1);
         if (m_ImageOne != null)
         {
             var pos = m_ImageOne.transform.localPosition;
@@ -178,16 +179,62 @@ public class SetXinXiManager : MonoBehaviour
         Plain(m_Renwuid, id);
         m_ImageFour?.gameObject.SetActive(badge > 0);
         Plain(m_XinxiOne, coins + Tools.GetExcleData("金币", PlayerManager.language));
-        if (price.Length is < 1 or > 3 || !price.All(char.IsAsciiDigit)) return;
-        var slots = new[] { m_ImageOne, m_ImageTwo, m_ImageThree };
-        for (int i = 0; i < 3; i++)
+        if (price.Length < 1 || !price.All(char.IsAsciiDigit))
         {
-            var slot = slots[i];
-            if (slot == null) continue;
-            bool on = i < price.Length;
-            slot.gameObject.SetActive(on);
-            if (on) slot.sprite = HallUILoadManager.GetHallSprite(SPRITE_PRICE_DIGIT0 + (price[price.Length - 1 - i] - '0'));
+            Debug.LogWarning("商品价格不是数字: \"" + price + "\"");
+            return;
         }
+        var slots = PriceSlots(price.Length);
+        if (slots == null) return;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            bool on = i < price.Length;
+            slots[i].gameObject.SetActive(on);
+            if (on) slots[i].sprite = HallUILoadManager.GetHallSprite(SPRITE_PRICE_DIGIT0 + (price[price.Length - 1 - i] - '0'));
+        }
+    }
+
+    private List<Image>? _priceSlots;
+    private Vector3[]? _priceHome;
+
+    /// <summary>The digit images, right to left, at least as many as the price has digits. The template
+    /// has three; longer prices get copies of the leftmost one, and the row of digits is laid out
+    /// centred and shrunk to the span of three so that it stays on its button.</summary>
+    private List<Image>? PriceSlots(int digits)
+    {
+        if (_priceSlots == null)
+        {
+            if (m_ImageOne == null || m_ImageTwo == null || m_ImageThree == null) return null;
+            _priceSlots = new List<Image> { m_ImageOne, m_ImageTwo, m_ImageThree };
+            _priceHome = _priceSlots.Select(i => i.transform.localPosition).ToArray();
+        }
+        var home = _priceHome!;
+        var parent = m_ImageThree!.transform.parent;
+        while (_priceSlots.Count < digits)
+        {
+            var copy = Object.Instantiate(m_ImageThree.gameObject, parent);
+            copy.name = "D" + _priceSlots.Count.ToString(CultureInfo.InvariantCulture);
+            _priceSlots.Add(copy.GetComponent<Image>()!);
+        }
+        float step = home[0].x - home[1].x;
+        float fit = digits > 3 ? 2f / (digits - 1) : 1f;
+        for (int i = 0; i < _priceSlots.Count; i++)
+        {
+            var t = _priceSlots[i].transform;
+            if (digits <= 3 && i < 3)
+            {
+                t.localPosition = home[i];
+                t.localScale = Vector3.one;
+            }
+            else
+            {
+                float centre = (home[0].x + home[2].x) / 2f;
+                float x = centre + ((digits - 1) / 2f - i) * step * fit;
+                t.localPosition = new Vector3(x, home[0].y, home[0].z);
+                t.localScale = new Vector3(fit, fit, 1f);
+            }
+        }
+        return _priceSlots;
     }
 
     public void ShopBtnClick()
@@ -348,28 +395,28 @@ public class SetXinXiManager : MonoBehaviour
 
     // ---------- helpers ----------
 
-    private bool AddAmount(string amount, Image? image, Text? label, string unit, S_UserGameValueData? user,
+    private static void AddAmount(string amount, Image? image, Text? label, string unit, S_UserGameValueData? user,
         Func<S_UserGameValueData, string> get, Action<S_UserGameValueData, string> set)
     {
-        if (string.IsNullOrEmpty(amount) || amount == "0")
+        long add = 0;
+        if (!string.IsNullOrEmpty(amount) && !long.TryParse(amount, NumberStyles.Integer, CultureInfo.InvariantCulture, out add))
+        {
+            Debug.LogWarning("奖励数量不是整数，按 0 处理");
+            add = 0;
+        }
+        if (add == 0)
         {
             image?.gameObject.SetActive(false);
-            return true;
-        }
-        if (!long.TryParse(amount, NumberStyles.Integer, CultureInfo.InvariantCulture, out long add))
-        {
-            Debug.LogWarning("奖励数量不是整数");
-            return false;
+            return;
         }
         if (user != null)
         {
             var sum = Add(get(user), add);
-            if (sum == null) return false;
+            if (sum == null) return;
             set(user, sum);
         }
         image?.gameObject.SetActive(true);
         Plain(label, add.ToString(CultureInfo.InvariantCulture) + Tools.GetExcleData(unit, PlayerManager.language));
-        return true;
     }
 
     /// <summary>The stored figure plus an amount, as decimal text; none (logged) when the stored
@@ -379,6 +426,11 @@ public class SetXinXiManager : MonoBehaviour
         if (!long.TryParse(stored, NumberStyles.Integer, CultureInfo.InvariantCulture, out long have))
         {
             Debug.LogWarning("大厅用户记录的数量不是整数");
+            return null;
+        }
+        if (add > 0 ? have > long.MaxValue - add : have < long.MinValue - add)
+        {
+            Debug.LogWarning("大厅用户记录的数量超出范围");
             return null;
         }
         return (have + add).ToString(CultureInfo.InvariantCulture);

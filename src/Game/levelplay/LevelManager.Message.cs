@@ -48,23 +48,13 @@ public partial class LevelManager
         return false;
     }
 
-    /// <summary>Downloads a picture into an image; a failed download shows the no-picture sprite.</summary>
+    /// <summary>Downloads a picture into an image; a failed download (logged once) shows the no-picture sprite.</summary>
     public static IEnumerator LoadLocalImage(string url, Image image)
     {
-        bool done = false;
-        int status = 0;
-        bool sent = Platform.Web.Send("GET", url, new Dictionary<string, string>(), null, (code, _, _) =>
-        {
-            status = code;
-            done = true;
-        });
-        while (sent && !done) yield return null;
-        if (!sent || status < 200 || status >= 300)
-        {
-            if (Object.IsAlive(image)) image.sprite = HallUILoadManager.GetHallSprite(HALLSPRITE_NOPICTURE);
-            yield break;
-        }
-        // Pictures arrive as encoded files, which the engine cannot decode; the template picture stays.
-        Debug.Log("头像已下载，保留模板图片");
+        var picture = new PictureDownload(url ?? "");
+        while (!picture.isDone) yield return null;
+        if (!Object.IsAlive(image)) yield break;
+        if (picture.sprite == null) Debug.LogWarning("头像下载失败（" + picture.error + "）");
+        image.sprite = picture.sprite ?? HallUILoadManager.GetHallSprite(HALLSPRITE_NOPICTURE);
     }
 }

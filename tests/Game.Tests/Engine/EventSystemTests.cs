@@ -130,3 +130,56 @@ public class EventSystemTests : GameTest
         }
     }
 }
+
+[Collection("Engine")]
+public class ButtonTextHitTests : GameTest
+{
+    public ButtonTextHitTests()
+    {
+        TestHost.Start();
+        SceneManager.Register("t", _ => { });
+        SceneManager.LoadSceneNow("t");
+    }
+
+    private static Text Label(string name, Transform? parent, Vector2 at, Vector2 size)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent);
+        go.transform.localPosition = new Vector3(at.x, at.y, 0);
+        go.transform.sizeDelta = size;
+        var t = go.AddComponent<Text>();
+        t.text = name;
+        return t;
+    }
+
+    [Fact]
+    public void A_button_takes_clicks_on_its_own_texts_and_other_texts_stay_see_through()
+    {
+        // Behind everything a big pill that has its own handler.
+        var pill = new GameObject("pill");
+        pill.transform.sizeDelta = new Vector2(600, 200);
+        pill.AddComponent<Image>();
+        int pillClicks = 0;
+        pill.AddComponent<Button>().onClick.AddListener(() => pillClicks++);
+
+        // A text-only button over the pill (a link), and a button whose label reaches past its picture.
+        var link = Label("link", null, new Vector2(-150, 0), new Vector2(120, 40)).gameObject;
+        int linkClicks = 0;
+        link.AddComponent<Button>().onClick.AddListener(() => linkClicks++);
+        var framed = new GameObject("framed");
+        framed.transform.localPosition = new Vector3(150, 0, 0);
+        framed.transform.sizeDelta = new Vector2(40, 40);
+        framed.AddComponent<Image>();
+        int framedClicks = 0;
+        framed.AddComponent<Button>().onClick.AddListener(() => framedClicks++);
+        Label("caption", framed.transform, new Vector2(0, -50), new Vector2(160, 40));
+        // A plain text over the pill belongs to no button: the press goes through it.
+        Label("note", null, new Vector2(0, 60), new Vector2(100, 40));
+        Headless.Step(1);
+
+        Headless.Click(new Vector2(-150, 0));
+        Headless.Click(new Vector2(150 + 60, -50));
+        Headless.Click(new Vector2(0, 60));
+        Assert.Equal((1, 1, 1), (linkClicks, framedClicks, pillClicks));
+    }
+}

@@ -154,6 +154,41 @@ public class RegistrationPanelTests : GameTest
     }
 
     [Fact]
+    public void A_registration_shows_its_password_once_and_the_phone_login_offers_it_masked()
+    {
+        var panel = OpenWith("13800138000");
+        panel.NextBtnClick();
+        string pwd = System.Text.Json.JsonDocument.Parse(_stage.Requests[^1].Body).RootElement.GetProperty("pwd").GetString()!;
+        Assert.True(pwd.Length >= 6);
+        Assert.DoesNotContain(pwd, "13800138000");
+        // A second registration draws another password.
+        panel.NextBtnClick();
+        Assert.NotEqual(pwd, System.Text.Json.JsonDocument.Parse(_stage.Requests[^1].Body).RootElement.GetProperty("pwd").GetString());
+        pwd = System.Text.Json.JsonDocument.Parse(_stage.Requests[^1].Body).RootElement.GetProperty("pwd").GetString()!;
+
+        panel.callbackLogin(HallStage.PostReply("{\"userId\":5}", ("CODE", "0")));
+        string shown = HallStage.Shown(panel.m_SingWinText);
+        Assert.Contains("<color=#e50012>" + pwd + "</color>", shown, StringComparison.Ordinal);
+        Assert.StartsWith("您已注册成为Tamsel游戏用户，登录密码为", shown, StringComparison.Ordinal);
+
+        // Kept as a phone login keeps its pair: protected, nothing readable on disk or in the log.
+        PlayerPrefs.Save();
+        Assert.Equal(("13800138000", pwd), (HallLoginKeys.Get(HallLoginKeys.KEY_PHONE), HallLoginKeys.Get(HallLoginKeys.KEY_PHONEPWD)));
+        foreach (var file in Directory.EnumerateFiles(Headless.DataDir))
+            Assert.DoesNotContain(pwd, File.ReadAllText(file), StringComparison.Ordinal);
+        Assert.DoesNotContain(Log.Lines, l => l.Contains(pwd, StringComparison.Ordinal));
+
+        // A later reply for the same panel shows the password no more.
+        panel.callbackLogin(HallStage.PostReply("{}", ("CODE", "0")));
+        Assert.DoesNotContain(pwd, panel.m_SingWinText!.text, StringComparison.Ordinal);
+
+        var login = _stage.Open<HallSJLoginManger>(HallSJLoginManger.PANEL_ID);
+        Assert.Equal(pwd, login.m_PassWordText!.text);
+        Assert.Equal(ContentType.Password, login.m_PassWordText.contentType);
+        Assert.Equal("13800138000", login.m_shoujiText!.text);
+    }
+
+    [Fact]
     public void A_refusal_shows_the_servers_unescaped_message_as_plain_text()
     {
         var panel = OpenWith("13800138000");

@@ -339,3 +339,27 @@ public class HallBoardTests : GameTest
         Assert.True(row.m_mypaihang!.activeSelf);
     }
 }
+
+public class WinBoardPeriodTitleTests : GameTest
+{
+    [Fact]
+    public void The_month_tab_shows_the_months_title_and_hint_before_any_board_arrives()
+    {
+        var stage = new HallStage();
+        _ = stage;
+        PlayerManager.language = "en";
+        var board = stage.Open<PaihangxinxiManager>(PaihangxinxiManager.PANEL_ID);
+        Headless.Step(1);
+        board.m_YueTog!.isOn = true;
+        Headless.Step(1);
+        Assert.Equal(2, board.BangState);
+        Assert.Equal(Tools.GetExcleData("本月胜局数", "en"), board.m_ShengjuTitle!.text);
+        Assert.Equal(Tools.GetExcleData("每月最后一天晚上24点结算奖励", "en"), board.m_Tishi!.text);
+        Assert.Equal("Wins this month", board.m_ShengjuTitle.text);
+        Assert.Contains("#ffe28d", board.m_YueText!.text, StringComparison.Ordinal);
+
+        board.m_ZhouTog!.isOn = true;
+        Headless.Step(1);
+        Assert.Equal("Wins this week", board.m_ShengjuTitle.text);
+    }
+}

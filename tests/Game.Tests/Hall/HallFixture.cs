@@ -11,9 +11,9 @@ internal static class HallFixture
     public const int FrameCap = 600;
 
     /// <summary>A fresh process in the hall; <paramref name="store"/> writes stored values before it opens.</summary>
-    public static HallUIFunManager Start(Action? store = null, string? dataDir = null)
+    public static HallUIFunManager Start(Action? store = null, string? dataDir = null, IPictureSource? pictures = null)
     {
-        PlayerHost.Start(dataDir);
+        PlayerHost.Start(dataDir, pictures: pictures);
         Match3Hall.Engine.Log.Clear();
         store?.Invoke();
         GameScenes.Register();

@@ -18,6 +18,38 @@ public class HallLoginKeysTests : GameTest
         Assert.Equal("plain-old-pw", HallLoginKeys.Get(HallLoginKeys.KEY_PHONEPWD));
     }
 
+    /// <summary>Every file of the data folder, the store's backup included, as text.</summary>
+    private static string EveryFile(string dir) => string.Concat(Directory.GetFiles(dir, "*", SearchOption.AllDirectories).Select(File.ReadAllText));
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_plain_password_found_on_disk_is_in_no_file_of_the_data_folder_once_rewritten(bool delete)
+    {
+        string dir = Services.Player.PlayerHost.Start();
+        PlayerPrefs.SetString(HallLoginKeys.KEY_PHONEPWD, "plain-old-pw");
+        PlayerPrefs.SetString("GameSYint", "1");
+        PlayerPrefs.Save();
+        // A later write of anything makes the file with the clear password the backup.
+        PlayerPrefs.SetString("GameSYint", "0");
+        PlayerPrefs.Save();
+        Services.Player.PlayerHost.Quit();
+        Assert.Contains("plain-old-pw", EveryFile(dir));
+
+        Services.Player.PlayerHost.Start(dir);
+        if (delete) HallLoginKeys.Delete(HallLoginKeys.KEY_PHONEPWD);
+        else Assert.Equal("plain-old-pw", HallLoginKeys.Get(HallLoginKeys.KEY_PHONEPWD));
+        PlayerPrefs.Save();
+        Assert.True(File.Exists(PlayerPrefs.Store.BackupPath));
+        Assert.DoesNotContain("plain-old-pw", EveryFile(dir));
+        Assert.Equal("0", PlayerPrefs.GetString("GameSYint"));
+
+        // The store keeps its backup as before from the next write on.
+        PlayerPrefs.SetString("GameSYint", "1");
+        PlayerPrefs.Save();
+        Assert.Contains("\"0\"", File.ReadAllText(PlayerPrefs.Store.BackupPath));
+    }
+
     [Fact]
     public void Values_survive_a_restart_and_the_key_file_is_the_users_only()
     {

@@ -31,7 +31,6 @@ public class HallPanelPlacementTests : GameTest
         "Hall/Main/TopBar/Head", "Hall/Main/TopBar/Jifen", "Hall/Main/TopBar/Money",
         "Hall/Main/Games/DDZ>Hall/Main/Doudizhu/Paihang", "Hall/Main/Games/MJ>Hall/Main/Majiang/RenWu",
         "Hall/Main/Games/MJ>Hall/Main/Majiang/ChengJiu",
-        "Hall/Main/TopBar/Zhuxiao>Hall/Login/Xieyi/Box>Hall/Login/SJBtn",
     };
 
     [Theory]
@@ -48,5 +47,21 @@ public class HallPanelPlacementTests : GameTest
         var opened = OpenPanels().Except(before).ToList();
         Assert.True(opened.Count > 0, presses + " opened no panel");
         foreach (var panel in opened) PanelReach.AssertReachable(panel, presses + " -> " + panel.name);
+    }
+
+    [Fact]
+    public void The_login_screen_s_phone_login_opens_inside_the_screen_with_its_close_under_the_pointer()
+    {
+        HallFixture.Start();
+        // Logged out (the settings panel's logout), the login screen shows.
+        HallUIFunManager.Zhuxiao();
+        Headless.Step(Settle);
+        Press("Hall/Login/Xieyi/Box");
+        var before = OpenPanels();
+        Press("Hall/Login/SJBtn");
+
+        var opened = OpenPanels().Except(before).ToList();
+        Assert.True(opened.Count > 0, "the phone login opened no panel");
+        foreach (var panel in opened) PanelReach.AssertReachable(panel, "phone login -> " + panel.name);
     }
 }

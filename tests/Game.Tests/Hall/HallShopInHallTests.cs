@@ -11,7 +11,7 @@ public class HallShopInHallTests : GameTest
     private static bool NoExceptions() => !Log.Lines.Any(l => l.Contains("Exception", StringComparison.Ordinal));
 
     [Fact]
-    public void The_coins_button_opens_the_shop_and_a_purchase_updates_the_main_screens_figures()
+    public void The_coins_button_opens_the_shop_and_a_purchase_shows_the_figures_of_the_record_that_follows()
     {
         HallFixture.Start();
         HallUIFunManager.m_S_UserGameValueData = new S_UserGameValueData { point = "200", gold = "50" };
@@ -26,8 +26,15 @@ public class HallShopInHallTests : GameTest
         shop.m_listJinbi[0].GetComponent<SetXinXiManager>()!.ShopBtnClick();
         shop.callbackShopduihuanData(new HttpWebReply { text = "{\"msg\":\"购买成功\"}" });
         Headless.Step(2);
+        Assert.Equal(("200", "50"), (Main.m_Playerjifen!.text, Main.m_Playermoney!.text));
 
+        // The server's record after the purchase reaches the main screen and the reopened shop.
+        shop.m_state = 1;
+        HallFixture.Hall.callbackJifen(new HttpWebReply { text = "{\"state\":0,\"value\":{\"point\":\"80\",\"gold\":\"1050\"}}" });
+        Headless.Step(2);
         Assert.Equal(("80", "1050"), (Main.m_Playerjifen!.text, Main.m_Playermoney!.text));
+        Assert.Equal(("80", "1050"), (shop.m_Userjifen!.text, shop.m_Userjinbi!.text));
+        Assert.Equal(-1, shop.m_state);
         Assert.True(NoExceptions());
     }
 

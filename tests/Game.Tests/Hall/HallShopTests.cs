@@ -80,7 +80,7 @@ public class HallShopTests : GameTest
     }
 
     [Fact]
-    public void A_confirmed_purchase_credits_the_coins_spends_the_points_and_says_so()
+    public void A_confirmed_purchase_says_so_and_asks_for_the_user_record_without_crediting_anything_itself()
     {
         var shop = Open(4);
         Row(shop, 2).ShopBtnClick();
@@ -94,20 +94,29 @@ public class HallShopTests : GameTest
         shop.callbackShopduihuanData(HallStage.Reply("{\"data\":\"\",\"msg\":\"购买成功\",\"status\":\"1\"}"));
 
         Assert.False(shop.m_querenObj.activeSelf);
-        Assert.Equal("470", _user.point);
-        Assert.Equal("1300", _user.gold);
-        Assert.Equal("470", shop.m_Userjifen!.text);
-        Assert.Equal("1300", shop.m_Userjinbi!.text);
+        // The figures are the server's to give: the record that comes back, not a sum made here.
+        Assert.Equal(("500", "1000"), (_user.point, _user.gold));
+        Assert.Equal(("500", "1000"), (shop.m_Userjifen!.text, shop.m_Userjinbi!.text));
         Assert.Contains("兑换成功", Hint());
         Assert.Contains(_stage.Requests, r => r.Url == Config.GAMEHTTPRUL + "/getUserInfo.aspx?token=tok%26en%3D1");
-        // The user information never comes here: the shop has reopened with the local figures and its goods.
+        // The user information never comes here: the hall's handler has reopened the shop with its goods.
         Assert.Equal(-1, shop.m_state);
         Assert.Equal(4, shop.m_listJinbi.Count(r => r.activeSelf));
+    }
 
-        // The same reply again, with nothing being bought, credits nothing.
-        shop.callbackShopduihuanData(HallStage.Reply("{\"msg\":\"购买成功\"}"));
-        Assert.Equal("470", _user.point);
-        Assert.Equal("1300", _user.gold);
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(-1, false)]
+    public void The_user_record_reply_reopens_the_shop_only_after_a_purchase(int state, bool reopened)
+    {
+        var shop = Open(4);
+        shop.m_state = state;
+        _stage.Requests.Clear();
+        _stage.Hall.callbackJifen(HallStage.Reply("{\"state\":0,\"value\":{\"point\":\"470\",\"gold\":\"1300\"}}"));
+        Assert.Equal(reopened, _stage.Requests.Any(r => r.Url.Contains(HallShopManager.SHOP_PATH, StringComparison.Ordinal)));
+        Assert.Equal(reopened ? -1 : state, shop.m_state);
+        if (reopened) Assert.Equal(("470", "1300"), (shop.m_Userjifen!.text, shop.m_Userjinbi!.text));
     }
 
     [Theory]

@@ -75,15 +75,21 @@ public class SetXinXiManagerTests : GameTest
     }
 
     [Theory]
-    [InlineData("abc", "200", "10", "100000")]
-    [InlineData("5", "2x", "15", "100000")]
-    [InlineData("99999999999999999999", "1", "10", "100000")]
-    public void An_amount_that_is_not_a_whole_number_stops_the_reward_there(string points, string coins, string point, string gold)
+    [InlineData("abc", "200", "10", "100200", false, true)]
+    [InlineData("5", "2x", "15", "100000", true, false)]
+    [InlineData("99999999999999999999", "1", "10", "100001", false, true)]
+    [InlineData("<b>7</b>", "", "10", "100000", false, false)]
+    public void Each_reward_amount_reads_on_its_own_and_a_bad_one_counts_as_0(string points, string coins, string point, string gold,
+        bool pointsShown, bool coinsShown)
     {
         var popup = Row();
+        Match3Hall.Engine.Log.Clear();
         popup.SetHuoJiang(points, coins, false, null, "");
+        if (!pointsShown && points != "") Assert.Contains(Match3Hall.Engine.Log.Lines, l => l.Contains("奖励数量不是整数", StringComparison.Ordinal));
         Assert.Equal(point, _user.point);
         Assert.Equal(gold, _user.gold);
+        Assert.Equal(pointsShown, popup.m_ImageOne!.gameObject.activeSelf);
+        Assert.Equal(coinsShown, popup.m_ImageTwo!.gameObject.activeSelf);
     }
 
     [Theory]
@@ -102,15 +108,33 @@ public class SetXinXiManagerTests : GameTest
         Assert.True(row.m_ImageFour!.gameObject.activeSelf);
     }
 
-    [Fact]
-    public void A_four_digit_price_leaves_the_digits_as_they_were()
+    [Theory]
+    [InlineData("1000", new[] { 0, 0, 0, 1 })]
+    [InlineData("123456", new[] { 6, 5, 4, 3, 2, 1 })]
+    public void A_price_of_any_length_draws_all_its_digits_within_the_button(string price, int[] digits)
     {
-        var row = Row();
+        var row = Object.Instantiate(Resources.Load<GameObject>("Prefab/HallUI/ShopRow")!).GetComponent<SetXinXiManager>()!;
+        var digitRow = row.m_ImageOne!.transform.parent!;
+        float left = row.m_ImageThree!.transform.localPosition.x, right = row.m_ImageOne.transform.localPosition.x;
+        List<Image> Shown() => Enumerable.Range(0, digitRow.childCount).Select(i => digitRow.GetChild(i))
+            .Where(t => t.gameObject.activeSelf).Select(t => t.GetComponent<Image>()!)
+            .OrderByDescending(i => i.transform.localPosition.x).ToList();
+
+        row.SetShoping("7", "300", price, 0, 0);
+        var shown = Shown();
+        Assert.Equal(digits.Length, shown.Count);
+        for (int i = 0; i < digits.Length; i++)
+        {
+            Assert.Same(HallUILoadManager.GetHallSprite(SetXinXiManager.SPRITE_PRICE_DIGIT0 + digits[i]), shown[i].sprite);
+            Assert.InRange(shown[i].transform.localPosition.x, left - 0.01f, right + 0.01f);
+        }
+
+        // Back to a short price: the extra digits hide and the three keep their places.
         row.SetShoping("7", "300", "25", 0, 0);
-        var before = row.m_ImageOne!.sprite;
-        row.SetShoping("7", "300", "1000", 0, 0);
-        Assert.Same(before, row.m_ImageOne.sprite);
-        Assert.True(row.m_ImageTwo!.gameObject.activeSelf);
+        shown = Shown();
+        Assert.Equal(new[] { row.m_ImageOne, row.m_ImageTwo }, shown);
+        Assert.Equal(right, row.m_ImageOne.transform.localPosition.x);
+        Assert.Equal(1f, row.m_ImageOne.transform.localScale.x);
     }
 
     [Fact]
@@ -130,6 +154,19 @@ public class SetXinXiManagerTests : GameTest
         row.SetRenwuText("10", "10", "1");
         Assert.Equal("已领取", HallStage.Shown(row.m_XinxiTwo));
         Assert.False(row.m_GetBtn.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("0", "3")]
+    [InlineData("0", "0")]
+    [InlineData("-1", "0")]
+    public void A_mission_whose_target_is_0_is_complete_and_claimable(string max, string progress)
+    {
+        var row = Row();
+        row.SetRenwuText(max, progress, "0");
+        Assert.False(row.m_ImageOne!.transform.parent!.gameObject.activeSelf);
+        Assert.True(row.m_GetBtn!.activeSelf);
+        Assert.False(row.m_XinxiTwo!.gameObject.activeSelf);
     }
 
     [Theory]

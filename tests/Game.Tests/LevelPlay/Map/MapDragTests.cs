@@ -128,7 +128,10 @@ public class MapDragTests : GameTest
             Headless.Step();
         }
         // the map has followed the finger: the button is under it again
-        Assert.Same(button, EventSystem.Raycast(EventSystem.PointerInDesign())?.transform.parent?.gameObject);
+        // (the hit may be the button's picture or its number's text, which takes the button's clicks too)
+        var hit = EventSystem.Raycast(EventSystem.PointerInDesign())?.transform;
+        while (hit != null && hit.gameObject != button && hit.GetComponent<Button>() == null) hit = hit.parent;
+        Assert.Same(button, hit?.gameObject);
         Release();
         Assert.Null(MapFixture.Panel(LevelPrefabManager.PANEL_LEVELSTART));
         Assert.Equal(1, MapFixture.Scroll.m_MoveStateNum);

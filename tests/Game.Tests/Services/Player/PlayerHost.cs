@@ -12,7 +12,7 @@ internal static class PlayerHost
     /// <summary>Starts (or restarts, with the same folder) the process state; the stand-in answers unless a bridge is given.</summary>
     /// <param name="platform">Other fakes of the test's own, handed to the host builder.</param>
     public static string Start(string? dataDir = null, IAndroidBridge? bridge = null, string language = "en", string country = "en",
-        Action<GameHostBuilder>? platform = null)
+        IPictureSource? pictures = null, Action<GameHostBuilder>? platform = null)
     {
         dataDir ??= TestHost.NewDataDir();
         if (bridge == null)
@@ -26,7 +26,7 @@ internal static class PlayerHost
             bridge = new AndroidStandIn();
         }
         var android = bridge;
-        TestHost.Start(dataDir: dataDir, platform: b =>
+        TestHost.Start(dataDir: dataDir, pictures: pictures, platform: b =>
         {
             b.Android(android);
             platform?.Invoke(b);
