@@ -179,7 +179,8 @@ public class LevelEditor : GuiBehaviour
 
     public override void Update()
     {
-        if (m_GQState == 1 && Input.GetMouseButtonDown(0)) addAtPointer();
+        // A press on the editor's own controls is theirs, not a place for the node.
+        if (m_GQState == 1 && Input.GetMouseButtonDown(0) && !GUI.CoversPointer()) addAtPointer();
         if (Object.IsAlive(m_DeleteGQ) && Input.GetMouseButtonDown(1))
         {
             var button = m_DeleteGQ!.GetComponent<LevelPrefabManager>();

@@ -127,7 +127,10 @@ public partial class LevelManager : MyUIPanel
 
         if (LevelEditor.isEditing)
         {
-            // The level-map editor: its tables and player state, no music, loading bar or gift.
+            // The level-map editor: its tables and player state, no music, loading bar or gift. The
+            // map's own buttons (chest, leaderboard, shop, ...) do not answer: presses are the editor's.
+            foreach (var b in transform.root.GetComponentsInChildren<Button>(true)) b.interactable = false;
+            foreach (var t in transform.root.GetComponentsInChildren<Toggle>(true)) t.interactable = false;
             curLoadmusic(Resources.Load<TextAsset>("music"), "music.txt");
             curLoadEff(Resources.Load<TextAsset>("Eff"), "Eff.txt");
             curLoadUIName(Resources.Load<TextAsset>("UIName"), "UIName.txt");

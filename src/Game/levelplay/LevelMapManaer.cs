@@ -56,7 +56,8 @@ public class LevelMapManaer : MonoBehaviour
     {
         if (m_MoveStateNum > 0)
         {
-            if (Input.GetMouseButtonDown(0) && !m_isDown)
+            // A press on a tool's immediate-mode controls drags nothing under them.
+            if (Input.GetMouseButtonDown(0) && !m_isDown && !GUI.CoversPointer())
             {
                 m_isDown = true;
                 lastpos = Input.mousePosition;

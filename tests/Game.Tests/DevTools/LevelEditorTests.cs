@@ -194,4 +194,40 @@ public class LevelEditorTests : GameTest
         Assert.True(panel.gameObject.activeInHierarchy);
         Assert.Equal(1, panel.m_GQIDNum);
     }
+    private static bool PanelOpen(int id) =>
+        UILoadManager.m_arrUILoadObj.TryGetValue(id, out var p) && Object.IsAlive(p) && p!.activeInHierarchy;
+
+    [Fact]
+    public void Clicks_on_the_editor_s_controls_and_armed_presses_stay_in_the_editor()
+    {
+        var e = Open();
+        var map = LevelManager.m_LevelManager!;
+        // The id field lies over the map's star counter and chest.
+        Assert.True(GuiUnder(LevelEditor.idRect) != null, "the fixture expects a map control under the id field");
+        GuiInput.Fill(LevelEditor.idRect, "7");
+        Assert.Equal("7", e.m_AddGQID);
+        Assert.False(PanelOpen(GetBaoXiangManage.PANEL_ID), "the id field's click opened the star chest under it");
+        Assert.Equal(1, LevelMapManaer.m_LevelMapManaer!.m_MoveStateNum);
+
+        // Armed, a press on the leaderboard's icon adds a node there and opens nothing.
+        Vector2 board = map.m_paihangPanel!.transform.position;
+        AddAt(e, board);
+        Assert.Contains(e.m_listLevelData, d => d.m_iID == 7);
+        Assert.False(PanelOpen(LevelManager.PANEL_PAIHANG), "the armed press opened the leaderboard");
+        Headless.PointerAt(new Vector2(300, -560));
+        Headless.Step(2);
+        Assert.Equal(1, LevelMapManaer.m_LevelMapManaer.m_MoveStateNum);
+
+        // Unarmed, the map's own buttons do not answer either.
+        Headless.Click(board);
+        Assert.False(PanelOpen(LevelManager.PANEL_PAIHANG));
+        Assert.Equal(1, LevelMapManaer.m_LevelMapManaer.m_MoveStateNum);
+    }
+
+    // The map object under the centre of a GUI rectangle (GUI pixels from the top-left).
+    private static GameObject? GuiUnder(Rect r)
+    {
+        var s = SceneManager.GetActiveScene();
+        return EventSystem.Raycast(new Vector2(r.center.x - s.designWidth / 2f, s.designHeight / 2f - r.center.y));
+    }
 }
