@@ -44,6 +44,7 @@ public static class ToolFiles
             }
             File.Move(temp, path, overwrite: true);
             Debug.Log("已保存 " + path);
+            forgetLoaded(path);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -54,5 +55,13 @@ public static class ToolFiles
             Debug.LogError(why);
             return why;
         }
+    }
+
+    // A file written into the mounted packed data is read afresh by the game, not from a copy loaded earlier.
+    static void forgetLoaded(string path)
+    {
+        string rel = Path.GetRelativePath(Path.GetFullPath(Resources.Root), Path.GetFullPath(path));
+        if (rel.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(rel)) return;
+        Resources.Forget(Path.ChangeExtension(rel, null).Replace('\\', '/'));
     }
 }

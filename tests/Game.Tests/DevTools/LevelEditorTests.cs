@@ -27,7 +27,11 @@ public class LevelEditorTests : GameTest
         return LevelEditor.m_LevelEditor!;
     }
 
-    protected override void OnDispose() => LaunchOptions.ToolsOutput = null;
+    protected override void OnDispose()
+    {
+        LaunchOptions.ToolsOutput = null;
+        Resources.Mount(DataFiles.ResourcesDir);
+    }
 
     private static List<LevelData> Nodes(params int[] ids) => ids.Select(i => new LevelData(i, 0, 100 * i)).ToList();
 
@@ -194,6 +198,30 @@ public class LevelEditorTests : GameTest
         Assert.True(panel.gameObject.activeInHierarchy);
         Assert.Equal(1, panel.m_GQIDNum);
     }
+    [Fact]
+    public void After_a_save_into_the_packed_data_the_map_reads_the_saved_list()
+    {
+        string dir = DataFiles.CopyResources("MenuMap.txt", lines => lines);
+        var e = Open();
+        // The map has loaded the packed list already; the editor writes into that packed data.
+        Resources.Mount(dir);
+        Assert.NotNull(Resources.Load<TextAsset>("MenuMap"));
+        LaunchOptions.ToolsOutput = dir;
+        AddAt(e, new Vector2(-40, 100));
+        GuiInput.Click(LevelEditor.saveRect);
+        Assert.StartsWith("已保存", e.m_sMessage);
+
+        // Back in the game the next entry of the map reads the saved file, not the copy loaded before.
+        LevelScene.Register();
+        SceneManager.LoadScene(LevelScene.SceneName);
+        Headless.Step(5);
+        Assert.False(LevelEditor.isEditing);
+        var pm = PlayerManager.PM_Manager();
+        Assert.Equal(31, pm.m_listLevelData.Count);
+        Assert.Equal(31, GuanqiaManager.m_listLevelGO.Count);
+        Assert.Equal(-40f, pm.m_listLevelData[30].m_fX, 3);
+    }
+
     private static bool PanelOpen(int id) =>
         UILoadManager.m_arrUILoadObj.TryGetValue(id, out var p) && Object.IsAlive(p) && p!.activeInHierarchy;
 
