@@ -24,6 +24,9 @@ public class MapRead
     /// <summary>True once a level file was read in full; false when it was missing or did not parse.</summary>
     public bool m_isLoadOK;
 
+    /// <summary>Why the last parse failed, naming the file and the line; empty when it read.</summary>
+    public string m_sLoadError = "";
+
     /// <summary>The file name given to the reader (for log lines).</summary>
     public string m_strFileName = "";
 
@@ -127,6 +130,7 @@ public class MapRead
         {
             Debug.LogError(string.Format(CultureInfo.InvariantCulture, "关卡文件 {0} 第 {1} 行无法使用: {2}", m_strFileName, lineNo, e.Message));
             reset();
+            m_sLoadError = string.Format(CultureInfo.InvariantCulture, "{0} 第 {1} 行: {2}", m_strFileName, lineNo, e.Message);
             return false;
         }
         m_isLoadOK = true;

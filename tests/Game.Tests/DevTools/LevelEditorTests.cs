@@ -222,6 +222,38 @@ public class LevelEditorTests : GameTest
         Assert.Equal(-40f, pm.m_listLevelData[30].m_fX, 3);
     }
 
+    [Theory]
+    [InlineData("short", 32)]
+    [InlineData("line", 6)]
+    [InlineData("count", 1)]
+    public void A_level_map_that_does_not_read_whole_is_never_saved_over(string spoil, int line)
+    {
+        string dir = DataFiles.CopyResources("MenuMap.txt", lines => spoil switch
+        {
+            "short" => lines.Take(31).ToArray(),
+            "line" => lines.Select((l, i) => i == 5 ? "5,abc,12" : l).ToArray(),
+            _ => lines.Select((l, i) => i == 0 ? "thirty" : l).ToArray(),
+        });
+        if (spoil == "short") File.WriteAllText(Path.Combine(dir, "MenuMap.txt"), "31\n" + string.Join("\n", File.ReadAllLines(Path.Combine(dir, "MenuMap.txt")).Skip(1)) + "\n");
+        string before = File.ReadAllText(Path.Combine(dir, "MenuMap.txt"));
+        PlayerHost.Start();
+        Resources.Mount(dir);
+        LevelManager.bool_login = 1;
+        PlayerPrefs.SetInt(StoredProgress.KEY_XINSHOU, 1);
+        LaunchOptions.ToolsOutput = dir;
+        ToolScenes.RegisterScenes();
+        SceneManager.LoadScene(ToolScenes.LevelEditorScene);
+        Headless.Step(20);
+        var e = LevelEditor.m_LevelEditor!;
+        string where = "MenuMap.txt 第 " + line + " 行";
+        Assert.Contains(where, e.m_sMessage);
+
+        GuiInput.Click(LevelEditor.saveRect);
+        Assert.StartsWith("没有保存", e.m_sMessage);
+        Assert.Contains(where, e.m_sMessage);
+        Assert.Equal(before, File.ReadAllText(Path.Combine(dir, "MenuMap.txt")));
+    }
+
     private static bool PanelOpen(int id) =>
         UILoadManager.m_arrUILoadObj.TryGetValue(id, out var p) && Object.IsAlive(p) && p!.activeInHierarchy;
 
