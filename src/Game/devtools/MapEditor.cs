@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Match3Hall.Engine;
 using Match3Hall.Game.Board;
+using Match3Hall.Game.Checks;
 using Match3Hall.Game.Services;
 
 namespace Match3Hall.Game.DevTools;
@@ -37,7 +38,7 @@ public partial class MapEditor : GuiBehaviour
     public List<string> m_arrJiancheString = new();
     public string m_sError = "";
 
-    public const string JIANCHE = "jianche";
+    public const string JIANCHE = EditorCheckPass.CHECKLIST;
 
     public override void Start()
     {
@@ -219,7 +220,7 @@ public partial class MapEditor : GuiBehaviour
         {
             // Kept as it is: a save into it would write another board over the rest of the file.
             m_unreadFile = name;
-            m_unreadWhy = map.m_sLoadError;
+            m_unreadWhy = name + " 第 " + map.m_iErrorLine.ToString(CultureInfo.InvariantCulture) + " 行: " + map.m_strError;
             if (report) m_sError = "关卡文件无法读取: " + name;
             return false;
         }
