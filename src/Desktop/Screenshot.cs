@@ -2,7 +2,8 @@ using Raylib_cs;
 
 namespace Match3Hall.Desktop;
 
-/// <summary>Saves what the scene drew: the render texture read back, flipped upright, as PNG.</summary>
+/// <summary>Saves what the scene drew: the render texture read back, flipped upright, as PNG, or as JPEG
+/// for a ".jpg" name.</summary>
 public static class Screenshot
 {
     /// <summary>Call after the frame's drawing into the texture has ended (the batch is flushed then).</summary>
@@ -15,7 +16,7 @@ public static class Screenshot
         {
             // GL textures are stored bottom row first.
             Raylib.ImageFlipVertical(ref image);
-            return Raylib.ExportImage(image, path);
+            return Export(ref image, path);
         }
         finally
         {
@@ -31,11 +32,32 @@ public static class Screenshot
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            return Raylib.ExportImage(image, path);
+            return Export(ref image, path);
         }
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    private static unsafe bool Export(ref Image image, string path)
+    {
+        if (!JpegEncoder.IsJpegPath(path))
+            return Raylib.ExportImage(image, path);
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var jpeg = JpegEncoder.Encode(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+        if (jpeg == null)
+            return false;
+        try
+        {
+            Match3Hall.Engine.PrivateFiles.WriteAtomic(path, jpeg);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"screenshot: cannot write {path}: {e.Message}");
+            return false;
         }
     }
 

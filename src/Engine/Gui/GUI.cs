@@ -18,11 +18,15 @@ public static class GUI
     private static Vector2 s_mouse;
     private static Vector2 s_pressAt;
     private static bool s_down, s_pressed, s_released;
-    private static int s_nextId;
     private static int s_focusId;
     private static int s_caret;
     private static int s_dragId;
     private static float s_dragOffset;
+    private static GuiBehaviour? s_current;
+
+    // Where the controls were drawn: this pass, and the last whole pass (what the pointer meets now).
+    private static List<Rect> s_covering = new();
+    private static List<Rect> s_covered = new();
 
     /// <summary>The tint of what is drawn next; white draws controls as they are.</summary>
     public static Color color { get; set; } = Color.white;
@@ -43,7 +47,12 @@ public static class GUI
     {
         s_commands.Clear();
         s_usedTexts = 0;
-        if (s_scripts.Count == 0) return;
+        s_covering.Clear();
+        if (s_scripts.Count == 0)
+        {
+            s_covered.Clear();
+            return;
+        }
         s_scripts.RemoveAll(static s => s.destroyed);
         BeginInput();
         for (int i = 0; i < s_scripts.Count; i++)
@@ -53,10 +62,13 @@ public static class GUI
             if (!s.enabled || !s.gameObject.activeInHierarchy || (!s.started && (s.frameHooks & FrameHooks.Start) != 0)) continue;
             color = Color.white;
             enabled = true;
+            s_current = s;
             try { s.OnGUI(); }
             catch (Exception e) when (!EngineLoop.RethrowScriptErrors) { Debug.LogError($"{s.GetType().Name}.OnGUI on \"{s.gameObject.name}\" failed: {e}"); }
         }
+        s_current = null;
         if (!s_down) s_dragId = 0;
+        (s_covered, s_covering) = (s_covering, s_covered);
     }
 
     private static void BeginInput()
@@ -68,8 +80,36 @@ public static class GUI
         s_released = Input.GetMouseButtonUp(0);
         s_down = Input.GetMouseButton(0);
         if (s_pressed) s_pressAt = s_mouse;
-        s_nextId = 0;
     }
+
+    /// <summary>True when a control of the last pass lies under the point (GUI pixels from the top-left):
+    /// the GUI takes the pointer there, so the scene under it does not answer.</summary>
+    public static bool Covers(Vector2 guiPixel)
+    {
+        foreach (var r in s_covered)
+        {
+            if (r.Contains(guiPixel)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>True when a control of the last pass lies under the pointer.</summary>
+    public static bool CoversPointer()
+    {
+        if (s_covered.Count == 0) return false;
+        var p = Input.mousePosition;
+        return Covers(new Vector2(p.x, SceneManager.GetActiveScene().designHeight - p.y));
+    }
+
+    /// <summary>A control's identity: its kind, its rectangle and the script that draws it, so it does not
+    /// change with how many controls were drawn before it. Never 0 (0 is "none").</summary>
+    private static int ControlId(int kind, Rect r)
+    {
+        int id = HashCode.Combine(s_current is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(s_current), kind, r.x, r.y, r.width, r.height);
+        return id == 0 ? 1 : id;
+    }
+
+    private const int KindField = 1, KindScrollbar = 2;
 
     internal static void Reset()
     {
@@ -80,6 +120,9 @@ public static class GUI
         s_usedTexts = 0;
         s_focusId = s_dragId = 0;
         s_caret = 0;
+        s_current = null;
+        s_covering.Clear();
+        s_covered.Clear();
         s_pressed = s_released = s_down = false;
         color = Color.white;
         enabled = true;
@@ -91,6 +134,7 @@ public static class GUI
 
     public static void Box(Rect r, string text)
     {
+        s_covering.Add(r);
         Fill(r, GuiStyle.Box);
         DrawText(r, text, TextAnchor.UpperCenter, GuiStyle.Label);
     }
@@ -120,7 +164,7 @@ public static class GUI
 
     private static bool ButtonFrame(Rect r)
     {
-        s_nextId++;
+        s_covering.Add(r);
         bool hot = enabled && r.Contains(s_mouse);
         bool held = s_down && r.Contains(s_pressAt);
         Fill(r, held && hot ? GuiStyle.BoxPressed : hot ? GuiStyle.BoxHot : GuiStyle.Box);
@@ -133,7 +177,8 @@ public static class GUI
     /// </summary>
     public static string TextField(Rect r, string text)
     {
-        int id = ++s_nextId;
+        int id = ControlId(KindField, r);
+        s_covering.Add(r);
         if (s_pressed && enabled && r.Contains(s_mouse))
         {
             if (s_focusId != id) s_caret = text.Length;
@@ -190,12 +235,12 @@ public static class GUI
     {
         if (texts.Length == 0) return selected;
         xCount = Math.Max(1, xCount);
+        s_covering.Add(r);
         int rows = (texts.Length + xCount - 1) / xCount;
         float w = r.width / xCount, h = r.height / rows;
         for (int i = 0; i < texts.Length; i++)
         {
             var cell = new Rect(r.x + w * (i % xCount), r.y + h * (i / xCount), w, h);
-            s_nextId++;
             bool hot = enabled && cell.Contains(s_mouse);
             if (s_released && hot && cell.Contains(s_pressAt)) selected = i;
             Fill(cell, i == selected ? GuiStyle.BoxOn : hot ? GuiStyle.BoxHot : GuiStyle.Box);
@@ -211,7 +256,8 @@ public static class GUI
     /// </summary>
     public static float VerticalScrollbar(Rect r, float value, float size, float top, float bottom)
     {
-        int id = ++s_nextId;
+        int id = ControlId(KindScrollbar, r);
+        s_covering.Add(r);
         float range = MathF.Max(bottom - top, 1e-6f);
         float maxValue = MathF.Max(top, bottom - size);
         value = Math.Clamp(value, top, maxValue);

@@ -40,7 +40,7 @@ public static class EventSystem
     {
         get
         {
-            if (s_hoveredFrame != Time.frameCount) SetHovered(Raycast(PointerInDesign()));
+            if (s_hoveredFrame != Time.frameCount) SetHovered(UnderPointer(PointerInDesign()));
             return s_hovered;
         }
     }
@@ -64,6 +64,9 @@ public static class EventSystem
 
     public static GameObject? Raycast(Vector2 designPoint) => UiTree.RaycastTop(designPoint);
 
+    // Where an immediate-mode control is drawn, the pointer is the GUI's, not the scene's.
+    private static GameObject? UnderPointer(Vector2 designPoint) => GUI.CoversPointer() ? null : Raycast(designPoint);
+
     internal static void Process()
     {
         var pos = PointerInDesign();
@@ -75,7 +78,7 @@ public static class EventSystem
             s_lastPos = pos;
             return;
         }
-        if (down || up) SetHovered(Raycast(pos));
+        if (down || up) SetHovered(UnderPointer(pos));
         var hovered = s_hovered;
         // One event object serves every dispatch, so a held pointer allocates nothing per frame.
         var data = s_data;

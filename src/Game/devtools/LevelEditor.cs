@@ -48,10 +48,44 @@ public class LevelEditor : GuiBehaviour
 
     public override void Awake() => m_LevelEditor = this;
 
+    /// <summary>Why the packed level map did not read whole, naming the file and the line; null when it did.
+    /// A save is refused then: the lines that did not read would be written over with defaults.</summary>
+    public string? m_readError;
+
     public override void Start()
     {
         m_LevelEditor = this;
         m_LevelID = m_iNum;
+        m_readError = CheckFile(Resources.Load<TextAsset>(Tools.resName(MENUMAP))?.text);
+        if (m_readError != null)
+        {
+            Debug.LogError(m_readError);
+            m_sMessage = m_readError;
+        }
+    }
+
+    /// <summary>Null when the level-map text reads whole: its count, then that many lines that read.</summary>
+    public static string? CheckFile(string? text)
+    {
+        if (text == null) return null;
+        string[] lines = PackedTable.splitLines(text);
+        if (!int.TryParse(lines[0].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0)
+            return MENUMAP + " 第 1 行: 关卡数不是数字";
+        for (int i = 1; i <= n; i++)
+        {
+            string at = MENUMAP + " 第 " + (i + 1).ToString(CultureInfo.InvariantCulture) + " 行: ";
+            if (i >= lines.Length || (lines[i].Trim().Length == 0 && i == lines.Length - 1))
+                return at + "文件在第 " + n.ToString(CultureInfo.InvariantCulture) + " 个关卡之前结束";
+            try
+            {
+                PlayerTables.parseLevel(lines[i]);
+            }
+            catch (Exception e) when (e is FormatException or OverflowException or ArgumentException)
+            {
+                return at + "关卡行读不出 (" + e.Message + ")";
+            }
+        }
+        return null;
     }
 
     public override void OnDestroy()
@@ -179,7 +213,8 @@ public class LevelEditor : GuiBehaviour
 
     public override void Update()
     {
-        if (m_GQState == 1 && Input.GetMouseButtonDown(0)) addAtPointer();
+        // A press on the editor's own controls is theirs, not a place for the node.
+        if (m_GQState == 1 && Input.GetMouseButtonDown(0) && !GUI.CoversPointer()) addAtPointer();
         if (Object.IsAlive(m_DeleteGQ) && Input.GetMouseButtonDown(1))
         {
             var button = m_DeleteGQ!.GetComponent<LevelPrefabManager>();
@@ -249,6 +284,11 @@ public class LevelEditor : GuiBehaviour
 
     void save()
     {
+        if (m_readError != null)
+        {
+            m_sMessage = "没有保存，文件保持原样: " + m_readError;
+            return;
+        }
         string? why = ToolFiles.WriteAtomic(MENUMAP, MenuMapText());
         m_sMessage = why ?? "已保存 " + MENUMAP;
     }

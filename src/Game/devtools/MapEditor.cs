@@ -102,6 +102,10 @@ public partial class MapEditor : GuiBehaviour
 
     static string fileName(int type, int id) => (type == 0 ? "Map" : "Shengdan") + text(id) + ".txt";
 
+    // The level file that last failed to read, and why; a save never goes over it.
+    string? m_unreadFile;
+    string m_unreadWhy = "";
+
     /// <summary>"保存": checks every field, then writes the level file; a bad field writes nothing.</summary>
     public void baocun()
     {
@@ -121,6 +125,11 @@ public partial class MapEditor : GuiBehaviour
         appendGrid(sb, m_MapRead.m_arrPanelData);
         appendGrid(sb, m_MapRead.m_arrMapData);
         string name = fileName(selectType, id);
+        if (name == m_unreadFile)
+        {
+            m_sError = "没有保存，文件保持原样: " + m_unreadWhy;
+            return;
+        }
         string? failed = ToolFiles.WriteAtomic(Path.Combine("MapData", name), sb.ToString());
         if (failed != null)
         {
@@ -209,10 +218,13 @@ public partial class MapEditor : GuiBehaviour
         var map = new MapRead(name, true);
         if (!map.m_isLoadOK)
         {
-            // The reader has logged the file and line.
+            // Kept as it is: a save into it would write another board over the rest of the file.
+            m_unreadFile = name;
+            m_unreadWhy = name + " 第 " + map.m_iErrorLine.ToString(CultureInfo.InvariantCulture) + " 行: " + map.m_strError;
             if (report) m_sError = "关卡文件无法读取: " + name;
             return false;
         }
+        if (m_unreadFile == name) m_unreadFile = null;
         m_MapRead = map;
         showStars();
         m_RandomID = text(map.m_iNewRandomIndex);

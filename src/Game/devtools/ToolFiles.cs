@@ -37,6 +37,7 @@ public static class ToolFiles
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             PrivateFiles.WriteAtomic(path, new UTF8Encoding(false).GetBytes(text));
             Debug.Log("已保存 " + path);
+            forgetLoaded(path);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -47,5 +48,13 @@ public static class ToolFiles
             Debug.LogError(why);
             return why;
         }
+    }
+
+    // A file written into the mounted packed data is read afresh by the game, not from a copy loaded earlier.
+    static void forgetLoaded(string path)
+    {
+        string rel = Path.GetRelativePath(Path.GetFullPath(Resources.Root), Path.GetFullPath(path));
+        if (rel.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(rel)) return;
+        Resources.Forget(Path.ChangeExtension(rel, null).Replace('\\', '/'));
     }
 }

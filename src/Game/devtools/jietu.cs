@@ -16,7 +16,7 @@ public class jietu : MonoBehaviour
 {
     /// <summary>The setting naming the folder; empty or absent: "jietu" in the data folder.</summary>
     public const string KEY_FOLDER = "jietuPath";
-    public const string EXTENSION = ".png";
+    public const string EXTENSION = ".JPG";
 
     public int CURMAPID2 = -1;
     public Transform? CameraTrans;
@@ -59,7 +59,7 @@ public class jietu : MonoBehaviour
         }
     }
 
-    /// <summary>Asks for a picture of this frame as "level.png"; the next level opens once it is written.</summary>
+    /// <summary>Asks for a picture of this frame as "level.JPG"; the next level opens once it is written.</summary>
     public void MyCaptureScreen()
     {
         string folder = Folder();

@@ -108,7 +108,10 @@ public partial class LevelManager : MyUIPanel
 
         if (LevelEditor.isEditing)
         {
-            // The level-map editor: its tables and player state, no music, loading bar or gift.
+            // The level-map editor: its tables and player state, no music, loading bar or gift. The
+            // map's own buttons (chest, leaderboard, shop, ...) do not answer: presses are the editor's.
+            foreach (var b in transform.root.GetComponentsInChildren<Button>(true)) b.interactable = false;
+            foreach (var t in transform.root.GetComponentsInChildren<Toggle>(true)) t.interactable = false;
             curLoadmusic(Resources.Load<TextAsset>("music"), "music.txt");
             curLoadEff(Resources.Load<TextAsset>("Eff"), "Eff.txt");
             curLoadUIName(Resources.Load<TextAsset>("UIName"), "UIName.txt");
@@ -202,6 +205,9 @@ public partial class LevelManager : MyUIPanel
     {
         // The editor's presses are for the editor, never for the tutorial's steps.
         if (LevelEditor.isEditing || m_XXLHuodongState != 0 || m_YindaaoNum != -1 || !m_YindaoState) return;
+        // The newcomer gift opens over the map at the end of the loading bar and would take the
+        // tutorial's first presses: the tutorial waits (still pending) until the gift is closed.
+        if (Object.IsAlive(m_LevelManager) && m_LevelManager!.giftPending()) return;
         m_YindaaoNum = 0;
         LevelMapManaer.setMoveState(-1);
         var map = m_LevelManager;
@@ -218,6 +224,13 @@ public partial class LevelManager : MyUIPanel
 
     bool m_reenterEvent;
 
+    /// <summary>The newcomer gift is open, or will open when the loading bar ends.</summary>
+    bool giftPending()
+    {
+        if (xinshoulibao != null && xinshoulibao.activeInHierarchy) return true;
+        return m_Loadgo != null && m_Loadgo.activeInHierarchy && xinshoulibao != null && !XinShouLiBao.Taken();
+    }
+
     public override void Update()
     {
         if (LevelEditor.isEditing) return;
@@ -230,6 +243,8 @@ public partial class LevelManager : MyUIPanel
         {
             backToHall();
         }
+        // A tutorial that waited for the newcomer gift starts once the gift is closed.
+        if (m_YindaoState && m_YindaaoNum == -1 && !giftPending()) isYindao();
         var gate = Object.IsAlive(m_YindaoManager) ? m_YindaoManager : null;
         // Presses under the loading screen reach no tutorial: its steps are not shown yet.
         bool loading = m_Loadgo != null && m_Loadgo.activeInHierarchy;

@@ -56,14 +56,16 @@ public class LevelMapManaer : MonoBehaviour
     {
         if (m_MoveStateNum > 0)
         {
-            if (Input.GetMouseButtonDown(0) && !m_isDown)
+            // A press on a tool's immediate-mode controls drags nothing under them.
+            if (Input.GetMouseButtonDown(0) && !m_isDown && !GUI.CoversPointer())
             {
                 m_isDown = true;
                 lastpos = Input.mousePosition;
                 m_DragJuli = 0;
             }
-            else if (Input.GetMouseButtonUp(0) && m_isDown)
+            else if (m_isDown && !Input.GetMouseButton(0))
             {
+                // Released this frame, or while the map was frozen: a freed map never follows a bare pointer.
                 m_isDown = false;
                 lastpos = nowpos;
             }
@@ -80,7 +82,8 @@ public class LevelMapManaer : MonoBehaviour
         }
         else if (m_isDown)
         {
-            // Frozen: the drag waits and resumes from here once the map is free again.
+            // Frozen: the drag waits and resumes once the map is free again, from the latest press.
+            if (Input.GetMouseButtonDown(0)) lastpos = Input.mousePosition;
             return;
         }
 

@@ -36,7 +36,8 @@ public static class PlayerTables
             _ => add(new LevelData(i + 1, 0, 0, new List<int>(), 0, 0, 0)));
     }
 
-    static LevelData parseLevel(string raw)
+    /// <summary>One level-map line; throws FormatException for a line that does not read.</summary>
+    internal static LevelData parseLevel(string raw)
     {
         string line = raw.Trim();
         int id = Tools.getInt(ref line);

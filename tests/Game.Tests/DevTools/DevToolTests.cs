@@ -136,7 +136,7 @@ public class DevToolTests : GameTest
 
         Input.Feed.PressKey(KeyCode.A);
         Assert.True(Headless.RunUntil(() => GameManager.CURMAPID == 4, FrameCap));
-        Assert.Equal(new[] { Path.Combine(folder, "3.png") }, written);
+        Assert.Equal(new[] { Path.Combine(folder, "3.JPG") }, written);
         var level4 = new MapRead("Map4.txt", true);
         Assert.Equal(level4.m_arrMapData, GameManager.m_GameManager!.m_MapRead.m_arrMapData);
 
@@ -149,8 +149,8 @@ public class DevToolTests : GameTest
         Input.Feed.SetButton(0, false);
         Headless.Step(10);
         Assert.Equal(5, GameManager.CURMAPID);
-        Assert.Equal(new[] { "3.png", "4.png" }, written.Select(Path.GetFileName));
-        Assert.True(File.Exists(Path.Combine(folder, "4.png")));
+        Assert.Equal(new[] { "3.JPG", "4.JPG" }, written.Select(Path.GetFileName));
+        Assert.True(File.Exists(Path.Combine(folder, "4.JPG")));
     }
 
     [Fact]
@@ -166,7 +166,7 @@ public class DevToolTests : GameTest
         Headless.Step(1);
         Input.Feed.SetButton(0, false);
         Headless.Step(5);
-        Assert.Equal(Path.Combine(Application.persistentDataPath, "jietu", last + ".png"), Assert.Single(written));
+        Assert.Equal(Path.Combine(Application.persistentDataPath, "jietu", last + ".JPG"), Assert.Single(written));
         Assert.Equal(last, GameManager.CURMAPID);
     }
 

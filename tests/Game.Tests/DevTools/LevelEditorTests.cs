@@ -27,7 +27,11 @@ public class LevelEditorTests : GameTest
         return LevelEditor.m_LevelEditor!;
     }
 
-    protected override void OnDispose() => LaunchOptions.ToolsOutput = null;
+    protected override void OnDispose()
+    {
+        LaunchOptions.ToolsOutput = null;
+        Resources.Mount(DataFiles.ResourcesDir);
+    }
 
     private static List<LevelData> Nodes(params int[] ids) => ids.Select(i => new LevelData(i, 0, 100 * i)).ToList();
 
@@ -193,5 +197,97 @@ public class LevelEditorTests : GameTest
         var panel = UILoadManager.m_arrUILoadObj[GQPropEditor.PANELID]!.GetComponent<GQPropEditor>()!;
         Assert.True(panel.gameObject.activeInHierarchy);
         Assert.Equal(1, panel.m_GQIDNum);
+    }
+    [Fact]
+    public void After_a_save_into_the_packed_data_the_map_reads_the_saved_list()
+    {
+        string dir = DataFiles.CopyResources("MenuMap.txt", lines => lines);
+        var e = Open();
+        // The map has loaded the packed list already; the editor writes into that packed data.
+        Resources.Mount(dir);
+        Assert.NotNull(Resources.Load<TextAsset>("MenuMap"));
+        LaunchOptions.ToolsOutput = dir;
+        AddAt(e, new Vector2(-40, 100));
+        GuiInput.Click(LevelEditor.saveRect);
+        Assert.StartsWith("已保存", e.m_sMessage);
+
+        // Back in the game the next entry of the map reads the saved file, not the copy loaded before.
+        LevelScene.Register();
+        SceneManager.LoadScene(LevelScene.SceneName);
+        Headless.Step(5);
+        Assert.False(LevelEditor.isEditing);
+        var pm = PlayerManager.PM_Manager();
+        Assert.Equal(31, pm.m_listLevelData.Count);
+        Assert.Equal(31, GuanqiaManager.m_listLevelGO.Count);
+        Assert.Equal(-40f, pm.m_listLevelData[30].m_fX, 3);
+    }
+
+    [Theory]
+    [InlineData("short", 32)]
+    [InlineData("line", 6)]
+    [InlineData("count", 1)]
+    public void A_level_map_that_does_not_read_whole_is_never_saved_over(string spoil, int line)
+    {
+        string dir = DataFiles.CopyResources("MenuMap.txt", lines => spoil switch
+        {
+            "short" => lines.Take(31).ToArray(),
+            "line" => lines.Select((l, i) => i == 5 ? "5,abc,12" : l).ToArray(),
+            _ => lines.Select((l, i) => i == 0 ? "thirty" : l).ToArray(),
+        });
+        if (spoil == "short") File.WriteAllText(Path.Combine(dir, "MenuMap.txt"), "31\n" + string.Join("\n", File.ReadAllLines(Path.Combine(dir, "MenuMap.txt")).Skip(1)) + "\n");
+        string before = File.ReadAllText(Path.Combine(dir, "MenuMap.txt"));
+        PlayerHost.Start();
+        Resources.Mount(dir);
+        LevelManager.bool_login = 1;
+        PlayerPrefs.SetInt(StoredProgress.KEY_XINSHOU, 1);
+        LaunchOptions.ToolsOutput = dir;
+        ToolScenes.RegisterScenes();
+        SceneManager.LoadScene(ToolScenes.LevelEditorScene);
+        Headless.Step(20);
+        var e = LevelEditor.m_LevelEditor!;
+        string where = "MenuMap.txt 第 " + line + " 行";
+        Assert.Contains(where, e.m_sMessage);
+
+        GuiInput.Click(LevelEditor.saveRect);
+        Assert.StartsWith("没有保存", e.m_sMessage);
+        Assert.Contains(where, e.m_sMessage);
+        Assert.Equal(before, File.ReadAllText(Path.Combine(dir, "MenuMap.txt")));
+    }
+
+    private static bool PanelOpen(int id) =>
+        UILoadManager.m_arrUILoadObj.TryGetValue(id, out var p) && Object.IsAlive(p) && p!.activeInHierarchy;
+
+    [Fact]
+    public void Clicks_on_the_editor_s_controls_and_armed_presses_stay_in_the_editor()
+    {
+        var e = Open();
+        var map = LevelManager.m_LevelManager!;
+        // The id field lies over the map's star counter and chest.
+        Assert.True(GuiUnder(LevelEditor.idRect) != null, "the fixture expects a map control under the id field");
+        GuiInput.Fill(LevelEditor.idRect, "7");
+        Assert.Equal("7", e.m_AddGQID);
+        Assert.False(PanelOpen(GetBaoXiangManage.PANEL_ID), "the id field's click opened the star chest under it");
+        Assert.Equal(1, LevelMapManaer.m_LevelMapManaer!.m_MoveStateNum);
+
+        // Armed, a press on the leaderboard's icon adds a node there and opens nothing.
+        Vector2 board = map.m_paihangPanel!.transform.position;
+        AddAt(e, board);
+        Assert.Contains(e.m_listLevelData, d => d.m_iID == 7);
+        Assert.False(PanelOpen(LevelManager.PANEL_PAIHANG), "the armed press opened the leaderboard");
+        Headless.PointerAt(new Vector2(300, -560));
+        Headless.Step(2);
+        Assert.Equal(1, LevelMapManaer.m_LevelMapManaer.m_MoveStateNum);
+
+        // Unarmed, the map's own buttons do not answer either.
+        Headless.Click(board);
+        Assert.False(PanelOpen(LevelManager.PANEL_PAIHANG));
+        Assert.Equal(1, LevelMapManaer.m_LevelMapManaer.m_MoveStateNum);
+    }
+
+    // The map object under the centre of a GUI rectangle (GUI pixels from the top-left).
+    private static GameObject? GuiUnder(Rect r)
+    {
+        var s = SceneManager.GetActiveScene();
+        return EventSystem.Raycast(new Vector2(r.center.x - s.designWidth / 2f, s.designHeight / 2f - r.center.y));
     }
 }

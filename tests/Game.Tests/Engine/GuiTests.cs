@@ -111,4 +111,47 @@ public class GuiTests : GameTest
         Headless.Step(1);
         Assert.NotEmpty(GUI.DrawCommands);
     }
+    /// <summary>A palette page whose entries, drawn before its scroll bar and field, come and go.</summary>
+    private sealed class Palette : GuiBehaviour
+    {
+        public int Entries = 5;
+        public float Scroll;
+        public string Name = "";
+
+        public override void OnGUI()
+        {
+            for (int i = 0; i < Entries; i++) GUI.Button(new Rect(600, 10 + 30 * i, 80, 25), "p" + i);
+            Name = GUI.TextField(new Rect(700, 10, 100, 20), Name);
+            Scroll = GUI.VerticalScrollbar(new Rect(820, 100, 20, 200), Scroll, 1, 0, 5);
+        }
+    }
+
+    [Fact]
+    public void A_control_keeps_its_drag_and_its_focus_when_fewer_controls_are_drawn_before_it()
+    {
+        var palette = new GameObject("palette").AddComponent<Palette>();
+        Headless.Step(1);
+
+        GuiInput.MoveTo(830, 105);
+        Input.Feed.SetButton(0, true);
+        Headless.Step(1);
+        palette.Entries = 2;
+        GuiInput.MoveTo(830, 200);
+        Headless.Step(1);
+        float mid = palette.Scroll;
+        Assert.True(mid > 0.5f, "the drag was dropped when the page drew fewer entries");
+        palette.Entries = 4;
+        GuiInput.MoveTo(830, 400);
+        Headless.Step(1);
+        Input.Feed.SetButton(0, false);
+        Headless.Step(1);
+        Assert.Equal(4f, palette.Scroll, 3);
+
+        GuiInput.Click(750, 20);
+        palette.Entries = 1;
+        GuiInput.Type("ab");
+        palette.Entries = 6;
+        GuiInput.Type("c");
+        Assert.Equal("abc", palette.Name);
+    }
 }

@@ -262,4 +262,31 @@ public class MapEditorTests : GameTest
         Assert.Contains(Log.Lines, l => l.Contains("无法写入", StringComparison.Ordinal));
         Assert.Equal(new[] { "MapData" }, Directory.GetFileSystemEntries(_out).Select(Path.GetFileName));
     }
+    [Fact]
+    public void A_level_file_that_does_not_read_is_never_saved_over_and_the_message_names_its_line()
+    {
+        string copy = DataFiles.CopyResources("MapData/Map6.txt", l => l.Take(8).ToArray());
+        string before = File.ReadAllText(Path.Combine(copy, "MapData", "Map6.txt"));
+        var e = Open(copy);
+        GuiInput.Fill(MapEditor.mapIdRect, "5");
+        GuiInput.Click(MapEditor.openRect);
+        Assert.Equal(new MapRead("Map5.txt", true).m_arrMapData, e.m_MapRead.m_arrMapData);
+
+        // Map6 reads short: the editor keeps level 5 on screen, and a save under 6 would write it over Map6.
+        GuiInput.Fill(MapEditor.mapIdRect, "6");
+        GuiInput.Click(MapEditor.openRect);
+        Assert.Equal("关卡文件无法读取: Map6.txt", e.m_sError);
+        GuiInput.Click(e.messageRect);
+        GuiInput.Click(e.saveRect);
+        Assert.StartsWith("没有保存", e.m_sError);
+        Assert.Contains("Map6.txt 第 9 行", e.m_sError);
+        Assert.Equal(before, File.ReadAllText(Path.Combine(copy, "MapData", "Map6.txt")));
+
+        // Other levels still save.
+        GuiInput.Click(e.messageRect);
+        GuiInput.Fill(MapEditor.mapIdRect, "5");
+        GuiInput.Click(e.saveRect);
+        Assert.DoesNotContain("没有保存", e.m_sError);
+        Assert.True(File.Exists(Path.Combine(copy, "MapData", "Map5.txt")));
+    }
 }

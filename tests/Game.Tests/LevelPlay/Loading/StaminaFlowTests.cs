@@ -1,3 +1,4 @@
+using Match3Hall.Engine;
 using Match3Hall.Game.Tests.LevelPlay;
 using Match3Hall.Game.LevelPlay;
 using Match3Hall.Game.Board;
@@ -37,6 +38,34 @@ public class StaminaFlowTests : GameTest
         DialogStage.Click(start.gameObject, "Frame/PlayBtn");
         Assert.True(Headless.RunUntil(() => GameManager.m_GameManager != null, DialogStage.FrameCap), "the level did not start");
         Assert.Equal(5, PlayerManager.TiLi_num);
+    }
+
+    [Fact]
+    public void After_a_stamina_video_from_the_real_map_the_map_stays_where_it_was_under_the_moving_pointer()
+    {
+        DialogStage.StartOnMap(stamina: 0);
+        YindaoManager.closeYindao();
+        Headless.Step();
+        var map = LevelMapManaer.m_LevelMapManaer!;
+        float y = map.transform.localPosition.y;
+        Headless.Click(GuanqiaManager.m_listLevelGO[0]);
+        var start = GQPlayForwardsM.m_GQPlayForwardsM!;
+        DialogStage.Settle(start);
+        DialogStage.Click(start.gameObject, "Frame/PlayBtn");
+        var dialog = staminaDialog();
+        Headless.Click(dialog.m_CostTiliBtn!);
+        Assert.True(Headless.RunUntil(() => !dialog.gameObject.activeSelf, DialogStage.FrameCap), "the video reward never arrived");
+        Assert.Equal(1, map.m_MoveStateNum);
+
+        // The pointer wanders with no button held: that is no drag.
+        for (int i = 0; i < 20; i++)
+        {
+            Headless.PointerAt(new Vector2(0, 400 - 40 * i));
+            Headless.Step();
+        }
+        Headless.Step(30);
+        Assert.Equal(y, map.transform.localPosition.y, 3);
+        Assert.False(map.m_isDown);
     }
 
     [Fact]

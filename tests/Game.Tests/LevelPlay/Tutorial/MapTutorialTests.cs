@@ -64,6 +64,32 @@ public class MapTutorialTests : GameTest
         Assert.Equal(1, MapFixture.Scroll.m_MoveStateNum);
     }
 
+    [Fact]
+    public void On_a_new_player_s_first_map_the_tutorial_waits_for_the_newcomer_gift_and_then_starts_at_its_first_step()
+    {
+        MapFixture.Start(firstEntry: true, tutorial: true);
+        var map = MapFixture.Map;
+        Assert.True(Headless.RunUntil(() => !map.m_Loadgo!.activeSelf, MapFixture.FrameCap), "the loading bar did not finish");
+        var gift = map.xinshoulibao!.GetComponent<XinShouLiBao>()!;
+        Assert.True(gift.gameObject.activeInHierarchy);
+        Assert.False(Gate.m_isOpenYindao, "the tutorial opened under the gift");
+
+        // The gift's two taps belong to the gift.
+        Headless.Click(gift.btn_xiang!);
+        Headless.Click(gift.anniu!);
+        Assert.False(gift.gameObject.activeInHierarchy);
+        Headless.Step();
+        Assert.True(Gate.m_isOpenYindao);
+        Assert.Equal(0, Gate.m_YindaoMapDataCur!.m_iCurYindaoIndex);
+        Assert.Equal("欢迎来到消除乐园！点击任意位置继续", Gate.m_YindaoMapDataCur.m_listYindaoStepData[0].m_sTextData);
+        Assert.True(MapFixture.Scroll.m_MoveStateNum <= 0);
+
+        // From here presses count for the tutorial's own steps.
+        Headless.Click(new Vector2(0, -300));
+        Assert.Equal(1, Gate.m_YindaoMapDataCur.m_iCurYindaoIndex);
+        Assert.False(LevelManager.m_YindaoState);
+    }
+
     [Theory]
     [InlineData("Await")]
     [InlineData("Over")]
