@@ -70,11 +70,12 @@ public static class SceneChooser
     }
 
     /// <summary>
-    /// Opens the first scene. With a level, a scene class that has a public static <c>Open(int level)</c>
+    /// Opens the first scene, after the Android side's start-up answers (the language) are in. With a level, a scene class that has a public static <c>Open(int level)</c>
     /// opens itself on that level; otherwise the scene is loaded as it is.
     /// </summary>
     public static void Open(string scene, int? level)
     {
+        Match3Hall.Game.Services.StartupAnswers.Ask();
         if (level is { } n && SceneClasses.TryGetValue(scene, out var type)
             && type.GetMethod("Open", BindingFlags.Public | BindingFlags.Static, new[] { typeof(int) }) is { } open)
         {

@@ -177,7 +177,7 @@ public class SetXinXiManager : MonoBehaviour
     {
         Plain(m_Renwuid, id);
         m_ImageFour?.gameObject.SetActive(badge > 0);
-        Plain(m_XinxiOne, coins + Tools.GetExcleData("金币", PlayerManager.language));
+        Plain(m_XinxiOne, Tools.countWithUnit(coins, "金币"));
         if (price.Length is < 1 or > 3 || !price.All(char.IsAsciiDigit)) return;
         var slots = new[] { m_ImageOne, m_ImageTwo, m_ImageThree };
         for (int i = 0; i < 3; i++)
@@ -392,7 +392,7 @@ public class SetXinXiManager : MonoBehaviour
             return;
         }
         image?.gameObject.SetActive(true);
-        Plain(label, amount + Tools.GetExcleData(unit, PlayerManager.language));
+        Plain(label, Tools.countWithUnit(amount, unit));
     }
 
     private static void RefreshMainFigures()

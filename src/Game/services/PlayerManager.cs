@@ -259,8 +259,8 @@ public partial class PlayerManager
     private static bool s_commonParmRead;
 
     /// <summary>
-    /// Asks the Android side for the language and country when nothing has asked yet: the hall opens
-    /// before the level map's start-up, and its texts are localised as it is built.
+    /// Asks the Android side for the language and country when nothing has asked yet: the host's first
+    /// scene may be any scene, and its texts are localised as it is built.
     /// </summary>
     public static void askCommonParmOnce()
     {

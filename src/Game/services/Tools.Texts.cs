@@ -6,6 +6,9 @@ public static partial class Tools
     /// Puts every text of a freshly made panel that is a key of the text table into the player's
     /// language; texts the panel's script fills later are left to it.
     /// </summary>
+    /// <summary>A count and its unit in the player's language: "100金币", "100 coins".</summary>
+    public static string countWithUnit(string count, string unitKey) => FormatExcleData("{0}" + unitKey, PlayerManager.language, count);
+
     public static void localiseTexts(GameObject? obj)
     {
         if (!Object.IsAlive(obj))

@@ -19,6 +19,8 @@ internal static class HallFixture
         HallScene.Register();
         LevelScene.Register();
         LoadingScenes.RegisterScenes();
+        // As the host does before its first scene.
+        StartupAnswers.Ask();
         SceneManager.LoadScene(HallScene.SceneName);
         Assert.True(Headless.RunUntil(() => Object.IsAlive(HallUIFunManager.m_HallUIFunManager), FrameCap), "the hall did not start");
         Headless.Step(2);
