@@ -10,7 +10,7 @@ namespace Match3Hall.Game.Tests.Services.Screens;
 public class LanguageOnScreenTests : GameTest
 {
     // One star on level 1: the map's own tutorial (tested on its own) does not hold every press.
-    private static void Played() => PlayerPrefs.SetString(PlayerManager.KEY_LEVEL + 1, "1000,2");
+    private static void Played() => PlayerPrefs.SetString(StoredProgress.KEY_LEVEL + 1, "1000,2");
 
     public static TheoryData<string, int?> PlayerScenes => new()
     {

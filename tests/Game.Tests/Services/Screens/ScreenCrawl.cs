@@ -27,7 +27,7 @@ internal sealed class ScreenCrawl
     public void Open(string scene, int? level = null, Action? store = null, int frames = OpenFrames, bool newPlayer = false)
     {
         PlayerHost.Start(language: _language, country: "en");
-        if (!newPlayer) PlayerPrefs.SetInt(PlayerManager.KEY_XINSHOU, 1);
+        if (!newPlayer) PlayerPrefs.SetInt(StoredProgress.KEY_XINSHOU, 1);
         store?.Invoke();
         SceneChooser.RegisterAll();
         SceneChooser.Open(scene, level);

@@ -18,7 +18,7 @@ public class TextFitTests : GameTest
 
     public static TheoryData<string> Languages => new() { "cn", "en", "in", "pt", "ru" };
 
-    private static void Played() => PlayerPrefs.SetString(PlayerManager.KEY_LEVEL + 1, "1000,2");
+    private static void Played() => PlayerPrefs.SetString(StoredProgress.KEY_LEVEL + 1, "1000,2");
 
     [SkippableTheory]
     [MemberData(nameof(Languages))]

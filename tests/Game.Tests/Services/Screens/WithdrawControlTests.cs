@@ -17,9 +17,9 @@ public class WithdrawControlTests : GameTest
         {
             // A later entry of the map: no loading bar over it.
             Match3Hall.Game.LevelPlay.LevelManager.bool_login = 1;
-            PlayerPrefs.SetFloat(PlayerManager.KEY_MONEY, 12.5f);
+            PlayerPrefs.SetFloat(StoredProgress.KEY_MONEY, 12.5f);
             // A level played: the map tutorial does not hold the presses.
-            PlayerPrefs.SetString(PlayerManager.KEY_LEVEL + 1, "1000,2");
+            PlayerPrefs.SetString(StoredProgress.KEY_LEVEL + 1, "1000,2");
         });
         var target = Find(path);
         double before = PlayerManager.zong_money;
