@@ -7,7 +7,12 @@ public static partial class Tools
     /// language; texts the panel's script fills later are left to it.
     /// </summary>
     /// <summary>A count and its unit in the player's language: "100金币", "100 coins".</summary>
-    public static string countWithUnit(string count, string unitKey) => FormatExcleData("{0}" + unitKey, PlayerManager.language, count);
+    public static string countWithUnit(string count, string unitKey) => unitKey switch
+    {
+        "金币" => FormatExcleData("{0}金币", PlayerManager.language, count),
+        "积分" => FormatExcleData("{0}积分", PlayerManager.language, count),
+        _ => count + GetExcleData(unitKey, PlayerManager.language),
+    };
 
     public static void localiseTexts(GameObject? obj)
     {
