@@ -13,6 +13,7 @@ public static class SettlementArt
         sink.Save("UI/Settle/ribbon_lost", 560, 150, c => Ribbon(c, 560, 150, Ink.Hex(0x8A9AB8), Ink.Hex(0x4A5878)));
         sink.Save("UI/Settle/star_slot", 120, 120, StarSlot);
         sink.Save("UI/Settle/cash_plate", 440, 120, CashPlate);
+        sink.Save("UI/Settle/sub_plate", 540, 64, SubPlate);
         sink.Save("Eff/star_burst", 112, 112, LitStar);
     }
 
@@ -103,18 +104,35 @@ public static class SettlementArt
     }
 
     /// <summary>The plate the cash reward sits on.</summary>
+    /// <summary>A display well sunk into the frame (inner shadow at the top, no gloss): it shows the
+    /// amount and does not look like something to press.</summary>
     private static void CashPlate(SKCanvas c)
     {
-        var r = new SKRect(4, 4, 436, 112);
-        using var shape = Ink.RoundRect(r, 36);
-        Ink.Shadow(c, shape, 3, 3, 80);
+        var r = new SKRect(4, 4, 436, 116);
+        using var shape = Ink.RoundRect(r, 28);
         using (var f = Ink.Fill(SKColors.White))
         {
-            f.Shader = Ink.Vertical(r, Ink.Hex(0x4FD46A), Ink.Hex(0x1E9A3E));
+            f.Shader = Ink.Vertical(r, Ink.Hex(0x5A3210), Ink.Hex(0x84501F));
             c.DrawPath(shape, f);
         }
-        Ink.Gloss(c, shape, 0.7f);
-        using var o = Ink.Stroke(Ink.Hex(0x146E2A), 3f);
-        c.DrawPath(shape, o);
+        c.Save();
+        c.ClipPath(shape, antialias: true);
+        c.Translate(0, 6);
+        using (var inner = Ink.Stroke(Ink.Hex(0x000000, 120), 12f))
+            c.DrawPath(shape, inner);
+        c.Restore();
+        using var rim = Ink.Stroke(Ink.Hex(0xFFE6B8, 210), 2.5f);
+        c.DrawPath(shape, rim);
+    }
+
+    /// <summary>A dark translucent band behind the lost banner's subtitle, so it reads over the pieces.</summary>
+    private static void SubPlate(SKCanvas c)
+    {
+        var r = new SKRect(2, 2, 538, 62);
+        using var shape = Ink.RoundRect(r, 30);
+        using (var f = Ink.Fill(Ink.Hex(0x1E2A44, 205)))
+            c.DrawPath(shape, f);
+        using var rim = Ink.Stroke(Ink.Hex(0xFFFFFF, 70), 2f);
+        c.DrawPath(shape, rim);
     }
 }

@@ -18,6 +18,8 @@ public static class SceneChooser
     /// <summary>Opens the first scene: on the level when one is given and the scene takes one, else as it is.</summary>
     public static void Open(string scene, int? level)
     {
+        // The Android side's start-up answers (the language) are in before any scene draws a text.
+        Match3Hall.Game.Services.StartupAnswers.Ask();
         if (level is { } n)
         {
             try

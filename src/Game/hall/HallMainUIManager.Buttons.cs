@@ -17,8 +17,9 @@ public partial class HallMainUIManager
     public const int PANEL_SHOP = 27;
     public const int SPRITE_JIFEN_TITLE = 48;
 
-    public const string JIFEN_TEXT = "<size=28><color=#a0410d>积分是Tamsel游戏免费提供给玩家的虚拟货币，积分来源包括签到获得，游戏闯关奖励获得，我们不会以充值付费的方式销售积分。"
-        + "\n" + "积分可用于在游戏内兑换金币，兑换比例为1：100。</color></size>";
+    public const string JIFEN_LINE1 = "积分是Tamsel游戏免费提供给玩家的虚拟货币，积分来源包括签到获得，游戏闯关奖励获得，我们不会以充值付费的方式销售积分。";
+    public const string JIFEN_LINE2 = "积分可用于在游戏内兑换金币，兑换比例为1：100。";
+    public const string JIFEN_TEXT = "<size=28><color=#a0410d>" + JIFEN_LINE1 + "\n" + JIFEN_LINE2 + "</color></size>";
 
     /// <summary>Opens hall panel <paramref name="id"/> under the hall canvas; a missing panel logs and gives none.</summary>
     private static GameObject? Open(int id) => HallUIDataLoadManager.getUIObj(id, HallPanelKit.HallCanvas(), true);
@@ -57,7 +58,9 @@ public partial class HallMainUIManager
     {
         var hint = Open(HallTiShiManager.PANEL_HINT)?.GetComponent<HallTiShiManager>();
         if (hint == null) return;
-        hint.SetTiShi(JIFEN_TEXT, 0, -1);
+        // Each line goes through the text table; the tags stay around them.
+        hint.SetTiShi("<size=28><color=#a0410d>" + Tools.GetExcleData(JIFEN_LINE1, PlayerManager.language) + "\n"
+            + Tools.GetExcleData(JIFEN_LINE2, PlayerManager.language) + "</color></size>", 0, -1);
         hint.SetTitle(SPRITE_JIFEN_TITLE);
     }
 

@@ -27,7 +27,6 @@ public static class HallScene
         {
             PlayerManager.DuoYuYanJieXi(Resources.Load<TextAsset>("duoyuyan"));
         }
-        StartupAnswers.askCommonParmOnce();
         var root = Object.Instantiate(template);
         root.name = SceneName;
         Tools.localiseTexts(root);

@@ -178,7 +178,7 @@ public class SetXinXiManager : MonoBehaviour
     {
         Plain(m_Renwuid, id);
         m_ImageFour?.gameObject.SetActive(badge > 0);
-        Plain(m_XinxiOne, coins + Tools.GetExcleData("金币", PlayerManager.language));
+        Plain(m_XinxiOne, Tools.countWithUnit(coins, "金币"));
         if (price.Length < 1 || !price.All(char.IsAsciiDigit))
         {
             Debug.LogWarning("商品价格不是数字: \"" + price + "\"");
@@ -444,7 +444,7 @@ public class SetXinXiManager : MonoBehaviour
             return;
         }
         image?.gameObject.SetActive(true);
-        Plain(label, amount + Tools.GetExcleData(unit, PlayerManager.language));
+        Plain(label, Tools.countWithUnit(amount, unit));
     }
 
     private static void RefreshMainFigures()

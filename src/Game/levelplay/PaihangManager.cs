@@ -129,7 +129,7 @@ public class PaihangManager : MyUIPanel
         string n = num.ToString(CultureInfo.InvariantCulture);
         if (star)
         {
-            if (m_XingText != null) m_XingText.text = "：" + n;
+            if (m_XingText != null) m_XingText.text = Tools.GetExcleData("：", PlayerManager.language) + n;
             m_XingImage?.SetActive(true);
             m_XingText?.gameObject.SetActive(true);
             m_ScoreNumText?.gameObject.SetActive(false);

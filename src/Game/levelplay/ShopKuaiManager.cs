@@ -27,6 +27,16 @@ public class ShopKuaiManager : MyUIPanel
         m_HuiIcon?.gameObject.SetActive(badge);
     }
 
+    /// <summary>Puts the tile's amounts as it came in the player's language ("100 coins").</summary>
+    public void showUnits()
+    {
+        if (price(m_jinBiText, out int jinbi) && price(m_JiFenText, out int jifen))
+        {
+            SetShopKuai(m_Textid?.text ?? "", Tools.countWithUnit(jinbi.ToString(CultureInfo.InvariantCulture), "金币"),
+                Tools.countWithUnit(jifen.ToString(CultureInfo.InvariantCulture), "积分"), m_HuiIcon != null && m_HuiIcon.gameObject.activeSelf);
+        }
+    }
+
     public void SetJinBiIcon(string ignored)
     {
         if (m_JinBiIcon != null) m_JinBiIcon.sprite = UILoadManager.getUISprite(SPRITE_COINS);
@@ -50,11 +60,11 @@ public class ShopKuaiManager : MyUIPanel
         UItishiManage.m_CostId = m_Textid?.text ?? "";
     }
 
-    /// <summary>A label such as "500积分" without its two-character unit.</summary>
+    /// <summary>The number a label such as "500积分" or "500 points" starts with.</summary>
     static bool price(Text? label, out int value)
     {
         string t = label?.text ?? "";
-        string n = t.Length >= 2 ? t[..^2] : "";
+        string n = new string(t.TakeWhile(char.IsAsciiDigit).ToArray());
         if (int.TryParse(n, NumberStyles.Integer, CultureInfo.InvariantCulture, out value)) return true;
         Debug.LogWarning("商城: 价格不是数字 \"" + t + "\"");
         return false;

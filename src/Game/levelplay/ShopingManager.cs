@@ -37,6 +37,7 @@ public class ShopingManager : MyUIPanel
         m_ShopPlayState = 1;
         var pm = PlayerManager.PM_Manager();
         SetJiFenJinBi(pm.m_PlayerMoney, pm.m_PlayerJiFen);
+        foreach (var tile in m_listShop) tile?.GetComponent<ShopKuaiManager>()?.showUnits();
         HttpManager.HM_Manager().linkHttpGet(ServerAddress.Hall(SHOP_PAGE), HttpManager.BODY_NULL, callbackShopData, false, false, false);
         m_GoumaiPanel?.SetActive(false);
         m_GoumaiWinPanel?.SetActive(false);
@@ -65,13 +66,13 @@ public class ShopingManager : MyUIPanel
 
     public void SetJiFenJinBi(int jinbi, int jifen)
     {
-        if (m_JiFenNum != null) m_JiFenNum.text = "积分：" + jifen.ToString(CultureInfo.InvariantCulture);
-        if (m_JinBiNum != null) m_JinBiNum.text = "金币:" + jinbi.ToString(CultureInfo.InvariantCulture);
+        if (m_JiFenNum != null) m_JiFenNum.text = Tools.GetExcleData("积分：", PlayerManager.language) + jifen.ToString(CultureInfo.InvariantCulture);
+        if (m_JinBiNum != null) m_JinBiNum.text = Tools.GetExcleData("金币：", PlayerManager.language) + jinbi.ToString(CultureInfo.InvariantCulture);
     }
 
     public void SetShopKuai(GameObject tile, string id, string jinbi, string jifen, int badge)
     {
-        tile.GetComponent<ShopKuaiManager>()?.SetShopKuai(id, jinbi + "金币", jifen + "积分", badge - 1 > 0);
+        tile.GetComponent<ShopKuaiManager>()?.SetShopKuai(id, Tools.countWithUnit(jinbi, "金币"), Tools.countWithUnit(jifen, "积分"), badge - 1 > 0);
     }
 
     public void callbackShopData(HttpWebReply? www)

@@ -56,6 +56,9 @@ public sealed class AndroidStandIn : IAndroidBridge
             case "showVideoAd":
                 ShowVideo();
                 return "";
+            case "showWithdraw":
+                ShowWithdraw(req.sendAndroid2 ?? "", req.sendAndroid3 ?? "");
+                return "";
             default:
                 return "";
         }
@@ -220,6 +223,15 @@ public sealed class AndroidStandIn : IAndroidBridge
             Debug.Log("[Android] 视频结束，结果 " + code);
             Send(() => Android_to_nimbe.Find().PopCallBack(code));
         });
+    }
+
+    /// <summary>The pane of the withdraw screen being shown, if any.</summary>
+    public AndroidWithdrawPane? Withdraw { get; private set; }
+
+    void ShowWithdraw(string amount, string level)
+    {
+        if (Object.IsAlive(Withdraw)) return;
+        Withdraw = AndroidWithdrawPane.Open(amount, level);
     }
 
     /// <summary>Queues a message back; it is delivered on a later frame than the one it was queued in.</summary>

@@ -50,8 +50,21 @@ public static class StartupAnswers
     internal static bool CommonParmRead;
 
     /// <summary>
-    /// Asks the Android side for the language and country when nothing has asked yet: the hall opens
-    /// before the level map's start-up, and its texts are localised as it is built.
+    /// What the host settles before it opens its first scene, whichever that is: the text table and the
+    /// Android side's language and country, so the first scene draws in the player's language.
+    /// </summary>
+    public static void Ask()
+    {
+        if (PlayerManager.dic.Count == 0)
+        {
+            PlayerManager.DuoYuYanJieXi(Resources.Load<TextAsset>("duoyuyan"));
+        }
+        askCommonParmOnce();
+    }
+
+    /// <summary>
+    /// Asks the Android side for the language and country when nothing has asked yet: the host's first
+    /// scene may be any scene, and its texts are localised as it is built.
     /// </summary>
     public static void askCommonParmOnce()
     {

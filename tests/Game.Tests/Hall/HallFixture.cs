@@ -17,6 +17,8 @@ internal static class HallFixture
         Match3Hall.Engine.Log.Clear();
         store?.Invoke();
         GameScenes.Register();
+        // As the host does before its first scene.
+        StartupAnswers.Ask();
         SceneManager.LoadScene(HallScene.SceneName);
         Assert.True(Headless.RunUntil(() => Object.IsAlive(HallUIFunManager.m_HallUIFunManager), FrameCap), "the hall did not start");
         Headless.Step(2);

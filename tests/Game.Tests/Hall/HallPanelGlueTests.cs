@@ -57,7 +57,7 @@ public class HallPanelGlueTests : GameTest
         var rows = PressTimeGift();
         Assert.Equal("00:01:30", rows.m_Renwuid!.text);
         Assert.True(Shown(rows.m_ImageFour));
-        Assert.Equal(("5" + Word("积分"), "500" + Word("金币")), (rows.m_XinxiOne!.text, rows.m_XinxiTwo!.text));
+        Assert.Equal((Tools.FormatExcleData("{0}积分", PlayerManager.language, 5), Tools.FormatExcleData("{0}金币", PlayerManager.language, 500)), (rows.m_XinxiOne!.text, rows.m_XinxiTwo!.text));
 
         // The countdown runs on the open panel.
         HallStage.Seconds(2);

@@ -74,7 +74,7 @@ public class MapExtrasTests : GameTest
             Assert.True(role.m_Xing!.gameObject.activeSelf, "the star board shows star icons");
             Assert.Equal((100 - k).ToString(), role.m_Score!.text);
         }
-        Assert.Equal("：42", board.m_XingText!.text);
+        Assert.Equal(Tools.GetExcleData("：", PlayerManager.language) + "42", board.m_XingText!.text);
         Assert.False(board.m_Empty!.activeSelf);
 
         // The score board from the same reply: other medals, no stars, nobody marked.
@@ -167,8 +167,9 @@ public class MapExtrasTests : GameTest
         goods.value.Add(new S_UserShopValueData { uid = "g7", goodscontents = "800", pricepoint = "320" });
         shop.callbackShopData(new HttpWebReply { text = HttpJson.ToJson(goods) });
         Assert.Equal("g7", tiles[0].m_Textid!.text);
-        Assert.Equal("800金币", tiles[0].m_jinBiText!.text);
-        Assert.Equal("320积分", tiles[0].m_JiFenText!.text);
+        // In the player's language, with the unit the text table gives.
+        Assert.Equal(Tools.FormatExcleData("{0}金币", PlayerManager.language, 800), tiles[0].m_jinBiText!.text);
+        Assert.Equal(Tools.FormatExcleData("{0}积分", PlayerManager.language, 320), tiles[0].m_JiFenText!.text);
 
         shop.CloseBtnClock();
         Assert.True(MapFixture.Scroll.m_MoveStateNum > 0);
