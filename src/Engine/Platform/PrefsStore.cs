@@ -192,21 +192,5 @@ public sealed class PrefsStore
     }
 
     /// <summary>Moves the unusable file out of the way under a name of its own; never over an earlier one.</summary>
-    private string SetAside(out string? problem)
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        string aside = _file + ".corrupt-" + stamp;
-        for (int n = 2; Path.Exists(aside); n++) aside = _file + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        problem = null;
-        try
-        {
-            if (Directory.Exists(_file)) Directory.Move(_file, aside);
-            else File.Move(_file, aside);
-        }
-        catch (Exception e)
-        {
-            problem = e.Message;
-        }
-        return aside;
-    }
+    private string SetAside(out string? problem) => PrivateFiles.SetAside(_file, out problem);
 }

@@ -43,4 +43,25 @@ public static class PrivateFiles
         afterStep?.Invoke(tmp);
         File.Move(tmp, path, overwrite: true);
     }
+
+    /// <summary>Moves an unusable file (or a folder in its place) out of the way as
+    /// <c>NAME.corrupt-TIME</c>, never over an earlier one. Answers the new name; <paramref name="problem"/>
+    /// says why it could not be moved.</summary>
+    public static string SetAside(string path, out string? problem)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string aside = path + ".corrupt-" + stamp;
+        for (int n = 2; Path.Exists(aside); n++) aside = path + ".corrupt-" + stamp + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        problem = null;
+        try
+        {
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
+        }
+        catch (Exception e)
+        {
+            problem = e.Message;
+        }
+        return aside;
+    }
 }

@@ -67,11 +67,11 @@ public static partial class HallServerText
     }
 
     // Control characters and direction overrides from a reply would be drawn as boxes or turn the
-    // label's text around; line breaks stay, a tab reads as a space.
+    // label's text around; line breaks and the tabs that lay out the record columns stay.
     private static string Cut(string s)
     {
         int keep = 0;
-        while (keep < s.Length && !IsDropped(s[keep]) && s[keep] != '\t') keep++;
+        while (keep < s.Length && !IsDropped(s[keep])) keep++;
         if (keep < s.Length)
         {
             var sb = new StringBuilder(s.Length);
@@ -79,8 +79,7 @@ public static partial class HallServerText
             for (int i = keep; i < s.Length; i++)
             {
                 char c = s[i];
-                if (c == '\t') sb.Append(' ');
-                else if (!IsDropped(c)) sb.Append(c);
+                if (!IsDropped(c)) sb.Append(c);
             }
             s = sb.ToString();
         }

@@ -10,7 +10,7 @@ public class ServerTextControlTests : GameTest
     [InlineData("ring\u0007", "ring")]
     [InlineData("\u001b[31mred", "[31mred")]
     [InlineData("line one\r\nline two", "line one\nline two")]
-    [InlineData("a\tb", "a b")]
+    [InlineData("a\tb", "a\tb")]
     [InlineData("\u202Eevil\u202C", "evil")]
     [InlineData("\u2066x\u2067y\u2068z\u2069", "xyz")]
     [InlineData("\u202A\u202B\u202D", "")]
