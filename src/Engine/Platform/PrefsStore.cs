@@ -28,6 +28,7 @@ public sealed class PrefsStore
         _file = Path.Combine(directory, FileName);
         try { PrivateFiles.CreateFolder(directory); }
         catch (Exception e) { Debug.LogError($"settings folder {directory} could not be created: {e.Message}; settings are kept in memory only"); }
+        PrivateFiles.Tighten(directory);
         Load();
     }
 
