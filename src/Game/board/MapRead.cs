@@ -67,7 +67,7 @@ public class MapRead
     public bool parse(string text)
     {
         reset();
-        string[] lines = text.Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
+        string[] lines = PackedTable.splitLines(text);
         int lineNo = 0;
         try
         {

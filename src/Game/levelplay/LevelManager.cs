@@ -297,13 +297,13 @@ public partial class LevelManager : MyUIPanel
     /// <summary>Rewrites the stamina label from the stored count.</summary>
     public void SetMainTili()
     {
-        if (tili_text != null) tili_text.text = PlayerPrefs.GetInt(PlayerManager.KEY_TILI, 0).ToString(CultureInfo.InvariantCulture);
+        if (tili_text != null) tili_text.text = PlayerPrefs.GetInt(StoredProgress.KEY_TILI, 0).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Rewrites the cash label from the stored balance.</summary>
     public void SetMainMoney()
     {
-        if (money_text != null) money_text.text = Tools.GetMoneyText(PlayerPrefs.GetDouble(PlayerManager.KEY_MONEY, 0), true);
+        if (money_text != null) money_text.text = Tools.GetMoneyText(PlayerPrefs.GetDouble(StoredProgress.KEY_MONEY, 0), true);
     }
 
     /// <summary>Shows the gift box exactly while the gift was not taken.</summary>

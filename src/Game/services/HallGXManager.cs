@@ -183,7 +183,7 @@ public class HallGXManager : MyHallUIPanel
                 }
                 Platform.Files.WriteAllBytes(file, asset.bytes);
             }
-            PlayerPrefs.SetString(PlayerManager.KEY_MAPDATAV, SeverMapDataV);
+            PlayerPrefs.SetString(StoredProgress.KEY_MAPDATAV, SeverMapDataV);
             finishLoad();
             return;
         }

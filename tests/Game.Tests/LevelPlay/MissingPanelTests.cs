@@ -37,7 +37,7 @@ public class MissingPanelTests : GameTest
         Headless.Step(5);
 
         Assert.StartsWith(board.m_iCurNum.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",3",
-            PlayerPrefs.GetString(PlayerManager.KEY_LEVEL + "12", ""));
+            PlayerPrefs.GetString(StoredProgress.KEY_LEVEL + "12", ""));
         Assert.Contains(Log.Lines, l => l.Contains("UIName 第 " + line + " 行: 面板 26", StringComparison.Ordinal));
         var settlement = UILoadManager.m_arrUILoadObj[JieSuanDeFen.PANEL_ID];
         Assert.True(Object.IsAlive(settlement) && settlement!.activeInHierarchy, "the settlement did not open");
