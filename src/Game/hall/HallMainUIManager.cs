@@ -54,14 +54,6 @@ public partial class HallMainUIManager : MyHallUIPanel
     public List<object?> m_listDeferPanelData = new();
     public GameObject? m_MessageBtn;
 
-    /// <summary>Back to the values of a first start (tests run many processes in one).</summary>
-    public static void ResetStatics()
-    {
-        m_HallMainUIManager = null;
-        m_choujiangState = false;
-        m_DeferState = 0;
-    }
-
     public override void Awake()
     {
         m_HallMainUIManager ??= this;

@@ -178,13 +178,4 @@ public sealed class PackedTable<TRow>
         if (!_reported.Add((key, asker))) return;
         Debug.LogError("表 " + Name + " 中没有编号 " + key.ToString(CultureInfo.InvariantCulture) + "（" + asker + " 查询），改用默认值");
     }
-
-    /// <summary>Empties the table and forgets what was reported (tests, a fresh process state).</summary>
-    public void clear()
-    {
-        Version++;
-        Rows.Clear();
-        _lineOf.Clear();
-        _reported.Clear();
-    }
 }

@@ -87,32 +87,6 @@ public partial class PlayerManager
         return m_PlayerManager;
     }
 
-    /// <summary>Back to the first-start values of the statics (tests reset the process state with it).</summary>
-    public static void ResetStatics()
-    {
-        m_PlayerManager = null;
-        m_Headicon = null;
-        m_Token = "";
-        m_tiliMaxtime = m_tiliJinbi = m_HuoDongID = m_callbackState = 0;
-        m_tilizhekou = m_propzhekou = m_shuangbei = 0;
-        m_ShengdanjieID = m_ChunjieID = m_YuanxiaojieID = 0;
-        m_S_XXLYuanxiaoValueData = new();
-        m_PlayGQ = 0;
-        dic = new();
-        language = "ru";
-        country = "ru";
-        StartupAnswers.CommonParmRead = false;
-        danwei = "$";
-        zong_money = 0;
-        StoredProgress.MoneyLoaded = false;
-        TiLi_num = 0;
-        StoredProgress.TiLiLoaded = false;
-        StoredProgress.TiLiRead = false;
-        PoP_Action = null;
-        bool_shezhi = 0;
-        xinshou_money = "30";
-    }
-
     // ---------- start-up ----------
 
     /// <summary>Loads the packed tables and the stored progress; runs at every entry of the level map.</summary>
