@@ -15,73 +15,86 @@ public static class Program
         {
             Console.Error.WriteLine("Match3Hall: " + e.Message);
             Console.Error.WriteLine(Options.Usage);
-            return 2;
+            return ExitCodes.BadArgument;
         }
         if (options.ShowHelp)
         {
             Console.WriteLine(Options.Usage);
-            return 0;
+            return ExitCodes.Done;
         }
         // Reads the packed data only: no window, no display, no data folder or its lock.
         if (options.CheckData)
             return Match3Hall.Game.Checks.CheckDataCommand.Run(options.ResourcesDir ?? Resources.Root, Console.Out, Console.Error);
 
-        if (options.ResourcesDir != null && !Directory.Exists(options.ResourcesDir))
-        {
-            Console.Error.WriteLine($"Match3Hall: resources folder '{options.ResourcesDir}' does not exist");
-            return 2;
-        }
+        // Every argument is checked before anything is read or written in the data folder.
         string notFound = "";
         var resources = options.ResourcesDir ?? ResourcesFolder.Find(out notFound);
         if (resources == null)
         {
             Console.Error.WriteLine("Match3Hall: " + notFound);
-            return 2;
+            return ExitCodes.BadArgument;
+        }
+        if (StartChecks.Resources(resources) is { } badResources)
+        {
+            Console.Error.WriteLine("Match3Hall: " + badResources);
+            return ExitCodes.BadArgument;
         }
         if (options.CheckAgainstResources(resources) is { } missing)
         {
             Console.Error.WriteLine("Match3Hall: " + missing);
-            return 2;
+            return ExitCodes.BadArgument;
         }
-        // One program per data folder, taken before anything is read or written there.
-        var dir = Path.GetFullPath(options.DataDir ?? PlayerPrefs.DefaultDirectory());
-        using var folderLock = DataFolderLock.TryTake(dir, out string lockProblem);
-        if (folderLock == null)
-        {
-            Console.Error.WriteLine("Match3Hall: " + lockProblem);
-            return 3;
-        }
-        LaunchOptions.Scene = options.Scene;
-        LaunchOptions.Level = options.Level;
-        LaunchOptions.Seed = options.Seed;
-        LaunchOptions.ToolsOutput = options.ToolsOut;
-
         SceneChooser.RegisterAll();
         if (options.ListScenes)
         {
             foreach (var name in SceneChooser.Names())
                 Console.WriteLine(name);
-            return 0;
+            return ExitCodes.Done;
         }
         var start = SceneChooser.Choose(options.Scene);
         if (start == null)
         {
             Console.Error.WriteLine($"Match3Hall: no scene '{options.Scene}'; there are: {string.Join(", ", SceneChooser.Names())}");
-            return 2;
+            return ExitCodes.BadArgument;
+        }
+        if (options.ScreenshotPath != null && StartChecks.ScreenshotFile(options.ScreenshotPath) is { } badShot)
+        {
+            Console.Error.WriteLine("Match3Hall: " + badShot);
+            return ExitCodes.BadArgument;
+        }
+        if (options.ToolsOut != null && StartChecks.ToolsOut(options.ToolsOut) is { } badTools)
+        {
+            Console.Error.WriteLine("Match3Hall: " + badTools);
+            return ExitCodes.BadArgument;
         }
 
+        // A window larger than the screen is refused now; whether there is a screen at all is told
+        // after the lock, so a second copy says that it is one.
+        if (options.CheckAgainstScreen(DisplayProbe.Problem() == null ? DisplayProbe.ScreenSize() : null) is { } tooLarge)
+        {
+            Console.Error.WriteLine("Match3Hall: " + tooLarge);
+            return ExitCodes.BadArgument;
+        }
+
+        // One program per data folder, taken before anything is read or written there.
+        var dir = Path.GetFullPath(options.DataDir ?? PlayerPrefs.DefaultDirectory());
+        using var folderLock = DataFolderLock.TryTake(dir, out string lockProblem, out bool heldElsewhere);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine("Match3Hall: " + lockProblem);
+            return heldElsewhere ? ExitCodes.AlreadyRunning : ExitCodes.DataFolderUnusable;
+        }
         // Creating the window without a display would abort the process; say why instead.
         if (DisplayProbe.Problem() is { } problem)
         {
             Console.Error.WriteLine($"Match3Hall: cannot open a window: {problem}.");
             Console.Error.WriteLine("Run it on a desktop, or with scripts/play.sh, which starts a virtual screen (Xvfb) when there is none.");
-            return 2;
+            return ExitCodes.BadArgument;
         }
-        if (options.CheckAgainstScreen(DisplayProbe.ScreenSize()) is { } tooLarge)
-        {
-            Console.Error.WriteLine("Match3Hall: " + tooLarge);
-            return 2;
-        }
+        LaunchOptions.Scene = options.Scene;
+        LaunchOptions.Level = options.Level;
+        LaunchOptions.Seed = options.Seed;
+        LaunchOptions.ToolsOutput = options.ToolsOut;
 
         using var host = new Host(options);
         var audio = host.OpenAudio();

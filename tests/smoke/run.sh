@@ -65,8 +65,8 @@ if ! start_xvfb; then fail "Xvfb starts"; finish; fi
 echo "  (Xvfb on :$XVFB_DISPLAY)"
 
 # A window larger than the screen is refused with one line, before any window opens.
-out="$(timeout 60 "$GAME" "${COMMON_ARGS[@]}" --size 4000x3000 2>&1)"; rc=$?
-if [ $rc -eq 2 ] && grep -q "does not fit the screen" <<<"$out"; then ok "too large a window: clear error, exit 2"; else fail "too large a window: exit $rc: $out"; fi
+out="$(timeout 60 "$GAME" "${COMMON_ARGS[@]}" --size 4000x3000 --data-dir "$WORK/untouched" 2>&1)"; rc=$?
+if [ $rc -eq 2 ] && grep -q "does not fit the screen" <<<"$out" && [ ! -e "$WORK/untouched" ]; then ok "too large a window: clear error, exit 2, no data folder made"; else fail "too large a window: exit $rc: $out"; fi
 
 # 2. Every scene renders a picture with real content (its own screenshot, read back from the render texture).
 mapfile -t scenes < <("$GAME" "${COMMON_ARGS[@]}" --list-scenes 2>/dev/null)

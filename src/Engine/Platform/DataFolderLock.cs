@@ -13,9 +13,13 @@ public sealed class DataFolderLock : IDisposable
     private DataFolderLock(FileStream stream) => _stream = stream;
 
     /// <summary>Takes the folder's lock (creating the folder for the user only when missing); null with the reason when it cannot.</summary>
-    public static DataFolderLock? TryTake(string folder, out string problem)
+    public static DataFolderLock? TryTake(string folder, out string problem) => TryTake(folder, out problem, out _);
+
+    /// <summary>The same; <paramref name="heldElsewhere"/> tells another running copy from a folder that cannot be used.</summary>
+    public static DataFolderLock? TryTake(string folder, out string problem, out bool heldElsewhere)
     {
         problem = "";
+        heldElsewhere = false;
         string path = Path.Combine(folder, FileName);
         try
         {
@@ -24,6 +28,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException e) when (IsHeldElsewhere(e))
         {
+            heldElsewhere = true;
             problem = $"another copy of Match3Hall is already running on the data folder {folder}; close it first, or give this one another --data-dir";
         }
         catch (Exception e)

@@ -29,6 +29,7 @@ public sealed class PrefsStore
         _file = Path.Combine(directory, FileName);
         try { PrivateFiles.CreateFolder(directory); }
         catch (Exception e) { Debug.LogError($"settings folder {directory} could not be created: {e.Message}; settings are kept in memory only"); }
+        PrivateFiles.Tighten(directory);
         Load();
     }
 
@@ -209,21 +210,5 @@ public sealed class PrefsStore
     }
 
     /// <summary>Moves the unusable file out of the way under a name of its own; never over an earlier one.</summary>
-    private string SetAside(out string? problem)
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        string aside = _file + ".corrupt-" + stamp;
-        for (int n = 2; Path.Exists(aside); n++) aside = _file + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        problem = null;
-        try
-        {
-            if (Directory.Exists(_file)) Directory.Move(_file, aside);
-            else File.Move(_file, aside);
-        }
-        catch (Exception e)
-        {
-            problem = e.Message;
-        }
-        return aside;
-    }
+    private string SetAside(out string? problem) => PrivateFiles.SetAside(_file, out problem);
 }

@@ -17,6 +17,43 @@ public static class PrivateFiles
         else Directory.CreateDirectory(path, FolderMode);
     }
 
+    /// <summary>Makes an existing folder and the files directly in it the user's only (0700, 0600) when they
+    /// were open to others, with one log line naming what was tightened. Answers how many were changed.</summary>
+    public static int Tighten(string folder)
+    {
+        if (OperatingSystem.IsWindows() || !Directory.Exists(folder)) return 0;
+        const UnixFileMode others = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
+            | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
+        var changed = new List<string>();
+        try
+        {
+            var mode = File.GetUnixFileMode(folder);
+            if ((mode & others) != 0)
+            {
+                File.SetUnixFileMode(folder, FolderMode);
+                changed.Add("the folder (" + Octal(mode) + ")");
+            }
+            foreach (var file in new DirectoryInfo(folder).EnumerateFiles())
+            {
+                if (file.LinkTarget != null) continue;
+                var fileMode = file.UnixFileMode;
+                if ((fileMode & others) == 0) continue;
+                file.UnixFileMode = fileMode & ~others & (UnixFileMode.UserRead | UnixFileMode.UserWrite);
+                changed.Add(file.Name + " (" + Octal(fileMode) + ")");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"data folder {folder}: its rights could not be narrowed to the user ({e.Message})");
+            return changed.Count;
+        }
+        if (changed.Count > 0)
+            Debug.Log($"data folder {folder} was open to other users; now the user's only: {string.Join(", ", changed)}");
+        return changed.Count;
+    }
+
+    private static string Octal(UnixFileMode mode) => "0" + Convert.ToString((int)mode & 0x1FF, 8);
+
     /// <summary>Opens a file for writing, created or emptied, for the user only even when it existed with wider rights.</summary>
     public static FileStream Create(string path, System.IO.FileMode mode = System.IO.FileMode.Create, FileAccess access = FileAccess.Write, FileShare share = FileShare.None)
     {
@@ -45,5 +82,26 @@ public static class PrivateFiles
         }
         afterStep?.Invoke(tmp);
         File.Move(tmp, path, overwrite: true);
+    }
+
+    /// <summary>Moves an unusable file (or a folder in its place) out of the way as
+    /// <c>NAME.corrupt-TIME</c>, never over an earlier one. Answers the new name; <paramref name="problem"/>
+    /// says why it could not be moved.</summary>
+    public static string SetAside(string path, out string? problem)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string aside = path + ".corrupt-" + stamp;
+        for (int n = 2; Path.Exists(aside); n++) aside = path + ".corrupt-" + stamp + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        problem = null;
+        try
+        {
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
+        }
+        catch (Exception e)
+        {
+            problem = e.Message;
+        }
+        return aside;
     }
 }

@@ -151,7 +151,9 @@ public partial class GameManager
         WinManager.m_Objidnum = iswin > 0 ? JieSuanDeFen.PANEL_ID : GQLoserManager.PANEL_ID;
         if (banner == null)
         {
-            Debug.LogWarning("结束横幅 (面板 26) 无法打开");
+            // Without the banner the flow goes straight on to what follows it.
+            Debug.LogWarning("结束横幅 (面板 26) 无法打开，直接进入下一步");
+            WinManager.openAfterBanner(WinManager.m_Objidnum, level, stars, m_iCurNum, 0, 0, 0, earlier, m_objUI2.transform);
             return;
         }
         banner.m_strEarlierRecord = earlier;

@@ -78,6 +78,7 @@ public class MapRead
         {
             lineNo = 1;
             string line = lineAt(lines, 0);
+            expectFields(line, 3, "星级分数");
             star1 = Tools.getInt(ref line);
             star2 = Tools.getInt(ref line);
             star3 = Tools.getInt(ref line);
@@ -91,6 +92,7 @@ public class MapRead
             line = lineAt(lines, 1);
             int k = Tools.getInt(ref line);
             if (k < 0 || k > MAXGOALS) throw new FormatException("目标数必须在 0 到 4 之间: " + k.ToString(CultureInfo.InvariantCulture));
+            expectFields(lines[1], 1 + 2 * k, "目标");
             for (int i = 0; i < 2 * k; i++) m_arrShouji.Add(Tools.getInt(ref line));
             checkGoals();
 
@@ -98,6 +100,7 @@ public class MapRead
             line = lineAt(lines, 2);
             int m = Tools.getInt(ref line);
             if (m < 0 || m > 1000) throw new FormatException("元素上限数无效: " + m.ToString(CultureInfo.InvariantCulture));
+            expectFields(lines[2], 1 + 2 * m, "元素上限");
             for (int i = 0; i < 2 * m; i++) m_arrMax.Add(Tools.getInt(ref line));
 
             lineNo = 4;
@@ -119,14 +122,20 @@ public class MapRead
             {
                 lineNo = 6 + r;
                 line = lineAt(lines, 5 + r);
+                expectFields(line, Config.MAPW, "格子");
                 for (int c = 0; c < Config.MAPW; c++) m_arrPanelData[r, c] = Tools.getInt(ref line);
             }
             for (int r = 0; r < Config.MAPH; r++)
             {
                 lineNo = 6 + Config.MAPH + r;
                 line = lineAt(lines, 5 + Config.MAPH + r);
+                expectFields(line, Config.MAPW, "格子");
                 for (int c = 0; c < Config.MAPW; c++) m_arrMapData[r, c] = Tools.getInt(ref line);
             }
+            lineNo = firstUnpairedPortalLine();
+            if (lineNo > 0) throw new FormatException("传送门入口没有对应的出口");
+            lineNo = 2;
+            checkGoalsReachable();
         }
         catch (Exception e) when (e is FormatException || e is OverflowException)
         {
@@ -152,6 +161,45 @@ public class MapRead
             if (count < 1 || count > MAXGOALCOUNT)
                 throw new FormatException("目标 " + type.ToString(CultureInfo.InvariantCulture) + " 的数量必须在 1 到 "
                     + MAXGOALCOUNT.ToString(CultureInfo.InvariantCulture) + " 之间: " + count.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    // A line with more or fewer values than its record holds would be read short or padded in silence.
+    static void expectFields(string line, int count, string what)
+    {
+        // The editor ends a list with a comma ("0,"); that closes the list and holds no value.
+        string values = line.Trim();
+        if (values.EndsWith(',')) values = values[..^1];
+        int fields = values.Length == 0 ? 0 : values.Split(',').Length;
+        if (fields != count)
+            throw new FormatException(what + "应有 " + count.ToString(CultureInfo.InvariantCulture) + " 个数值，实有 "
+                + fields.ToString(CultureInfo.InvariantCulture));
+    }
+
+    // The file line of the first portal entrance (an even code) whose exit (the next code) is not on the
+    // board; 0 when every entrance has its exit. An exit without its entrance only goes unused.
+    int firstUnpairedPortalLine()
+    {
+        for (int r = 0; r < Config.MAPH; r++)
+            for (int c = 0; c < Config.MAPW; c++)
+            {
+                int p = m_arrPanelData[r, c];
+                if (MapRules.isPortal(p) && p % 2 == 0 && !MapRules.getChuansong(this, p + 1)) return 6 + r;
+            }
+        return 0;
+    }
+
+    // A goal piece must be able to appear: on the board, from the level's refill table, or made from one of
+    // those by the piece table's changes. Checked only when both tables are loaded.
+    void checkGoalsReachable()
+    {
+        if (m_arrShouji.Count == 0 || !ItemRead.Table.IsLoaded || !RandomRead.Table.IsLoaded) return;
+        var reachable = LevelPieces.Reachable(this);
+        for (int i = 0; i + 1 < m_arrShouji.Count; i += 2)
+        {
+            int type = m_arrShouji[i];
+            if (!reachable.Contains(type))
+                throw new FormatException("目标元素 " + type.ToString(CultureInfo.InvariantCulture) + " 不在棋盘上也不会生成，关卡无法完成");
         }
     }
 

@@ -23,6 +23,9 @@ public static class RandomRead
         if (n < 1 || n > 1000) throw new ArgumentException("组数无效: " + n.ToString(CultureInfo.InvariantCulture));
         int[] pairs = new int[2 * n];
         for (int i = 0; i < pairs.Length; i++) pairs[i] = Tools.getInt(ref line);
+        // The draw walks a running sum of the weights; a negative one would skip or swallow its neighbours.
+        for (int i = 1; i < pairs.Length; i += 2)
+            if (pairs[i] < 0) throw new ArgumentException("权重不能为负: " + pairs[i].ToString(CultureInfo.InvariantCulture));
         return pairs;
     }
 

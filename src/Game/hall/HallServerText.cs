@@ -66,7 +66,29 @@ public static partial class HallServerText
         return sb.ToString();
     }
 
-    private static string Cut(string s) => s.Length > MAX_LENGTH ? s[..MAX_LENGTH] : s;
+    // Control characters and direction overrides from a reply would be drawn as boxes or turn the
+    // label's text around; line breaks and the tabs that lay out the record columns stay.
+    private static string Cut(string s)
+    {
+        int keep = 0;
+        while (keep < s.Length && !IsDropped(s[keep])) keep++;
+        if (keep < s.Length)
+        {
+            var sb = new StringBuilder(s.Length);
+            sb.Append(s, 0, keep);
+            for (int i = keep; i < s.Length; i++)
+            {
+                char c = s[i];
+                if (!IsDropped(c)) sb.Append(c);
+            }
+            s = sb.ToString();
+        }
+        return s.Length > MAX_LENGTH ? s[..MAX_LENGTH] : s;
+    }
+
+    private static bool IsDropped(char c) =>
+        (c < ' ' && c != '\n' && c != '\t') || (c >= '\u007F' && c <= '\u009F')
+        || (c >= '\u202A' && c <= '\u202E') || (c >= '\u2066' && c <= '\u2069');
 
     [GeneratedRegex("\\G<(?:color=(\"?)#[0-9a-fA-F]{6}(?:[0-9a-fA-F]{2})?\\1|/color|size=[0-9]{1,3}|/size|b|/b)>")]
     private static partial Regex AllowedTag();

@@ -105,43 +105,50 @@ public class WinManager : MyUIPanel
         }
     }
 
-    void openNext()
+    void openNext() => openAfterBanner(m_Objidnum, m_GQID, m_xingnum, m_funshunum, m_hisfenshunum, m_jifennum, m_jinbinum,
+        m_strEarlierRecord, transform.parent);
+
+    /// <summary>Opens what follows the banner (the settlement, the replay settlement or the lose dialog)
+    /// with the level's result. Also called when the banner itself cannot open, so that nothing a
+    /// player earned is lost.</summary>
+    public static void openAfterBanner(int panel, int GQID, int xingnum, int funshunum, int hisfenshunum, int jifennum, int jinbinum,
+        string earlierRecord, Transform? fallbackParent)
     {
         var board = GameManager.m_GameManager;
-        Transform? parent = Object.IsAlive(board) ? board!.m_objUI2.transform : transform.parent;
-        var obj = UILoadManager.getMinUIObj(m_Objidnum, parent, true);
+        Transform? parent = Object.IsAlive(board) ? board!.m_objUI2.transform : fallbackParent;
+        var obj = UILoadManager.getMinUIObj(panel, parent, true);
         if (obj == null)
         {
-            Debug.LogWarning("结束横幅之后的面板 " + m_Objidnum.ToString(CultureInfo.InvariantCulture) + " 无法打开");
+            Debug.LogWarning("结束横幅之后的面板 " + panel.ToString(CultureInfo.InvariantCulture) + " 无法打开");
             return;
         }
-        if (m_Objidnum == REPLAY_SETTLEMENT)
+        if (panel == REPLAY_SETTLEMENT)
         {
             var replay = obj.GetComponent<JieSuanDeFenLiShi>();
             if (replay == null) return;
-            replay.SetGQNum(m_GQID);
-            replay.SetScoreNum(m_funshunum);
-            replay.SetXing(m_xingnum);
-            replay.SetHistoryNum(m_funshunum, m_hisfenshunum);
+            replay.SetGQNum(GQID);
+            replay.SetScoreNum(funshunum);
+            replay.SetXing(xingnum);
+            replay.SetHistoryNum(funshunum, hisfenshunum);
         }
-        else if (m_Objidnum == JieSuanDeFen.PANEL_ID)
+        else if (panel == JieSuanDeFen.PANEL_ID)
         {
             var settlement = obj.GetComponent<JieSuanDeFen>();
             if (settlement == null) return;
             Tools.buryPointLevel(PlayerManager.m_PlayGQ.ToString(CultureInfo.InvariantCulture));
-            settlement.SetGQNum(m_GQID);
-            settlement.SetScoreNum(m_funshunum);
-            settlement.SetXing(m_xingnum);
-            settlement.SetMoney(m_strEarlierRecord);
-            settlement.SetJiangLi("jifentubiao", m_jifennum);
-            settlement.SetJiangLi("jinbitubiao", m_jinbinum);
+            settlement.SetGQNum(GQID);
+            settlement.SetScoreNum(funshunum);
+            settlement.SetXing(xingnum);
+            settlement.SetMoney(earlierRecord);
+            settlement.SetJiangLi("jifentubiao", jifennum);
+            settlement.SetJiangLi("jinbitubiao", jinbinum);
         }
         else
         {
             var lost = obj.GetComponent<GQLoserManager>();
             if (lost == null) return;
-            lost.SetGQNum(m_GQID.ToString(CultureInfo.InvariantCulture));
-            lost.SetScoreNum(m_funshunum.ToString(CultureInfo.InvariantCulture));
+            lost.SetGQNum(GQID.ToString(CultureInfo.InvariantCulture));
+            lost.SetScoreNum(funshunum.ToString(CultureInfo.InvariantCulture));
         }
     }
 

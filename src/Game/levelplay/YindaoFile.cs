@@ -45,6 +45,11 @@ public sealed class YindaoFile
         try
         {
             int count = file.number("引导数量");
+            if (count < 0)
+            {
+                Debug.LogWarning(FILE + " 第 " + file.at() + " 行的引导数量 " + count.ToString(CultureInfo.InvariantCulture) + " 无效，没有引导");
+                return list;
+            }
             for (int i = 0; i < count; i++)
             {
                 var map = file.readMap();
@@ -73,6 +78,15 @@ public sealed class YindaoFile
             || !int.TryParse(cut < 0 ? "0" : level[(cut + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out map.m_iMapType))
         {
             bad("第 " + m_next.ToString(CultureInfo.InvariantCulture) + " 行的关卡 \"" + level + "\" 不是两个整数");
+        }
+        else if (map.m_iMapNum < 1 && map.m_iMapNum != -1)
+        {
+            bad("第 " + m_next.ToString(CultureInfo.InvariantCulture) + " 行: 关卡号 " + map.m_iMapNum.ToString(CultureInfo.InvariantCulture) + " 不是关卡（-1 为地图引导）");
+        }
+        else if (map.m_iMapType != 0 && map.m_iMapType != 1)
+        {
+            // 0 a level of the level map, 1 a holiday-event level.
+            bad("第 " + m_next.ToString(CultureInfo.InvariantCulture) + " 行: 关卡类型 " + map.m_iMapType.ToString(CultureInfo.InvariantCulture) + " 只能是 0 或 1");
         }
         map.tempnum = number("步数");
         if (map.tempnum < 1) bad("第 " + m_next.ToString(CultureInfo.InvariantCulture) + " 行: 引导没有步骤");

@@ -41,7 +41,7 @@ public static class HallUIDataLoadManager
 
     public static GameObject? getUIObj(int id, Transform? parent, bool isActive)
     {
-        var obj = UILoadManager.cachedInstance(id, m_arrUILoadName, m_arrUILoadObj, "HallUIName: no hall panel ");
+        var obj = UILoadManager.cachedInstance(id, HallUINameTable, m_arrUILoadObj, "HallUIName: no hall panel ");
         if (obj == null)
         {
             return null;

@@ -43,6 +43,9 @@ public static class PlayerTables
         int id = Tools.getInt(ref line);
         float x = Tools.getFloat(ref line);
         float y = Tools.getFloat(ref line);
+        // A button outside the map's width (or at no finite place) could never be seen or pressed.
+        if (!float.IsFinite(x) || Math.Abs(x) > Config.SCENEW / 2f || !float.IsFinite(y))
+            throw new FormatException("位置不在地图上: " + x.ToString(CultureInfo.InvariantCulture) + "," + y.ToString(CultureInfo.InvariantCulture));
         int k = Tools.getInt(ref line);
         if (k < 0 || k > MAX_LEVEL_PROPS) throw new FormatException("道具数 " + k.ToString(CultureInfo.InvariantCulture));
         var props = new List<int>();

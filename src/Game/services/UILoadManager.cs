@@ -20,6 +20,8 @@ public static class UILoadManager
 
     public const int SOUND_OPEN = 10;
 
+    static HashSet<(string Table, int Id)> s_reportedTemplates = new();
+
     public static void getUIData(string fileName, bool isLoad)
     {
         if (m_arrUILoadName.Count > 0 || !isLoad)
@@ -141,9 +143,9 @@ public static class UILoadManager
     /// The cached instance of a panel id, made from its template when there is none or the scene that
     /// held it was unloaded. An id the table lacks logs a line and gives none.
     /// </summary>
-    internal static GameObject? cachedInstance(int id, Dictionary<int, string> paths, Dictionary<int, GameObject?> cache, string missing)
+    internal static GameObject? cachedInstance(int id, PackedTable<string> table, Dictionary<int, GameObject?> cache, string missing)
     {
-        if (!paths.TryGetValue(id, out var path))
+        if (!table.Rows.TryGetValue(id, out var path))
         {
             Debug.LogWarning(missing + id.ToString(CultureInfo.InvariantCulture));
             return null;
@@ -151,9 +153,13 @@ public static class UILoadManager
         cache.TryGetValue(id, out var obj);
         if (!Object.IsAlive(obj))
         {
-            var template = Resources.Load<GameObject>(path);
+            var template = Resources.Exists<GameObject>(path) ? Resources.Load<GameObject>(path) : null;
             if (template == null)
             {
+                // The designer fixes the table line, so it is named (once).
+                if (s_reportedTemplates.Add((table.Name, id)))
+                    Debug.LogWarning(table.Name + " 第 " + table.lineOf(id).ToString(CultureInfo.InvariantCulture) + " 行: 面板 "
+                        + id.ToString(CultureInfo.InvariantCulture) + " 的模板 " + path + " 无法加载");
                 return null;
             }
             obj = Object.Instantiate(template);
@@ -165,7 +171,7 @@ public static class UILoadManager
 
     private static GameObject? openPanel(int id, Transform? parent, bool isSound, Vector3 scale)
     {
-        var obj = cachedInstance(id, m_arrUILoadName, m_arrUILoadObj, "UIName: no game panel ");
+        var obj = cachedInstance(id, UINameTable, m_arrUILoadObj, "UIName: no game panel ");
         if (obj == null)
         {
             return null;

@@ -2,6 +2,7 @@ using System.Globalization;
 using CsCheck;
 using Match3Hall.Engine;
 using Match3Hall.Game.Board;
+using Match3Hall.Game.Services;
 
 namespace Match3Hall.Game.Tests;
 
@@ -82,6 +83,35 @@ public class LevelFileTests : GameTest
         }
     }
 
+    [Theory]
+    [InlineData(1, "300,600", "星级分数应有 3 个数值，实有 2")]
+    [InlineData(2, "1,22,5", "目标元素 22 不在棋盘上也不会生成")]
+    [InlineData(6, "10,10,10,10,10", "格子应有 7 个数值，实有 5")]
+    [InlineData(14, "1,2,3,4,5,1,2,3,4", "格子应有 7 个数值，实有 9")]
+    [InlineData(7, "30,0,0,0,0,0,0", "传送门入口没有对应的出口")]
+    public void An_unwinnable_level_is_refused_naming_file_and_line(int lineNo, string replacement, string reason)
+    {
+        DataFiles.LoadTablesText();
+        try
+        {
+            string[] lines = Level.Split('\n');
+            lines[1] = "1,1,10";
+            var sound = new MapRead("Map94.txt", false);
+            Assert.True(sound.parse(string.Join("\n", lines)));
+            lines[lineNo - 1] = replacement;
+            Log.Clear();
+            var map = new MapRead("Map94.txt", false);
+            Assert.False(map.parse(string.Join("\n", lines)));
+            Assert.False(map.m_isLoadOK);
+            Assert.Single(Log.Lines, l => l.Contains("关卡文件 Map94.txt 第 " + lineNo + " 行", StringComparison.Ordinal)
+                && l.Contains(reason, StringComparison.Ordinal));
+        }
+        finally
+        {
+            DataFiles.ClearTables();
+        }
+    }
+
     [Fact]
     public void A_header_is_taken_exactly_when_it_can_be_played()
     {
@@ -93,6 +123,12 @@ public class LevelFileTests : GameTest
             // mostly sound values, so that both answers are seen often
             Gen<int[]> stars = Gen.Frequency((3, Gen.Int[0, 40000].Array[3].Select(a => a.Order().ToArray())), (1, any.Array[3]));
             Gen<int> inRange = Gen.Frequency((3, Gen.Int[1, 999]), (1, any));
+            // What can appear on this board: its pieces, its refill table's and what the piece table makes of them.
+            string[] noGoals = Level.Split('\n');
+            noGoals[1] = "0";
+            var board = new MapRead("Map95.txt", false);
+            Assert.True(board.parse(string.Join("\n", noGoals)));
+            var appears = LevelPieces.Reachable(board);
             Gen.Select(stars, goalType, inRange, Gen.Int[0, 1], inRange).Sample((stars, type, count, overType, limit) =>
             {
                 string[] lines = Level.Split('\n');
@@ -100,7 +136,8 @@ public class LevelFileTests : GameTest
                 lines[1] = "1," + type.ToString(CultureInfo.InvariantCulture) + "," + count.ToString(CultureInfo.InvariantCulture);
                 lines[4] = overType.ToString(CultureInfo.InvariantCulture) + "," + limit.ToString(CultureInfo.InvariantCulture);
                 bool playable = stars[0] >= 0 && stars[0] <= stars[1] && stars[1] <= stars[2]
-                    && ItemRead.ITEMDATA.ContainsKey(type) && count >= 1 && count <= 999
+                    && ItemRead.ITEMDATA.TryGetValue(type, out int[]? row) && count >= 1 && count <= 999
+                    && (appears.Contains(type) || row[Config.CREATEITEMXIANZHI] == 1)
                     && limit >= 1 && limit <= (overType == 0 ? 999 : 3600);
                 var map = new MapRead("Map95.txt", false);
                 return map.parse(string.Join("\n", lines)) == playable && map.m_isLoadOK == playable;

@@ -46,6 +46,58 @@ public class DesktopProgramTests : GameTest
         Assert.False(Directory.Exists(_folder.Dir));
     }
 
+    [Theory]
+    [InlineData("--scene Nope", "no scene 'Nope'")]
+    [InlineData("--resources {empty}", "resources folder '{empty}' is empty")]
+    [InlineData("--resources {tmp}/none", "resources folder '{tmp}/none' does not exist")]
+    [InlineData("--resources {unreadable}", "resources folder '{unreadable}' cannot be read")]
+    [InlineData("--resources {nodata}", "resources folder '{nodata}' holds no packed data")]
+    [InlineData("--screenshot {tmp}", "--screenshot {tmp}: that is a folder")]
+    [InlineData("--screenshot {file}/shot.png", "--screenshot {file}/shot.png: '{file}' is a file, not a folder")]
+    [InlineData("--screenshot /proc/m3h/shot.png", "--screenshot /proc/m3h/shot.png: cannot write in '/proc'")]
+    [InlineData("--tools-out {file}", "--tools-out {file}: that is a file, not a folder")]
+    [InlineData("--tools-out /proc/m3h", "--tools-out /proc/m3h: cannot write in '/proc'")]
+    public void Every_argument_is_checked_before_the_data_folder_is_touched(string args, string message)
+    {
+        string tmp = Path.Combine(Folder, "args");
+        Directory.CreateDirectory(Path.Combine(tmp, "empty"));
+        Directory.CreateDirectory(Path.Combine(tmp, "nodata"));
+        File.WriteAllText(Path.Combine(tmp, "nodata", "readme.txt"), "x");
+        // Its table is a folder: opening it fails as an unreadable file would.
+        Directory.CreateDirectory(Path.Combine(tmp, "unreadable", "Item.txt"));
+        File.WriteAllText(Path.Combine(tmp, "file"), "x");
+        string Fill(string t) => t.Replace("{tmp}", tmp).Replace("{empty}", Path.Combine(tmp, "empty"))
+            .Replace("{nodata}", Path.Combine(tmp, "nodata")).Replace("{unreadable}", Path.Combine(tmp, "unreadable"))
+            .Replace("{file}", Path.Combine(tmp, "file"));
+
+        var (code, err) = Run([.. Fill(args).Split(' '), "--data-dir", _folder.Dir]);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith("Match3Hall: " + Fill(message), err);
+        Assert.Single(err.Trim().Split('\n'), l => l.StartsWith("Match3Hall: ", StringComparison.Ordinal));
+        Assert.False(Directory.Exists(_folder.Dir));
+    }
+
+    [Theory]
+    [InlineData("--list-scenes")]
+    [InlineData("--help")]
+    public void Listing_the_scenes_or_the_help_never_touches_a_data_folder(string arg)
+    {
+        var (code, _) = Run(arg, "--data-dir", _folder.Dir);
+        Assert.Equal(0, code);
+        Assert.False(Directory.Exists(_folder.Dir));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_has_its_own_exit_code()
+    {
+        string file = Path.Combine(Folder, "not-a-folder");
+        File.WriteAllText(file, "x");
+        var (code, err) = Run("--data-dir", Path.Combine(file, "data"), "--scene", "scene");
+        Assert.Equal(4, code);
+        Assert.StartsWith("Match3Hall: cannot use the data folder", err);
+    }
+
     [Fact]
     public void An_empty_data_folder_name_is_refused()
     {

@@ -103,7 +103,7 @@ public class HallLoginKeysTests : GameTest
     }
 
     [Fact]
-    public void An_unreadable_key_file_stores_nothing_secret_and_reads_nothing()
+    public void A_damaged_key_file_is_set_aside_once_and_the_next_value_is_kept_under_a_new_key()
     {
         Services.Player.PlayerHost.Start();
         HallLoginKeys.Set(HallLoginKeys.KEY_PHONEPWD, "first-pw");
@@ -113,9 +113,86 @@ public class HallLoginKeysTests : GameTest
 
         Assert.Equal("", HallLoginKeys.Get(HallLoginKeys.KEY_PHONEPWD));
         HallLoginKeys.Set(HallLoginKeys.KEY_PHONEPWD, "second-pw");
-        Assert.False(PlayerPrefs.HasKey(HallLoginKeys.KEY_PHONEPWD));
+        Assert.Equal("second-pw", HallLoginKeys.Get(HallLoginKeys.KEY_PHONEPWD));
         Assert.DoesNotContain("second-pw", HallFixture.StoreFileText());
-        Assert.Contains(Match3Hall.Engine.Log.Lines, l => l.Contains(HallLoginKeys.KEY_FILE, StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(Headless.DataDir, HallLoginKeys.KEY_FILE + ".corrupt-*"));
+        Assert.Equal(32, new FileInfo(HallLoginKeys.KeyFilePath()).Length);
+        Assert.Single(Match3Hall.Engine.Log.Lines, l => l.Contains(HallLoginKeys.KEY_FILE, StringComparison.Ordinal));
         Assert.DoesNotContain(Match3Hall.Engine.Log.Lines, l => l.Contains("-pw", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("empty")]
+    [InlineData("16 bytes")]
+    [InlineData("64 bytes")]
+    [InlineData("a folder")]
+    [InlineData("unreadable")]
+    [InlineData("value cut")]
+    [InlineData("value bit flipped")]
+    [InlineData("value moved to another key")]
+    [InlineData("value in clear")]
+    public void After_any_tampering_the_next_login_is_stored_again(string tampering)
+    {
+        var hall = HallFixture.Start();
+        hall.SJLogin("pw-first", "13800000001", 1);
+        string keyFile = HallLoginKeys.KeyFilePath();
+        string pwd = PlayerPrefs.GetString(HallLoginKeys.KEY_PHONEPWD, "");
+        string phone = PlayerPrefs.GetString(HallLoginKeys.KEY_PHONE, "");
+        switch (tampering)
+        {
+            case "missing": File.Delete(keyFile); break;
+            case "empty": File.WriteAllBytes(keyFile, []); break;
+            case "16 bytes": File.WriteAllBytes(keyFile, new byte[16]); break;
+            case "64 bytes": File.WriteAllBytes(keyFile, new byte[64]); break;
+            case "a folder": File.Delete(keyFile); Directory.CreateDirectory(keyFile); break;
+            case "unreadable":
+                if (OperatingSystem.IsWindows() || Environment.UserName == "root") File.WriteAllBytes(keyFile, new byte[3]);
+                else File.SetUnixFileMode(keyFile, UnixFileMode.None);
+                break;
+            case "value cut": PlayerPrefs.SetString(HallLoginKeys.KEY_PHONEPWD, pwd[..(pwd.Length / 2)]); break;
+            case "value bit flipped":
+                var bytes = Convert.FromBase64String(pwd[HallLoginKeys.PREFIX.Length..]);
+                bytes[20] ^= 0x01;
+                PlayerPrefs.SetString(HallLoginKeys.KEY_PHONEPWD, HallLoginKeys.PREFIX + Convert.ToBase64String(bytes));
+                break;
+            case "value moved to another key": PlayerPrefs.SetString(HallLoginKeys.KEY_PHONEPWD, phone); break;
+            case "value in clear": PlayerPrefs.SetString(HallLoginKeys.KEY_PHONEPWD, "pw-plain"); break;
+        }
+        HallLoginKeys.Reset();
+
+        string read = HallLoginKeys.Get(HallLoginKeys.KEY_PHONEPWD);
+        Assert.True(read == "" || (tampering == "value in clear" && read == "pw-plain"), tampering + " read as " + read);
+        Assert.NotEqual("13800000001", read);
+
+        hall.SJLogin("pw-second", "13800000002", 1);
+        HallLoginKeys.Reset();
+        Assert.Equal("pw-second", HallLoginKeys.Get(HallLoginKeys.KEY_PHONEPWD));
+        Assert.Equal("13800000002", HallLoginKeys.Get(HallLoginKeys.KEY_PHONE));
+        string store = HallFixture.StoreFileText();
+        Assert.DoesNotContain("pw-second", store);
+        Assert.DoesNotContain("13800000002", store);
+    }
+
+    [Fact]
+    public void A_value_sealed_without_its_name_is_read_once_and_sealed_again_bound()
+    {
+        Services.Player.PlayerHost.Start();
+        // What an older version wrote: AES-GCM under the install key, no associated data.
+        HallLoginKeys.Set(HallLoginKeys.KEY_TZTOKEN, "warm-up");
+        byte[] key = File.ReadAllBytes(HallLoginKeys.KeyFilePath());
+        byte[] data = System.Text.Encoding.UTF8.GetBytes("old-token");
+        byte[] blob = new byte[12 + 16 + data.Length];
+        System.Security.Cryptography.RandomNumberGenerator.Fill(blob.AsSpan(0, 12));
+        using (var gcm = new System.Security.Cryptography.AesGcm(key, 16))
+            gcm.Encrypt(blob.AsSpan(0, 12), data, blob.AsSpan(28), blob.AsSpan(12, 16));
+        PlayerPrefs.SetString(HallLoginKeys.KEY_TZTOKEN, HallLoginKeys.PREFIX_UNBOUND + Convert.ToBase64String(blob));
+
+        Assert.Equal("old-token", HallLoginKeys.Get(HallLoginKeys.KEY_TZTOKEN));
+        Assert.StartsWith(HallLoginKeys.PREFIX, StoredRaw(HallLoginKeys.KEY_TZTOKEN));
+        Assert.Equal("old-token", HallLoginKeys.Get(HallLoginKeys.KEY_TZTOKEN));
+        // Bound now: the same text under another protected key does not open.
+        PlayerPrefs.SetString(HallLoginKeys.KEY_PHONE, StoredRaw(HallLoginKeys.KEY_TZTOKEN));
+        Assert.Equal("", HallLoginKeys.Get(HallLoginKeys.KEY_PHONE));
     }
 }
