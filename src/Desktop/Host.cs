@@ -21,6 +21,8 @@ public sealed class Host : IDisposable
     private readonly Options options;
     private readonly InputBridge input = new();
     private readonly LayerCache layers = new();
+    private readonly ShownFrame shown = new();
+    private FramePacer? pacer;
     private AtlasBuilder? atlas;
     private FontSet? fonts;
     private Renderer? renderer;
@@ -49,8 +51,9 @@ public sealed class Host : IDisposable
         Raylib.SetWindowMinSize(160, 160);
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (throttle)
-            Raylib.SetTargetFPS(Math.Clamp(Application.targetFrameRate, 30, 240));
+        // Our own pacer sleeps; raylib's would spin through the end of every frame.
+        Raylib.SetTargetFPS(0);
+        pacer = throttle ? new FramePacer(Math.Clamp(Application.targetFrameRate, 30, 240)) : null;
 
         foreach (var sig in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
             signals.Add(PosixSignalRegistration.Create(sig, ctx => { ctx.Cancel = true; closeRequested = true; }));
@@ -133,7 +136,7 @@ public sealed class Host : IDisposable
     private static int FirstPageRows(List<(string File, int Width, int Height)> sprites, int glyphs, int pageSize)
     {
         var (gw, gh) = FontSet.PlannedGlyphSize;
-        var sizes = sprites.Select(s => (s.Width, s.Height)).Prepend((Renderer.WhiteSize, Renderer.WhiteSize))
+        var sizes = sprites.Where(s => !ScenePictures.IsLarge(s.Width, s.Height)).Select(s => (s.Width, s.Height)).Prepend((Renderer.WhiteSize, Renderer.WhiteSize))
             .Concat(Enumerable.Repeat((gw, gh), glyphs));
         int rows = AtlasBuilder.PlanRows(sizes, pageSize);
         return Math.Min(pageSize, (rows + LaterGlyphPixels / pageSize + 63) / 64 * 64);
@@ -189,6 +192,40 @@ public sealed class Host : IDisposable
 
     private int frames;
     private int drawFaults;
+    private Scene? drawnScene;
+
+    /// <summary>Whether a frame that would draw what is on screen is skipped (the benchmark times every frame).</summary>
+    public bool SkipUnchanged { get; set; } = true;
+
+    /// <summary>Whether the last frame drew nothing because the window shows it already.</summary>
+    public bool Skipped { get; private set; }
+
+    /// <summary>Frames that drew nothing since the window opened.</summary>
+    public long SkippedFrames { get; private set; }
+
+    // A damaged window (uncovered, say) is not reported through raylib: what is shown is drawn again
+    // at least this often.
+    private const double RefreshSeconds = 1.0;
+    private double lastRedraw = double.NegativeInfinity;
+    private bool wasFocused, wasMinimized;
+    private int lastWidth, lastHeight;
+
+    /// <summary>Resize, focus, minimise or restore, or the refresh interval gone by: the frame must be drawn.</summary>
+    private bool WindowAsksForRedraw()
+    {
+        bool focused = Raylib.IsWindowFocused(), minimized = Raylib.IsWindowMinimized();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        double now = Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+        bool changed = Raylib.IsWindowResized() || focused != wasFocused || minimized != wasMinimized
+            || w != lastWidth || h != lastHeight || now - lastRedraw >= RefreshSeconds;
+        wasFocused = focused;
+        wasMinimized = minimized;
+        lastWidth = w;
+        lastHeight = h;
+        if (changed)
+            lastRedraw = now;
+        return changed;
+    }
 
     /// <summary>Whether layers that stopped changing are kept in a texture (the benchmark turns it off to time a busy picture).</summary>
     public bool KeepLayers { get; set; } = true;
@@ -210,29 +247,58 @@ public sealed class Host : IDisposable
 
         var scene = SceneManager.GetActiveScene();
         FollowOrientation(scene);
+        if (!ReferenceEquals(scene, drawnScene))
+        {
+            // The closed scene's large pictures go; the new one loads its own as it draws them.
+            renderer!.ReleaseScenePictures();
+            drawnScene = scene;
+        }
+        var commands = ImGuiRenderer.WithGui(DrawList.Build());
+        LastCommandCount = commands.Count;
         SceneView sceneView;
         if (DrawsToTexture)
         {
             EnsureTarget(scene);
-            Raylib.BeginTextureMode(target);
             sceneView = SceneView.DesignSize(scene.designWidth, scene.designHeight);
+        }
+        else
+        {
+            sceneView = SceneView.InWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), scene.designWidth, scene.designHeight);
+            if (WindowAsksForRedraw())
+                shown.Invalidate();
+            // What is on screen already: nothing to draw or swap this frame.
+            Skipped = shown.IsSame(commands, sceneView);
+            if (Skipped)
+            {
+                SkippedFrames++;
+                frames++;
+                KeepYoungGenerationSmall();
+                return;
+            }
+        }
+        if (DrawsToTexture)
+        {
+            Raylib.BeginTextureMode(target);
         }
         else
         {
             Raylib.BeginDrawing();
             drawing = true;
             Raylib.ClearBackground(Backdrop);
-            sceneView = SceneView.InWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), scene.designWidth, scene.designHeight);
         }
         BeginSceneBlend();
         try
         {
-            var commands = ImGuiRenderer.WithGui(DrawList.Build());
-            LastCommandCount = commands.Count;
             renderer!.Draw(commands, sceneView, SceneClear, DrawsToTexture || !KeepLayers ? null : layers);
+            if (!DrawsToTexture && SkipUnchanged)
+            {
+                shown.Remember(commands, sceneView);
+                lastRedraw = Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+            }
         }
         catch (Exception e)
         {
+            shown.Invalidate();
             // A drawing fault must not end the game (and lose its progress): report it once, keep going.
             if (drawFaults++ == 0)
                 Debug.LogError("drawing the scene failed: " + e);
@@ -278,10 +344,19 @@ public sealed class Host : IDisposable
     {
         if (!DrawsToTexture)
         {
-            if (!drawing)
-                Raylib.BeginDrawing();
-            drawing = false;
-            Raylib.EndDrawing();
+            if (Skipped)
+            {
+                // The frame still reads the input, as EndDrawing would.
+                Raylib.PollInputEvents();
+            }
+            else
+            {
+                if (!drawing)
+                    Raylib.BeginDrawing();
+                drawing = false;
+                Raylib.EndDrawing();
+            }
+            pacer?.Wait();
             return;
         }
         var scene = SceneManager.GetActiveScene();

@@ -1,0 +1,42 @@
+using Match3Hall.Engine;
+
+namespace Match3Hall.Desktop;
+
+/// <summary>
+/// What the window shows now: the keys of the commands last drawn and swapped, and the view they were
+/// drawn for. A frame whose commands and view are the same would put the same pixels on screen, so it
+/// is neither drawn nor swapped. Labels whose glyphs a script moves always count as changed.
+/// </summary>
+public sealed class ShownFrame
+{
+    private readonly List<CommandKey> shown = new(512);
+    private SceneView shownView;
+    private bool valid;
+
+    /// <summary>Forgets what is shown: the next frame is drawn (resize, expose, focus, a new target).</summary>
+    public void Invalidate() => valid = false;
+
+    /// <summary>Whether these commands in this view would draw exactly what is on screen.</summary>
+    public bool IsSame(IReadOnlyList<DrawCommand> commands, SceneView view)
+    {
+        if (!valid || view != shownView || commands.Count != shown.Count)
+            return false;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            if (!CommandKey.CanBeKept(c) || CommandKey.Of(c) != shown[i])
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Records the commands just drawn as what the window shows.</summary>
+    public void Remember(IReadOnlyList<DrawCommand> commands, SceneView view)
+    {
+        shown.Clear();
+        for (int i = 0; i < commands.Count; i++)
+            shown.Add(CommandKey.Of(commands[i]));
+        shownView = view;
+        valid = true;
+    }
+}
