@@ -57,6 +57,9 @@ public sealed unsafe class PngImage : IDisposable
         return width > 0 && height > 0;
     }
 
+    /// <summary>A texture of its own holding the pixels (id 0 when GL refuses it).</summary>
+    public Texture2D ToTexture() => Raylib.LoadTextureFromImage(image);
+
     /// <summary>True when every pixel is fully opaque.</summary>
     public bool IsOpaque()
     {

@@ -26,6 +26,7 @@ public sealed class Renderer : IDisposable
     // The same by texture object, so a frame looks sprites up without building paths.
     private readonly ConditionalWeakTable<EngineTexture, StrongBox<PackedSprite?>> spritesByTexture = new();
     private readonly Dictionary<EngineTexture, (Texture2D Texture, int Version)> madeTextures = new();
+    private readonly ScenePictures scenePictures = new();
     private readonly TextLayout layout;
     private readonly AtlasRegion white;
     private Rect? currentClip;
@@ -77,18 +78,53 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>
-    /// Packs the pictures in the given order. Each is decoded, packed and freed in turn, so only one
-    /// is in memory at a time.
+    /// Packs the pictures in the given order; the large ones are only noted, to be loaded by the
+    /// scenes that draw them. Pictures are decoded on all cores a batch at a time (so only a batch is
+    /// in memory at once) and packed in order, each freed once packed.
     /// </summary>
     public void PackSprites(IEnumerable<(string File, int Width, int Height)> files)
     {
-        foreach (var (file, _, _) in files)
-            spritesByFile[Key(file)] = Pack(file);
+        const long batchPixels = 4 << 20;
+        var batch = new List<string>();
+        long pixels = 0;
+        foreach (var (file, w, h) in files)
+        {
+            if (ScenePictures.IsLarge(w, h))
+            {
+                scenePictures.Add(Key(file));
+                continue;
+            }
+            batch.Add(file);
+            pixels += (long)w * h;
+            if (pixels >= batchPixels)
+            {
+                PackBatch(batch);
+                batch.Clear();
+                pixels = 0;
+            }
+        }
+        PackBatch(batch);
+    }
+
+    private void PackBatch(List<string> files)
+    {
+        var decoded = new PngImage?[files.Count];
+        Parallel.For(0, files.Count, i => decoded[i] = PngImage.Load(files[i]));
+        for (int i = 0; i < files.Count; i++)
+        {
+            using var png = decoded[i];
+            spritesByFile[Key(files[i])] = Pack(files[i], png);
+        }
     }
 
     private PackedSprite? Pack(string file)
     {
         using var png = PngImage.Load(file);
+        return Pack(file, png);
+    }
+
+    private PackedSprite? Pack(string file, PngImage? png)
+    {
         if (png == null)
         {
             Debug.LogWarning($"sprite {file} could not be read as PNG");
@@ -103,6 +139,16 @@ public sealed class Renderer : IDisposable
         return new PackedSprite(region.Value, png.IsOpaque());
     }
 
+    /// <summary>The scene that drew the large pictures closed: they are freed.</summary>
+    public void ReleaseScenePictures() => scenePictures.Release();
+
+    /// <summary>Large pictures loaded for the current scene.</summary>
+    public int ScenePictureCount => scenePictures.LoadedCount;
+
+    /// <summary>The large picture of a texture, when it is one (loaded now if this scene has not drawn it yet).</summary>
+    private ScenePictures.Picture? LargePicture(EngineTexture texture)
+        => texture.Path is { } path && scenePictures.Holds(Key(path)) ? scenePictures.Get(Key(path)) : null;
+
     private static string Key(string file) => Path.GetFullPath(file);
 
     /// <summary>Where a packed PNG sits on the atlas (null when it was not packed).</summary>
@@ -113,7 +159,7 @@ public sealed class Renderer : IDisposable
         if (spritesByTexture.TryGetValue(texture, out var box))
             return box.Value;
         PackedSprite? sprite = null;
-        if (texture.Path != null)
+        if (texture.Path != null && !scenePictures.Holds(Key(texture.Path)))
         {
             string key = Key(texture.Path);
             if (!spritesByFile.TryGetValue(key, out sprite))
@@ -230,7 +276,7 @@ public sealed class Renderer : IDisposable
                 continue;
             if (!Covers(c.X - c.Width / 2, c.Y - c.Height / 2, c.Width, c.Height))
                 continue;
-            if (SpriteOf(sprite.texture) is { Opaque: true })
+            if (SpriteOf(sprite.texture) is { Opaque: true } || LargePicture(sprite.texture) is { Opaque: true })
                 return i;
         }
         return -1;
@@ -313,6 +359,15 @@ public sealed class Renderer : IDisposable
         var tex = sprite.texture;
         if (SpriteOf(tex)?.Region is not { } r)
         {
+            if (LargePicture(tex) is { } large)
+            {
+                var rect = sprite.rect;
+                // Sprite rectangles count rows from the bottom; textures from the top.
+                float v0 = (tex.height - rect.y - rect.height) / tex.height;
+                DrawLarge(cmd, large, new UvRect(large.Texture, rect.x / tex.width, v0, (rect.x + rect.width) / tex.width, v0 + rect.height / tex.height),
+                    rect.width, rect.height, sprite.border);
+                return;
+            }
             DrawMadeOrMissing(cmd, tex, new Rect(sprite.rect.x / tex.width, sprite.rect.y / tex.height, sprite.rect.width / tex.width, sprite.rect.height / tex.height));
             return;
         }
@@ -338,7 +393,27 @@ public sealed class Renderer : IDisposable
             DrawImage(cmd, PageUv(r.Page, x, y, u.width * r.Width, u.height * r.Height), tex.width * u.width, tex.height * u.height, Vector4.zero);
             return;
         }
+        if (LargePicture(tex) is { } large)
+        {
+            var u = cmd.Uv;
+            float v0 = 1 - u.y - u.height;
+            DrawLarge(cmd, large, new UvRect(large.Texture, u.x, v0, u.x + u.width, v0 + u.height), tex.width * u.width, tex.height * u.height, Vector4.zero);
+            return;
+        }
         DrawMadeOrMissing(cmd, tex, cmd.Uv);
+    }
+
+    /// <summary>A large picture from its own texture; one that did not load shows as a grey placeholder.</summary>
+    private void DrawLarge(DrawCommand cmd, ScenePictures.Picture picture, UvRect uv, float srcW, float srcH, Vector4 border)
+    {
+        if (!picture.Missing)
+        {
+            DrawImage(cmd, uv, srcW, srcH, border);
+            return;
+        }
+        var placeholder = cmd.Copy();
+        placeholder.Color = new EngineColor(0.5f, 0.5f, 0.5f, cmd.Color.a);
+        DrawImage(placeholder, WhiteUv(), 1, 1, Vector4.zero, forceSimple: true);
     }
 
     /// <summary>Pictures made in memory get a texture of their own, re-uploaded when changed.</summary>
@@ -635,6 +710,7 @@ public sealed class Renderer : IDisposable
 
     public void Dispose()
     {
+        scenePictures.Dispose();
         foreach (var (tex, _) in madeTextures.Values)
             Raylib.UnloadTexture(tex);
         madeTextures.Clear();
