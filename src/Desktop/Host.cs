@@ -267,7 +267,7 @@ public sealed class Host : IDisposable
             if (WindowAsksForRedraw())
                 shown.Invalidate();
             // What is on screen already: nothing to draw or swap this frame.
-            Skipped = shown.IsSame(commands, sceneView);
+            Skipped = SkipUnchanged && shown.SameOrTake(commands, sceneView);
             if (Skipped)
             {
                 SkippedFrames++;
@@ -292,7 +292,6 @@ public sealed class Host : IDisposable
             renderer!.Draw(commands, sceneView, SceneClear, DrawsToTexture || !KeepLayers ? null : layers);
             if (!DrawsToTexture && SkipUnchanged)
             {
-                shown.Remember(commands, sceneView);
                 lastRedraw = Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
             }
         }

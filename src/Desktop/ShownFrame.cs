@@ -30,6 +30,33 @@ public sealed class ShownFrame
         return true;
     }
 
+    /// <summary>
+    /// Whether these commands would draw what is on screen; when not, they are taken as what the
+    /// window will show (one pass over the commands; the frame must then be drawn).
+    /// </summary>
+    public bool SameOrTake(IReadOnlyList<DrawCommand> commands, SceneView view)
+    {
+        bool same = valid && view == shownView && commands.Count == shown.Count;
+        if (!same)
+            shown.Clear();
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            var key = CommandKey.Of(c);
+            if (same && CommandKey.CanBeKept(c) && key == shown[i])
+                continue;
+            if (same)
+            {
+                same = false;
+                shown.RemoveRange(i, shown.Count - i);
+            }
+            shown.Add(key);
+        }
+        shownView = view;
+        valid = !same || valid;
+        return same;
+    }
+
     /// <summary>Records the commands just drawn as what the window shows.</summary>
     public void Remember(IReadOnlyList<DrawCommand> commands, SceneView view)
     {

@@ -69,4 +69,21 @@ public class ShownFrameTests : GameTest
         shown.Remember(Frame(label), View);
         Assert.False(shown.IsSame(Frame(label), View));
     }
+
+    [Fact]
+    public void OnePassChecksAndTakesTheFrame()
+    {
+        var label = Label("5");
+        var shown = new ShownFrame();
+        Assert.False(shown.SameOrTake(Frame(label), View));
+        Assert.True(shown.SameOrTake(Frame(label), View));
+        // A change late in the list: taken, so the frame after it is the same again.
+        var changed = Frame(label);
+        changed[1].Y += 1;
+        Assert.False(shown.SameOrTake(changed, View));
+        var again = Frame(label);
+        again[1].Y += 1;
+        Assert.True(shown.SameOrTake(again, View));
+        Assert.False(shown.SameOrTake(Frame(label), View));
+    }
 }
