@@ -39,8 +39,12 @@ public sealed class Host : IDisposable
 
     /// <summary>Opens the window and loads sprites and fonts. The display must have been checked.</summary>
     /// <param name="portraitScene">Orientation of the first scene, so the window opens in its shape.</param>
-    public void Open(bool portraitScene = true)
+    /// <param name="preparation">The start work begun earlier (<see cref="StartPreparation.Begin"/>);
+    /// begun here when not given.</param>
+    public void Open(bool portraitScene = true, Task<StartPreparation>? preparation = null)
     {
+        // Started before the window, so it runs while the window opens.
+        preparation ??= StartPreparation.Begin(Resources.Root);
         portrait = portraitScene;
         int w = options.WindowWidth ?? (portrait ? 450 : 800);
         int h = options.WindowHeight ?? (portrait ? 800 : 450);
@@ -48,6 +52,7 @@ public sealed class Host : IDisposable
         bool throttle = options.ScreenshotPath == null && !options.Unthrottled;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (throttle ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(w, h, "Match3Hall");
+        StartTimes.Mark("window");
         Raylib.SetWindowMinSize(160, 160);
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -58,41 +63,27 @@ public sealed class Host : IDisposable
         foreach (var sig in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
             signals.Add(PosixSignalRegistration.Create(sig, ctx => { ctx.Cancel = true; closeRequested = true; }));
 
-        var sw = Stopwatch.StartNew();
-        var assemblies = AppDomain.CurrentDomain.GetAssemblies().Where(a => a.GetName().Name is "Match3Hall.Game" or "Match3Hall.Engine");
-        var codepoints = FontSet.CollectCodepoints(Resources.Root, assemblies);
-        var sprites = Renderer.SpriteFiles(Resources.Root);
-        int pageSize = AtlasPageSize();
-        atlas = new AtlasBuilder(pageSize, firstPageHeight: FirstPageRows(sprites, codepoints.Count, pageSize));
-        fonts = new FontSet(atlas);
-        renderer = new Renderer(atlas, fonts);
-        renderer.PackSprites(sprites);
-        if (!fonts.Load(codepoints))
+        var prepared = StartPreparation.Finish(preparation);
+        StartTimes.Mark("pictures and fonts");
+        atlas = prepared.Atlas;
+        fonts = prepared.Fonts;
+        renderer = prepared.Renderer;
+        if (!prepared.FontsLoaded)
             Debug.LogError("no font could be loaded: install fonts-dejavu-core and fonts-droid-fallback");
-        atlas.Upload();
-        Debug.Log($"host: {renderer.SpriteCount} sprites and {fonts.GlyphCount} glyphs on {atlas.PageCount} atlas page(s) ({atlas.UsedRows} of {atlas.PageSize}x{atlas.PageHeight(0)} used) in {sw.ElapsedMilliseconds} ms");
+        if (GlMaxTextureSize() is > 0 and var max && max < atlas.PageSize)
+            Debug.LogWarning($"host: this GL takes textures of at most {max} pixels; the {atlas.PageSize}-pixel atlas may not show");
+        atlas.EndInMemoryBuild();
+        StartTimes.Mark("atlas upload");
+        Debug.Log($"host: {renderer.SpriteCount} sprites and {fonts.GlyphCount} glyphs on {atlas.PageCount} atlas page(s) ({atlas.UsedRows} of {atlas.PageSize}x{atlas.PageHeight(0)} used), prepared in {prepared.Milliseconds} ms");
         // Start-up garbage (decoded pictures, font files' tables) goes now, not at some later frame, and
         // the native heap gives back what the decoders freed, so later growth does not stack on it.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         TrimNativeHeap();
+        StartTimes.Mark("collect");
 
         audio = RaylibAudio.TryCreate();
         Platform.Audio = audio != null ? audio : new SilentAudio();
-
-    }
-
-    // Room for glyphs rasterised after start (large sizes, typed names): about two hundred large ones.
-    private const int LaterGlyphPixels = 1 << 20;
-
-    /// <summary>
-    /// Side of an atlas page: large, so that all the art stays on one texture (a page only takes the
-    /// memory of the rows it is given), within what the GL implementation allows.
-    /// </summary>
-    private static int AtlasPageSize()
-    {
-        const int wanted = 8192, fallback = 4096;
-        int max = GlMaxTextureSize();
-        return max >= fallback ? Math.Min(wanted, max) : fallback;
+        StartTimes.Mark("audio");
     }
 
     private static unsafe int GlMaxTextureSize()
@@ -128,20 +119,6 @@ public sealed class Host : IDisposable
     [DllImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
     private static extern unsafe void GlGetIntegerv(int name, int* value);
 
-    /// <summary>
-    /// Rows of the first atlas page: what the pictures and the start-up glyphs take (glyphs counted at
-    /// an ample size), plus room for glyphs rasterised later. The driver takes a page's whole memory
-    /// when it is made, so a page no taller than needed keeps that much out of the resident set.
-    /// </summary>
-    private static int FirstPageRows(List<(string File, int Width, int Height)> sprites, int glyphs, int pageSize)
-    {
-        var (gw, gh) = FontSet.PlannedGlyphSize;
-        var sizes = sprites.Where(s => !ScenePictures.IsLarge(s.Width, s.Height)).Select(s => (s.Width, s.Height)).Prepend((Renderer.WhiteSize, Renderer.WhiteSize))
-            .Concat(Enumerable.Repeat((gw, gh), glyphs));
-        int rows = AtlasBuilder.PlanRows(sizes, pageSize);
-        return Math.Min(pageSize, (rows + LaterGlyphPixels / pageSize + 63) / 64 * 64);
-    }
-
     private void EnsureTarget(Scene scene)
     {
         int w = scene.designWidth, h = scene.designHeight;
@@ -174,8 +151,13 @@ public sealed class Host : IDisposable
             Frame();
             ScreenCapture.EndOfFrame();
             if (options.ScreenshotPath != null && frames >= options.Frames)
-                return SaveScreenshot(options.ScreenshotPath) ? 0 : 1;
+            {
+                bool saved = SaveScreenshot(options.ScreenshotPath);
+                StartTimes.FirstFrameShown();
+                return saved ? 0 : 1;
+            }
             Present();
+            StartTimes.FirstFrameShown();
         }
         // Closing the window or a terminate signal quits like the game's own quit: its handlers run
         // and the settings are written.
@@ -244,6 +226,7 @@ public sealed class Host : IDisposable
 
         EngineLoop.Tick();
         Platform.Audio.Update();
+        StartTimes.Mark("frame tick");
 
         var scene = SceneManager.GetActiveScene();
         FollowOrientation(scene);

@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartTimes.Begin();
         Options options;
         try
         {
@@ -42,6 +43,8 @@ public static class Program
             Console.Error.WriteLine("Match3Hall: " + lockProblem);
             return 3;
         }
+        // Pictures and fonts are read while the game sets up and the window opens.
+        var preparation = StartPreparation.Begin(Path.GetFullPath(resources));
         // Screenshots are made on a fixed clock so the same frame comes out every time.
         GameHost.ForWindow()
             .DataFolder(dir)
@@ -86,11 +89,13 @@ public static class Program
             return 2;
         }
 
+        StartTimes.Mark("game set-up");
         using var host = new Host(options);
-        host.Open(SceneManager.IsPortrait(start));
+        host.Open(SceneManager.IsPortrait(start), preparation);
         // One line a scene change, so a scripted run can tell where the player is.
         SceneManager.sceneLoaded += scene => Debug.Log("scene: " + scene.name + " loaded");
         SceneChooser.Open(start, options.Level);
+        StartTimes.Mark("first scene");
         return host.Run();
     }
 }

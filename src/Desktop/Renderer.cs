@@ -61,18 +61,30 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>
-    /// Every PNG under the folder with its size from the header, tallest first (the atlas fills best
-    /// that way). A header that does not read gets size 0; its picture still gets its decode attempt.
+    /// Every PNG under the folder with its size and opacity from the picture index (from the file's
+    /// header when the index does not list it as it is), tallest first (the atlas fills best that way).
+    /// A header that does not read gets size 0; its picture still gets its decode attempt.
     /// </summary>
-    public static List<(string File, int Width, int Height)> SpriteFiles(string resourcesDir)
+    public static List<PictureFile> SpriteFiles(string resourcesDir)
     {
-        var files = new List<(string File, int Width, int Height)>();
+        var files = new List<PictureFile>();
         if (!Directory.Exists(resourcesDir))
             return files;
-        foreach (var file in Directory.EnumerateFiles(resourcesDir, "*.png", SearchOption.AllDirectories))
+        var index = PictureIndex.Read(resourcesDir, out int badLines);
+        if (index == null)
+            Debug.LogWarning($"pictures: no {PictureIndex.FileName} in {resourcesDir}; each picture's edges and opacity are worked out as it loads");
+        else if (badLines > 0)
+            Debug.LogWarning($"pictures: {badLines} line(s) of {PictureIndex.FileName} do not read; those pictures are worked out as they load");
+        index ??= PictureIndex.Empty;
+        foreach (var info in new DirectoryInfo(resourcesDir).EnumerateFiles("*.png", SearchOption.AllDirectories))
         {
-            PngImage.TryReadSize(file, out int w, out int h);
-            files.Add((file, w, h));
+            if (index.Find(PictureIndex.Key(resourcesDir, info.FullName), info.Length) is { } known)
+            {
+                files.Add(new PictureFile(info.FullName, known.Width, known.Height, known.Opaque));
+                continue;
+            }
+            PngImage.TryReadSize(info.FullName, out int w, out int h);
+            files.Add(new PictureFile(info.FullName, w, h, null));
         }
         return files.OrderByDescending(s => s.Height).ThenByDescending(s => s.Width).ThenBy(s => s.File, StringComparer.Ordinal).ToList();
     }
@@ -82,20 +94,20 @@ public sealed class Renderer : IDisposable
     /// scenes that draw them. Pictures are decoded on all cores a batch at a time (so only a batch is
     /// in memory at once) and packed in order, each freed once packed.
     /// </summary>
-    public void PackSprites(IEnumerable<(string File, int Width, int Height)> files)
+    public void PackSprites(IEnumerable<PictureFile> files)
     {
         const long batchPixels = 4 << 20;
-        var batch = new List<string>();
+        var batch = new List<PictureFile>();
         long pixels = 0;
-        foreach (var (file, w, h) in files)
+        foreach (var file in files)
         {
-            if (ScenePictures.IsLarge(w, h))
+            if (ScenePictures.IsLarge(file.Width, file.Height))
             {
-                scenePictures.Add(Key(file));
+                scenePictures.Add(Key(file.File), file.Opaque);
                 continue;
             }
             batch.Add(file);
-            pixels += (long)w * h;
+            pixels += (long)file.Width * file.Height;
             if (pixels >= batchPixels)
             {
                 PackBatch(batch);
@@ -106,14 +118,15 @@ public sealed class Renderer : IDisposable
         PackBatch(batch);
     }
 
-    private void PackBatch(List<string> files)
+    private void PackBatch(List<PictureFile> files)
     {
         var decoded = new PngImage?[files.Count];
-        Parallel.For(0, files.Count, i => decoded[i] = PngImage.Load(files[i]));
+        // Pictures the index knows were bled when written.
+        Parallel.For(0, files.Count, i => decoded[i] = PngImage.Load(files[i].File, bleed: files[i].Opaque == null));
         for (int i = 0; i < files.Count; i++)
         {
             using var png = decoded[i];
-            spritesByFile[Key(files[i])] = Pack(files[i], png);
+            spritesByFile[Key(files[i].File)] = Pack(files[i].File, png, files[i].Opaque);
         }
     }
 
@@ -123,7 +136,7 @@ public sealed class Renderer : IDisposable
         return Pack(file, png);
     }
 
-    private PackedSprite? Pack(string file, PngImage? png)
+    private PackedSprite? Pack(string file, PngImage? png, bool? knownOpaque = null)
     {
         if (png == null)
         {
@@ -136,7 +149,7 @@ public sealed class Renderer : IDisposable
             Debug.LogWarning($"sprite {file} ({png.Width}x{png.Height}) is larger than an atlas page; it is not drawn");
             return null;
         }
-        return new PackedSprite(region.Value, png.IsOpaque());
+        return new PackedSprite(region.Value, knownOpaque ?? png.IsOpaque());
     }
 
     /// <summary>The scene that drew the large pictures closed: they are freed.</summary>

@@ -11,21 +11,27 @@ namespace Match3Hall.Desktop;
 /// </summary>
 public sealed class ScenePictures : IDisposable
 {
-    /// <summary>Pictures of at least this many pixels stay out of the atlas (a third of a design screen).</summary>
-    public const int LargePixels = 640 * 1138 / 3;
+    /// <summary>Pictures of at least this many pixels stay out of the start atlas: few scenes draw any one
+    /// of them, and together they would double its size.</summary>
+    public const int LargePixels = 256 * 256;
 
     public static bool IsLarge(int width, int height) => (long)width * height >= LargePixels;
 
     /// <summary>A loaded picture; a missing one has no texture.</summary>
     public readonly record struct Picture(Texture2D Texture, bool Opaque, bool Missing);
 
-    private readonly HashSet<string> files = new();
+    // Each picture with its opacity when the picture index knows it (null: looked at when it loads).
+    private readonly Dictionary<string, bool?> files = new();
     private readonly Dictionary<string, Picture> loaded = new();
     private readonly HashSet<string> reported = new();
     private readonly Func<string, Picture?> load;
     private readonly Action<Texture2D> unload;
 
-    public ScenePictures() : this(LoadTexture, Raylib.UnloadTexture) { }
+    public ScenePictures()
+    {
+        load = path => LoadTexture(path, files.GetValueOrDefault(path));
+        unload = Raylib.UnloadTexture;
+    }
 
     /// <summary>With the loader and unloader given (tests use stand-ins for the GL calls).</summary>
     public ScenePictures(Func<string, Picture?> load, Action<Texture2D> unload)
@@ -34,9 +40,11 @@ public sealed class ScenePictures : IDisposable
         this.unload = unload;
     }
 
-    public void Add(string fullPath) => files.Add(fullPath);
+    /// <param name="opaque">Whether every pixel is opaque, when the picture index says so (its edges
+    /// were then bled when it was written).</param>
+    public void Add(string fullPath, bool? opaque = null) => files[fullPath] = opaque;
 
-    public bool Holds(string fullPath) => files.Contains(fullPath);
+    public bool Holds(string fullPath) => files.ContainsKey(fullPath);
 
     public int LoadedCount => loaded.Count(p => !p.Value.Missing);
 
@@ -74,12 +82,12 @@ public sealed class ScenePictures : IDisposable
         loaded.Clear();
     }
 
-    private static Picture? LoadTexture(string path)
+    private static Picture? LoadTexture(string path, bool? knownOpaque)
     {
-        using var png = PngImage.Load(path);
+        using var png = PngImage.Load(path, bleed: knownOpaque == null);
         if (png == null)
             return null;
-        bool opaque = png.IsOpaque();
+        bool opaque = knownOpaque ?? png.IsOpaque();
         var texture = png.ToTexture();
         if (texture.Id == 0)
             return null;
