@@ -8,8 +8,8 @@ command -v dotnet >/dev/null || { echo "the .NET 10 SDK (dotnet) is needed: http
 ensure_packages "to open the window and show text" "${RUNTIME_PACKAGES[@]}"
 
 OUT="${M3H_ARTIFACTS:-$REPO/artifacts}/play"
-echo "building (Release)..."
-build_game "$OUT"
+echo "building (Release, ReadyToRun)..."
+publish_game "$OUT"
 
 if [ -z "${DISPLAY:-}" ]; then
     ensure_packages "no display: a virtual screen is needed" "${XVFB_PACKAGES[@]}"

@@ -1,17 +1,19 @@
 #!/usr/bin/env bash
 # Capped idle cost, start time and memory of the real program, for one or more builds side by side in
 # one run under one virtual screen, against a bare raylib window (60 fps, clear and swap only).
-#   bench/HostBench/idle.sh [GAME...]     (default: a Release build of this checkout)
+#   bench/HostBench/idle.sh [GAME[:RESOURCES]...]   (default: the play build of this checkout; each
+#   game reads this checkout's Resources unless a folder is given after a colon)
 # Per build and scene (the hall, the level map, a settled board of level 30): CPU % of one core over
 # 10 s after 4 s of settling, peak resident memory after 14 s, and process start to the first frame
-# saved (a one-frame screenshot run, median of 5).
+# saved (a one-frame screenshot run, median of 5); the game's own log of its start (process start to
+# the first frame shown, by step) and of the first frame of the scene.
 set -uo pipefail
 REPO="$(cd "$(dirname "$0")/../.." && pwd)"
 . "$REPO/scripts/common.sh"
 OUT="${M3H_ARTIFACTS:-$REPO/artifacts}"
 dotnet build "$REPO/bench/HostBench/HostBench.csproj" -c Release -o "$OUT/hostbench" -nologo -v quiet >/dev/null || exit 1
 if [ $# -eq 0 ]; then
-    build_game "$OUT/idlebench-game" || exit 1
+    publish_game "$OUT/idlebench-game" || exit 1
     set -- "$OUT/idlebench-game/Match3Hall"
 fi
 start_xvfb || exit 1
@@ -35,6 +37,7 @@ measure() {
     local t1; t1="$(cpu_ticks $pid)"
     local hwm; hwm="$(awk '/VmHWM/ { print $2 }' "/proc/$pid/status" 2>/dev/null)"
     kill -TERM $pid 2>/dev/null; wait $pid 2>/dev/null
+    grep -hoE "start: .*|host: first frame of .*" "$WORK/run.log" | sed 's/^/      /'
     awk -v l="$label" -v a="$t0" -v b="$t1" -v hz="$TICKS" -v s="$MEASURE" -v m="${hwm:-0}" \
         'BEGIN { printf "%-44s idle CPU %5.1f %% of a core   peak resident %6.1f MB\n", l, 100 * (b - a) / hz / s, m / 1024 }'
 }
@@ -55,14 +58,17 @@ first_frame() {
 
 measure "bare raylib window (portrait)" "$OUT/hostbench/HostBench" --bare-window --seconds 60
 measure "bare raylib window (landscape)" "$OUT/hostbench/HostBench" --bare-window --landscape --seconds 60
-for game in "$@"; do
-    echo "== $game"
+for entry in "$@"; do
+    game="${entry%%:*}"
+    res="$REPO/Resources"
+    [ "$game" != "$entry" ] && res="${entry#*:}"
+    echo "== $game (resources $res)"
     for scene in "Hall" "Levelscene" "scene --level 30"; do
         d="$(mktemp -d)"
         # shellcheck disable=SC2086
-        measure "  $scene" "$game" --resources "$REPO/Resources" --data-dir "$d" --seed 1 --scene $scene
+        measure "  $scene" "$game" --resources "$res" --data-dir "$d" --seed 1 --scene $scene
         # shellcheck disable=SC2086
-        echo "  $scene: process start to first frame saved $(first_frame "$game" --resources "$REPO/Resources" --seed 1 --scene $scene) s"
+        echo "  $scene: process start to first frame saved $(first_frame "$game" --resources "$res" --seed 1 --scene $scene) s"
         rm -rf "$d"
     done
 done

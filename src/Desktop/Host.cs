@@ -218,6 +218,7 @@ public sealed class Host : IDisposable
     /// <summary>One engine frame, drawn (not yet shown: <see cref="Present"/> does that).</summary>
     public void Frame()
     {
+        long frameStart = Stopwatch.GetTimestamp();
         var before = SceneManager.GetActiveScene();
         var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), before.designWidth, before.designHeight);
         input.Feed(view, before.designWidth, before.designHeight);
@@ -230,7 +231,8 @@ public sealed class Host : IDisposable
 
         var scene = SceneManager.GetActiveScene();
         FollowOrientation(scene);
-        if (!ReferenceEquals(scene, drawnScene))
+        bool switched = !ReferenceEquals(scene, drawnScene);
+        if (switched)
         {
             // The closed scene's large pictures go; the new one loads its own as it draws them.
             renderer!.ReleaseScenePictures();
@@ -293,6 +295,8 @@ public sealed class Host : IDisposable
                 Raylib.EndTextureMode();
         }
         frames++;
+        if (switched)
+            Debug.Log(FormattableString.Invariant($"host: first frame of {scene.name} drawn in {Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds:0} ms ({renderer!.ScenePictureCount} large pictures loaded)"));
         KeepYoungGenerationSmall();
     }
 
