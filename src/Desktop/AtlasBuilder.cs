@@ -238,17 +238,14 @@ public sealed class AtlasBuilder : IDisposable
         {
             if (page.Uploaded || page.Pixels == null)
                 continue;
-            fixed (byte* data = page.Pixels)
+            // An empty texture with only the rows in use sent: the driver backs only what is written,
+            // so the rows kept for later glyphs take no memory until they are used.
+            uint id = Rlgl.LoadTexture(null, PageSize, page.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            page.Texture = new Texture2D { Id = id, Width = PageSize, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            if (page.Bottom > 0)
             {
-                var image = new Image
-                {
-                    Data = data,
-                    Width = PageSize,
-                    Height = page.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                page.Texture = Raylib.LoadTextureFromImage(image);
+                fixed (byte* data = page.Pixels)
+                    Raylib.UpdateTextureRec(page.Texture, new Rectangle(0, 0, PageSize, Math.Min(page.Bottom, page.Height)), data);
             }
             Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(page.Texture, TextureWrap.Clamp);
