@@ -75,3 +75,18 @@ build_game() {
         return 1
     fi
 }
+
+# publish_game OUTDIR : the play build, compiled ahead of time (ReadyToRun: the first frame comes
+# sooner); a plain Release build when that cannot be made (no runtime pack to be had, say).
+publish_game() {
+    local log
+    log="$(mktemp)"
+    if dotnet publish "$REPO/src/Desktop/Desktop.csproj" -c Release -r linux-x64 --self-contained false \
+        -p:PublishReadyToRun=true -o "$1" -nologo >"$log" 2>&1; then
+        rm -f "$log"
+    else
+        echo "a ReadyToRun build could not be made; building without it" >&2
+        rm -f "$log"
+        build_game "$1"
+    fi
+}

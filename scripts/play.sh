@@ -15,8 +15,8 @@ if ! command -v xdg-open >/dev/null || ! command -v x-www-browser >/dev/null; th
 fi
 
 OUT="${M3H_ARTIFACTS:-$REPO/artifacts}/play"
-echo "building (Release)..."
-build_game "$OUT"
+echo "building (Release, ReadyToRun)..."
+publish_game "$OUT"
 
 if [ -z "${DISPLAY:-}" ]; then
     ensure_packages "no display: a virtual screen is needed" "${XVFB_PACKAGES[@]}"

@@ -20,21 +20,20 @@ status=0
 results="$(mktemp -d)"
 trap 'rm -rf "$results"' EXIT
 
-echo "== unit tests (tests/Game.Tests)"
-timeout 2400 dotnet test "$REPO/tests/Game.Tests" -nologo --logger "trx;LogFileName=game.trx" --results-directory "$results"
-unit_rc=$?
-trx="$results/game.trx"
-if [ -f "$trx" ]; then
-    counters="$(grep -o '<Counters [^>]*>' "$trx" | head -1)"
-    p="$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$counters")"
-    f="$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$counters")"
-    passed=$((passed + ${p:-0}))
-    failed=$((failed + ${f:-0}))
+# The unit tests run in Release, built first, then beside the smoke test (which only reuses that build).
+echo "== build (Release)"
+build_log="$results/build.txt"
+if dotnet build "$REPO/tests/Game.Tests" -c Release -nologo >"$build_log" 2>&1; then
+    build_rc=0
+else
+    build_rc=1
+    grep -E "error" "$build_log" | sort -u || cat "$build_log"
 fi
-if [ $unit_rc -ne 0 ]; then
-    status=1
-    # A build failure runs no test at all: count it as one failure so it shows.
-    if [ ! -f "$trx" ] || [ "${f:-0}" = 0 ]; then failed=$((failed + 1)); fi
+unit_out="$results/unit.txt"
+if [ $build_rc -eq 0 ]; then
+    timeout 2400 dotnet test "$REPO/tests/Game.Tests" -c Release --no-build -nologo \
+        --logger "trx;LogFileName=game.trx" --results-directory "$results" >"$unit_out" 2>&1 &
+    unit_pid=$!
 fi
 
 echo "== smoke test (tests/smoke)"
@@ -51,6 +50,27 @@ elif [ $smoke_rc -ne 0 ]; then
     failed=$((failed + 1))
 fi
 [ $smoke_rc -ne 0 ] && status=1
+
+echo "== unit tests (tests/Game.Tests, Release)"
+unit_rc=1
+if [ -n "${unit_pid:-}" ]; then
+    wait $unit_pid
+    unit_rc=$?
+    cat "$unit_out"
+fi
+trx="$results/game.trx"
+if [ -f "$trx" ]; then
+    counters="$(grep -o '<Counters [^>]*>' "$trx" | head -1)"
+    p="$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$counters")"
+    f="$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$counters")"
+    passed=$((passed + ${p:-0}))
+    failed=$((failed + ${f:-0}))
+fi
+if [ $unit_rc -ne 0 ]; then
+    status=1
+    # A build failure runs no test at all: count it as one failure so it shows.
+    if [ ! -f "$trx" ] || [ "${f:-0}" = 0 ]; then failed=$((failed + 1)); fi
+fi
 [ $failed -gt 0 ] && status=1
 
 echo "$passed passed, $failed failed"

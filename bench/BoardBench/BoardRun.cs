@@ -19,6 +19,11 @@ internal static class BoardRun
         public long Ticks;
         public long Bytes;
         public int Moves;
+        // The whole CPU frame: the step, the draw list and the renderer's plan (no GL).
+        public long WholeTicks;
+        public long WholeBytes;
+        public double WholeFramesPerSecond => Frames / (WholeTicks / (double)Stopwatch.Frequency);
+        public double WholeBytesPerFrame => WholeBytes / (double)Frames;
 
         public double Seconds => Ticks / (double)Stopwatch.Frequency;
         public double FramesPerSecond => Frames / Seconds;
@@ -30,6 +35,8 @@ internal static class BoardRun
             Frames += other.Frames;
             Ticks += other.Ticks;
             Bytes += other.Bytes;
+            WholeTicks += other.WholeTicks;
+            WholeBytes += other.WholeBytes;
             Moves += other.Moves;
         }
     }
@@ -119,8 +126,14 @@ internal static class BoardRun
             long start = Stopwatch.GetTimestamp();
             EngineLoop.Tick();
             long end = Stopwatch.GetTimestamp();
-            figures.Bytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            long afterTick = GC.GetAllocatedBytesForCurrentThread();
+            FramePlan.Run();
+            long planned = Stopwatch.GetTimestamp();
+            long afterPlan = GC.GetAllocatedBytesForCurrentThread();
+            figures.Bytes += afterTick - bytes;
             figures.Ticks += end - start;
+            figures.WholeBytes += afterPlan - bytes;
+            figures.WholeTicks += planned - start;
             figures.Frames++;
         }
     }

@@ -6,7 +6,8 @@ using Match3Hall.Game.Board;
 
 // Headless board benchmark, run by hand:
 //   dotnet run -c Release --project bench/BoardBench [-- busyLevel seconds]
-// 1. the frame step of the real board scene while a random player keeps a busy level moving: frames
+// 1. the frame step of the real board scene, and the whole CPU frame (the step, the draw list and the
+//    renderer's plan, no GL) while a random player keeps a busy level moving: frames
 //    per second and bytes allocated per frame, timing only the engine's frame step (the player's
 //    move search runs between frames, outside the clock);
 // 2. the same on a settled board with no input (a steady frame);
@@ -68,12 +69,15 @@ BoardRun.Play(busyLevel, seed: 1, moves: 40, extraInactive: 0);
     var total = new BoardRun.Figures();
     for (int seed = 1; total.Seconds < seconds; seed++) total.Add(BoardRun.Play(busyLevel, seed, moves: 60, extraInactive: 0));
     Console.WriteLine($"busy frame step, level {busyLevel}: {F0(total.FramesPerSecond)} frames/s, {F1(total.BytesPerFrame)} bytes/frame ({total.Frames} frames, {total.Moves} moves)");
+    Console.WriteLine($"busy whole CPU frame, level {busyLevel}: {F0(total.WholeFramesPerSecond)} frames/s, {F1(total.WholeBytesPerFrame)} bytes/frame (step, draw list, renderer plan)");
 }
 
 // 2. steady frames
 {
     var steady = BoardRun.Idle(busyLevel, seed: 1, frames: (int)(seconds * 60000));
     Console.WriteLine($"steady frame step, level {busyLevel}: {F0(steady.FramesPerSecond)} frames/s, {F1(steady.BytesPerFrame)} bytes/frame ({steady.Frames} frames)");
+    Console.WriteLine($"steady whole CPU frame, level {busyLevel}: {F0(steady.WholeFramesPerSecond)} frames/s, {F1(steady.WholeBytesPerFrame)} bytes/frame");
+    Console.WriteLine($"peak resident memory: {F1(Environment.WorkingSet / 1048576.0)} MB now, {F1(PeakResidentMb())} MB peak");
 }
 
 // 3. plain board against the board with 2,000 extra inactive objects, same seeds, alternating
@@ -113,6 +117,14 @@ BoardRun.Play(busyLevel, seed: 1, moves: 40, extraInactive: 0);
     }
     double lps = played / watch.Elapsed.TotalSeconds;
     Console.WriteLine($"whole levels: {lps.ToString("F2", CultureInfo.InvariantCulture)} levels/s ({played} played, {won} won, {turns} turns)");
+}
+
+static double PeakResidentMb()
+{
+    foreach (var line in File.ReadLines("/proc/self/status"))
+        if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+            return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024.0;
+    return 0;
 }
 
 static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);

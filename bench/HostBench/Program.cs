@@ -16,7 +16,7 @@ namespace Match3Hall.HostBench;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: HostBench [--scene board|synthetic|NAME] [--level N] [--seconds S] [--resources DIR]";
+    private const string Usage = "usage: HostBench [--scene board|synthetic|NAME] [--level N] [--seconds S] [--resources DIR] | --bare-window [--seconds S] [--landscape]";
 
     public static int Main(string[] args)
     {
@@ -24,6 +24,7 @@ public static class Program
         int level = 1;
         double seconds = 10;
         string resources = Resources.Root;
+        bool bareWindow = false, landscape = false;
         for (int i = 0; i < args.Length; i++)
         {
             string? Next() => i + 1 < args.Length ? args[++i] : null;
@@ -41,6 +42,12 @@ public static class Program
                 case "--resources" when Next() is { } dir && Directory.Exists(dir):
                     resources = dir;
                     break;
+                case "--bare-window":
+                    bareWindow = true;
+                    break;
+                case "--landscape":
+                    landscape = true;
+                    break;
                 default:
                     Console.Error.WriteLine(Usage);
                     return 2;
@@ -51,6 +58,8 @@ public static class Program
             Console.Error.WriteLine("HostBench needs a display: " + problem + " (bench/HostBench/run.sh starts Xvfb)");
             return 2;
         }
+        if (bareWindow)
+            return BareWindow.Run(seconds, landscape);
 
         // Progress of the benchmark's games goes to a folder of its own, removed afterwards.
         var data = Directory.CreateTempSubdirectory("m3h-hostbench-");

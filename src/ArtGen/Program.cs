@@ -1,3 +1,5 @@
+using Match3Hall.Desktop;
+
 namespace Match3Hall.ArtGen;
 
 /// <summary>Draws every sprite and synthesises every sound into the Resources folder.</summary>
@@ -13,6 +15,8 @@ public static class Program
             Console.Error.WriteLine("ArtGen: " + problem + "; or pass the Resources folder.");
             return 1;
         }
+        if (args.Contains("--index-only"))
+            return WriteIndex(resources);
         string? sheet = args.Contains("--no-sheet") ? null : Path.Combine(Path.GetTempPath(), "contact.png");
 
         var sink = new SpriteSink(resources);
@@ -42,12 +46,20 @@ public static class Program
         HallInviteArt.Draw(sink);
         int sounds = args.Contains("--no-sound") ? 0 : SoundBank.Write(resources);
         Console.WriteLine($"ArtGen: {sink.Written.Count} sprites and {sounds} sounds written under {resources}");
+        WriteIndex(resources);
         if (sheet is not null)
         {
             ContactSheet.Write(sink.Written, sheet);
             ContactSheet.WriteMock(sink.Written, Path.Combine(Path.GetTempPath(), "mock.png"));
             Console.WriteLine($"ArtGen: contact sheet {sheet}");
         }
+        return 0;
+    }
+
+    private static int WriteIndex(string resources)
+    {
+        var (pictures, rewritten) = PicturePass.Run(resources);
+        Console.WriteLine($"ArtGen: {pictures} pictures in {PictureIndex.FileName} ({rewritten} rewritten with bled edges)");
         return 0;
     }
 }

@@ -37,6 +37,7 @@ public sealed class AtlasBuilder : IDisposable
     public long UsedRows => pages.Sum(p => (long)p.Bottom);
 
     private readonly int firstPageHeight;
+    private bool inMemory;
 
     /// <summary>Rows of a page opened when the first is full (what comes late is mostly glyphs).</summary>
     private const int LaterPageRows = 1024;
@@ -44,9 +45,12 @@ public sealed class AtlasBuilder : IDisposable
     /// <param name="pageSize">Width of every page, and the most rows one can have.</param>
     /// <param name="firstPageHeight">Rows of the first page (see <see cref="PlanRows"/>); a GPU
     /// page's memory is all taken when it is made, so it is only as tall as its pictures need.</param>
-    public AtlasBuilder(int pageSize = 4096, int padding = 2, int? firstPageHeight = null)
+    /// <param name="buildInMemory">Pages stay in memory until <see cref="EndInMemoryBuild"/>, even with a
+    /// window open (so the start atlas can be filled on another thread while the window opens).</param>
+    public AtlasBuilder(int pageSize = 4096, int padding = 2, int? firstPageHeight = null, bool buildInMemory = false)
     {
         PageSize = pageSize;
+        inMemory = buildInMemory;
         this.padding = padding;
         this.firstPageHeight = Math.Clamp(firstPageHeight ?? pageSize, 1, pageSize);
     }
@@ -77,9 +81,9 @@ public sealed class AtlasBuilder : IDisposable
     /// <summary>The pixels of a page made without a window and not yet uploaded (null otherwise).</summary>
     public byte[]? PagePixels(int page) => pages[page].Pixels;
 
-    private static unsafe Page NewPage(int width, int height)
+    private unsafe Page NewPage(int width, int height)
     {
-        if (!Raylib.IsWindowReady())
+        if (inMemory || !Raylib.IsWindowReady())
             return new Page { Pixels = new byte[width * height * 4], Height = height };
         // No pixel data: regions are written as they are placed.
         uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
@@ -228,23 +232,20 @@ public sealed class AtlasBuilder : IDisposable
     public unsafe void Upload()
     {
         // Without a window there is no GL context; pages stay in memory (tests, tools).
-        if (!Raylib.IsWindowReady())
+        if (inMemory || !Raylib.IsWindowReady())
             return;
         foreach (var page in pages)
         {
             if (page.Uploaded || page.Pixels == null)
                 continue;
-            fixed (byte* data = page.Pixels)
+            // An empty texture with only the rows in use sent: the driver backs only what is written,
+            // so the rows kept for later glyphs take no memory until they are used.
+            uint id = Rlgl.LoadTexture(null, PageSize, page.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            page.Texture = new Texture2D { Id = id, Width = PageSize, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            if (page.Bottom > 0)
             {
-                var image = new Image
-                {
-                    Data = data,
-                    Width = PageSize,
-                    Height = page.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                page.Texture = Raylib.LoadTextureFromImage(image);
+                fixed (byte* data = page.Pixels)
+                    Raylib.UpdateTextureRec(page.Texture, new Rectangle(0, 0, PageSize, Math.Min(page.Bottom, page.Height)), data);
             }
             Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(page.Texture, TextureWrap.Clamp);
@@ -253,52 +254,12 @@ public sealed class AtlasBuilder : IDisposable
         }
     }
 
-    /// <summary>
-    /// Fully transparent pixels take the colour of an opaque neighbour (alpha stays 0), so bilinear
-    /// filtering at a sprite's soft edge does not blend towards black.
-    /// </summary>
-    public static void BleedTransparentColour(Span<byte> px, int w, int h, int passes = 3)
+    /// <summary>Called on the window's thread once it is open: the pages built so far go to the GPU, and
+    /// later pages are made there.</summary>
+    public void EndInMemoryBuild()
     {
-        var done = new bool[w * h];
-        for (int i = 0; i < w * h; i++)
-            done[i] = px[i * 4 + 3] != 0;
-        var next = new List<int>();
-        for (int pass = 0; pass < passes; pass++)
-        {
-            next.Clear();
-            for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                int i = y * w + x;
-                if (done[i])
-                    continue;
-                int r = 0, g = 0, b = 0, n = 0;
-                for (int oy = -1; oy <= 1; oy++)
-                for (int ox = -1; ox <= 1; ox++)
-                {
-                    int nx = x + ox, ny = y + oy;
-                    if ((ox | oy) == 0 || nx < 0 || ny < 0 || nx >= w || ny >= h)
-                        continue;
-                    int j = ny * w + nx;
-                    if (!done[j])
-                        continue;
-                    r += px[j * 4];
-                    g += px[j * 4 + 1];
-                    b += px[j * 4 + 2];
-                    n++;
-                }
-                if (n == 0)
-                    continue;
-                px[i * 4] = (byte)(r / n);
-                px[i * 4 + 1] = (byte)(g / n);
-                px[i * 4 + 2] = (byte)(b / n);
-                next.Add(i);
-            }
-            if (next.Count == 0)
-                break;
-            foreach (int i in next)
-                done[i] = true;
-        }
+        inMemory = false;
+        Upload();
     }
 
     public void Dispose()

@@ -49,7 +49,7 @@ public sealed class FontSet
     {
         foreach (var family in new[] { "DejaVu Sans", "Droid Sans Fallback" })
         {
-            var path = FindFont(family);
+            var path = FontFinder.Find(family);
             if (path == null)
             {
                 Debug.LogWarning($"font '{family}' not found through fontconfig; install fonts-dejavu-core and fonts-droid-fallback");
@@ -226,39 +226,6 @@ public sealed class FontSet
         if (unitsPerEm <= 0 || height <= 0)
             return null;
         return (unitsPerEm / (float)height, ascent / (float)unitsPerEm);
-    }
-
-    /// <summary>Asks fontconfig for a family; only a real match of a single-font file is taken (no .ttc).</summary>
-    private static string? FindFont(string family)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match", new[] { "-f", "%{family}\n%{file}", family })
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            using var p = Process.Start(psi);
-            if (p == null)
-                return null;
-            string output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit(5000);
-            var lines = output.Split('\n');
-            if (lines.Length < 2)
-                return null;
-            string path = lines[1].Trim();
-            // fc-match always answers with something; make sure it is the family asked for.
-            if (!lines[0].Contains(family, StringComparison.OrdinalIgnoreCase))
-                return null;
-            if (!File.Exists(path) || path.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase))
-                return null;
-            return path;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
     }
 
     /// <summary>

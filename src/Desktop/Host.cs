@@ -21,6 +21,8 @@ public sealed class Host : IDisposable
     private readonly Options options;
     private readonly InputBridge input = new();
     private readonly LayerCache layers = new();
+    private readonly ShownFrame shown = new();
+    private FramePacer? pacer;
     private AtlasBuilder? atlas;
     private FontSet? fonts;
     private Renderer? renderer;
@@ -46,8 +48,12 @@ public sealed class Host : IDisposable
 
     /// <summary>Opens the window and loads sprites and fonts. The display must have been checked.</summary>
     /// <param name="portraitScene">Orientation of the first scene, so the window opens in its shape.</param>
-    public void Open(bool portraitScene = true)
+    /// <param name="preparation">The start work begun earlier (<see cref="StartPreparation.Begin"/>);
+    /// begun here when not given.</param>
+    public void Open(bool portraitScene = true, Task<StartPreparation>? preparation = null)
     {
+        // Started before the window, so it runs while the window opens.
+        preparation ??= StartPreparation.Begin(Resources.Root);
         portrait = portraitScene;
         int w = options.WindowWidth ?? (portrait ? 450 : 800);
         int h = options.WindowHeight ?? (portrait ? 800 : 450);
@@ -55,49 +61,36 @@ public sealed class Host : IDisposable
         bool throttle = options.ScreenshotPath == null && !options.Unthrottled;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (throttle ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(w, h, "Match3Hall");
+        StartTimes.Mark("window");
         var (minW, minH) = WindowPlacement.MinimumSize(portrait);
         Raylib.SetWindowMinSize(minW, minH);
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (throttle)
-            Raylib.SetTargetFPS(Math.Clamp(Application.targetFrameRate, 30, 240));
+        // Our own pacer sleeps; raylib's would spin through the end of every frame.
+        Raylib.SetTargetFPS(0);
+        pacer = throttle ? new FramePacer(Math.Clamp(Application.targetFrameRate, 30, 240)) : null;
 
         foreach (var sig in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
             signals.Add(PosixSignalRegistration.Create(sig, ctx => { ctx.Cancel = true; closeRequested = true; }));
 
-        var sw = Stopwatch.StartNew();
-        var assemblies = AppDomain.CurrentDomain.GetAssemblies().Where(a => a.GetName().Name is "Match3Hall.Game" or "Match3Hall.Engine");
-        var codepoints = FontSet.CollectCodepoints(Resources.Root, assemblies);
-        var sprites = Renderer.SpriteFiles(Resources.Root);
-        int pageSize = AtlasPageSize();
-        atlas = new AtlasBuilder(pageSize, firstPageHeight: FirstPageRows(sprites, codepoints.Count, pageSize));
-        fonts = new FontSet(atlas);
-        renderer = new Renderer(atlas, fonts);
-        renderer.PackSprites(sprites);
-        if (!fonts.Load(codepoints))
+        var prepared = StartPreparation.Finish(preparation);
+        StartTimes.Mark("pictures and fonts");
+        atlas = prepared.Atlas;
+        fonts = prepared.Fonts;
+        renderer = prepared.Renderer;
+        if (!prepared.FontsLoaded)
             Debug.LogError("no font could be loaded: install fonts-dejavu-core and fonts-droid-fallback");
-        atlas.Upload();
-        Debug.Log($"host: {renderer.SpriteCount} sprites and {fonts.GlyphCount} glyphs on {atlas.PageCount} atlas page(s) ({atlas.UsedRows} of {atlas.PageSize}x{atlas.PageHeight(0)} used) in {sw.ElapsedMilliseconds} ms");
+        if (GlMaxTextureSize() is > 0 and var max && max < atlas.PageSize)
+            Debug.LogWarning($"host: this GL takes textures of at most {max} pixels; the {atlas.PageSize}-pixel atlas may not show");
+        atlas.EndInMemoryBuild();
+        StartTimes.Mark("atlas upload");
+        Debug.Log($"host: {renderer.SpriteCount} sprites and {fonts.GlyphCount} glyphs on {atlas.PageCount} atlas page(s) ({atlas.UsedRows} of {atlas.PageSize}x{atlas.PageHeight(0)} used), prepared in {prepared.Milliseconds} ms");
         // Start-up garbage (decoded pictures, font files' tables) goes now, not at some later frame, and
         // the native heap gives back what the decoders freed, so later growth does not stack on it.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         TrimNativeHeap();
+        StartTimes.Mark("collect");
 
-
-    }
-
-    // Room for glyphs rasterised after start (large sizes, typed names): about two hundred large ones.
-    private const int LaterGlyphPixels = 1 << 20;
-
-    /// <summary>
-    /// Side of an atlas page: large, so that all the art stays on one texture (a page only takes the
-    /// memory of the rows it is given), within what the GL implementation allows.
-    /// </summary>
-    private static int AtlasPageSize()
-    {
-        const int wanted = 8192, fallback = 4096;
-        int max = GlMaxTextureSize();
-        return max >= fallback ? Math.Min(wanted, max) : fallback;
     }
 
     private static unsafe int GlMaxTextureSize()
@@ -132,20 +125,6 @@ public sealed class Host : IDisposable
 
     [DllImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
     private static extern unsafe void GlGetIntegerv(int name, int* value);
-
-    /// <summary>
-    /// Rows of the first atlas page: what the pictures and the start-up glyphs take (glyphs counted at
-    /// an ample size), plus room for glyphs rasterised later. The driver takes a page's whole memory
-    /// when it is made, so a page no taller than needed keeps that much out of the resident set.
-    /// </summary>
-    private static int FirstPageRows(List<(string File, int Width, int Height)> sprites, int glyphs, int pageSize)
-    {
-        var (gw, gh) = FontSet.PlannedGlyphSize;
-        var sizes = sprites.Select(s => (s.Width, s.Height)).Prepend((Renderer.WhiteSize, Renderer.WhiteSize))
-            .Concat(Enumerable.Repeat((gw, gh), glyphs));
-        int rows = AtlasBuilder.PlanRows(sizes, pageSize);
-        return Math.Min(pageSize, (rows + LaterGlyphPixels / pageSize + 63) / 64 * 64);
-    }
 
     private void EnsureTarget(Scene scene)
     {
@@ -187,8 +166,13 @@ public sealed class Host : IDisposable
             Frame();
             ScreenCapture.EndOfFrame();
             if (options.ScreenshotPath != null && frames >= options.Frames)
-                return SaveScreenshot(options.ScreenshotPath) ? 0 : 1;
+            {
+                bool saved = SaveScreenshot(options.ScreenshotPath);
+                StartTimes.FirstFrameShown();
+                return saved ? 0 : 1;
+            }
             Present();
+            StartTimes.FirstFrameShown();
         }
         // Closing the window or a terminate signal quits like the game's own quit: its handlers run
         // and the settings are written.
@@ -205,6 +189,40 @@ public sealed class Host : IDisposable
 
     private int frames;
     private int drawFaults;
+    private Scene? drawnScene;
+
+    /// <summary>Whether a frame that would draw what is on screen is skipped (the benchmark times every frame).</summary>
+    public bool SkipUnchanged { get; set; } = true;
+
+    /// <summary>Whether the last frame drew nothing because the window shows it already.</summary>
+    public bool Skipped { get; private set; }
+
+    /// <summary>Frames that drew nothing since the window opened.</summary>
+    public long SkippedFrames { get; private set; }
+
+    // A damaged window (uncovered, say) is not reported through raylib: what is shown is drawn again
+    // at least this often.
+    private const double RefreshSeconds = 1.0;
+    private double lastRedraw = double.NegativeInfinity;
+    private bool wasFocused, wasMinimized;
+    private int lastWidth, lastHeight;
+
+    /// <summary>Resize, focus, minimise or restore, or the refresh interval gone by: the frame must be drawn.</summary>
+    private bool WindowAsksForRedraw()
+    {
+        bool focused = Raylib.IsWindowFocused(), minimized = Raylib.IsWindowMinimized();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        double now = Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+        bool changed = Raylib.IsWindowResized() || focused != wasFocused || minimized != wasMinimized
+            || w != lastWidth || h != lastHeight || now - lastRedraw >= RefreshSeconds;
+        wasFocused = focused;
+        wasMinimized = minimized;
+        lastWidth = w;
+        lastHeight = h;
+        if (changed)
+            lastRedraw = now;
+        return changed;
+    }
 
     /// <summary>Whether layers that stopped changing are kept in a texture (the benchmark turns it off to time a busy picture).</summary>
     public bool KeepLayers { get; set; } = true;
@@ -215,6 +233,7 @@ public sealed class Host : IDisposable
     /// <summary>One engine frame, drawn (not yet shown: <see cref="Present"/> does that).</summary>
     public void Frame()
     {
+        long frameStart = Stopwatch.GetTimestamp();
         var before = SceneManager.GetActiveScene();
         var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), before.designWidth, before.designHeight);
         input.Feed(view, before.designWidth, before.designHeight);
@@ -223,32 +242,62 @@ public sealed class Host : IDisposable
 
         EngineLoop.Tick();
         Platform.Audio.Update();
+        StartTimes.Mark("frame tick");
 
         var scene = SceneManager.GetActiveScene();
         FollowOrientation(scene);
+        bool switched = !ReferenceEquals(scene, drawnScene);
+        if (switched)
+        {
+            // The closed scene's large pictures go; the new one loads its own as it draws them.
+            renderer!.ReleaseScenePictures();
+            drawnScene = scene;
+        }
+        var commands = ImGuiRenderer.WithGui(DrawList.Build());
+        LastCommandCount = commands.Count;
         SceneView sceneView;
         if (DrawsToTexture)
         {
             EnsureTarget(scene);
-            Raylib.BeginTextureMode(target);
             sceneView = SceneView.DesignSize(scene.designWidth, scene.designHeight);
+        }
+        else
+        {
+            sceneView = SceneView.InWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), scene.designWidth, scene.designHeight);
+            if (WindowAsksForRedraw())
+                shown.Invalidate();
+            // What is on screen already: nothing to draw or swap this frame.
+            Skipped = SkipUnchanged && shown.SameOrTake(commands, sceneView);
+            if (Skipped)
+            {
+                SkippedFrames++;
+                frames++;
+                KeepYoungGenerationSmall();
+                return;
+            }
+        }
+        if (DrawsToTexture)
+        {
+            Raylib.BeginTextureMode(target);
         }
         else
         {
             Raylib.BeginDrawing();
             drawing = true;
             Raylib.ClearBackground(Backdrop);
-            sceneView = SceneView.InWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), scene.designWidth, scene.designHeight);
         }
         BeginSceneBlend();
         try
         {
-            var commands = ImGuiRenderer.WithGui(DrawList.Build());
-            LastCommandCount = commands.Count;
             renderer!.Draw(commands, sceneView, SceneClear, DrawsToTexture || !KeepLayers ? null : layers);
+            if (!DrawsToTexture && SkipUnchanged)
+            {
+                lastRedraw = Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+            }
         }
         catch (Exception e)
         {
+            shown.Invalidate();
             // A drawing fault must not end the game (and lose its progress): report it once, keep going.
             if (drawFaults++ == 0)
                 Debug.LogError("drawing the scene failed: " + e);
@@ -261,6 +310,8 @@ public sealed class Host : IDisposable
                 Raylib.EndTextureMode();
         }
         frames++;
+        if (switched)
+            Debug.Log(FormattableString.Invariant($"host: first frame of {scene.name} drawn in {Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds:0} ms ({renderer!.ScenePictureCount} large pictures loaded)"));
         KeepYoungGenerationSmall();
     }
 
@@ -294,10 +345,19 @@ public sealed class Host : IDisposable
     {
         if (!DrawsToTexture)
         {
-            if (!drawing)
-                Raylib.BeginDrawing();
-            drawing = false;
-            Raylib.EndDrawing();
+            if (Skipped)
+            {
+                // The frame still reads the input, as EndDrawing would.
+                Raylib.PollInputEvents();
+            }
+            else
+            {
+                if (!drawing)
+                    Raylib.BeginDrawing();
+                drawing = false;
+                Raylib.EndDrawing();
+            }
+            pacer?.Wait();
             return;
         }
         var scene = SceneManager.GetActiveScene();

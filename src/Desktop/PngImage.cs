@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Match3Hall.Desktop;
 
 /// <summary>
-/// A PNG decoded into native memory as straight-alpha RGBA, with the colour of transparent pixels
-/// bled from their neighbours. Dispose frees the pixels at once (no managed copy is made).
+/// A PNG decoded into native memory as straight-alpha RGBA. Dispose frees the pixels at once (no
+/// managed copy is made).
 /// </summary>
 public sealed unsafe class PngImage : IDisposable
 {
@@ -18,7 +18,9 @@ public sealed unsafe class PngImage : IDisposable
     public Span<byte> Pixels => image.Data == null ? Span<byte>.Empty : new Span<byte>(image.Data, Width * Height * 4);
 
     /// <summary>Null when the file cannot be read as an image.</summary>
-    public static PngImage? Load(string path)
+    /// <param name="bleed">The colour of transparent pixels is bled from their neighbours (pictures the
+    /// index lists had it done when they were written).</param>
+    public static PngImage? Load(string path, bool bleed = true)
     {
         var image = Raylib.LoadImage(path);
         if (image.Data == null || image.Width <= 0 || image.Height <= 0)
@@ -30,7 +32,8 @@ public sealed unsafe class PngImage : IDisposable
         if (image.Format != PixelFormat.UncompressedR8G8B8A8)
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         var png = new PngImage(image);
-        AtlasBuilder.BleedTransparentColour(png.Pixels, png.Width, png.Height);
+        if (bleed)
+            AlphaBleed.Bleed(png.Pixels, png.Width, png.Height);
         return png;
     }
 
@@ -57,15 +60,11 @@ public sealed unsafe class PngImage : IDisposable
         return width > 0 && height > 0;
     }
 
+    /// <summary>A texture of its own holding the pixels (id 0 when GL refuses it).</summary>
+    public Texture2D ToTexture() => Raylib.LoadTextureFromImage(image);
+
     /// <summary>True when every pixel is fully opaque.</summary>
-    public bool IsOpaque()
-    {
-        var px = Pixels;
-        for (int i = 3; i < px.Length; i += 4)
-            if (px[i] != 255)
-                return false;
-        return px.Length > 0;
-    }
+    public bool IsOpaque() => AlphaBleed.IsOpaque(Pixels);
 
     public void Dispose()
     {

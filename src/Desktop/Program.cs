@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartTimes.Begin();
         Options options;
         try
         {
@@ -91,6 +92,8 @@ public static class Program
             Console.Error.WriteLine("Run it on a desktop, or with scripts/play.sh, which starts a virtual screen (Xvfb) when there is none.");
             return ExitCodes.BadArgument;
         }
+        // Pictures and fonts are read while the game sets up and the window opens.
+        var preparation = StartPreparation.Begin(Path.GetFullPath(resources));
         LaunchOptions.Scene = options.Scene;
         LaunchOptions.Level = options.Level;
         LaunchOptions.Seed = options.Seed;
@@ -114,10 +117,12 @@ public static class Program
             .PictureDecoder(new RaylibPictureDecoder())
             .Build()
             .Install();
-        host.Open(SceneManager.IsPortrait(start));
+        StartTimes.Mark("game set-up");
+        host.Open(SceneManager.IsPortrait(start), preparation);
         // One line a scene change, so a scripted run can tell where the player is.
         SceneManager.sceneLoaded += scene => Debug.Log("scene: " + scene.name + " loaded");
         SceneChooser.Open(start, options.Level);
+        StartTimes.Mark("first scene");
         return host.Run();
     }
 }

@@ -26,6 +26,7 @@ public sealed class Renderer : IDisposable
     // The same by texture object, so a frame looks sprites up without building paths.
     private readonly ConditionalWeakTable<EngineTexture, StrongBox<PackedSprite?>> spritesByTexture = new();
     private readonly Dictionary<EngineTexture, (Texture2D Texture, int Version)> madeTextures = new();
+    private readonly ScenePictures scenePictures = new();
     private readonly TextLayout layout;
     private readonly AtlasRegion white;
     private Rect? currentClip;
@@ -60,35 +61,83 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>
-    /// Every PNG under the folder with its size from the header, tallest first (the atlas fills best
-    /// that way). A header that does not read gets size 0; its picture still gets its decode attempt.
+    /// Every PNG under the folder with its size and opacity from the picture index (from the file's
+    /// header when the index does not list it as it is), tallest first (the atlas fills best that way).
+    /// A header that does not read gets size 0; its picture still gets its decode attempt.
     /// </summary>
-    public static List<(string File, int Width, int Height)> SpriteFiles(string resourcesDir)
+    public static List<PictureFile> SpriteFiles(string resourcesDir)
     {
-        var files = new List<(string File, int Width, int Height)>();
+        var files = new List<PictureFile>();
         if (!Directory.Exists(resourcesDir))
             return files;
-        foreach (var file in Directory.EnumerateFiles(resourcesDir, "*.png", SearchOption.AllDirectories))
+        var index = PictureIndex.Read(resourcesDir, out int badLines);
+        if (index == null)
+            Debug.LogWarning($"pictures: no {PictureIndex.FileName} in {resourcesDir}; each picture's edges and opacity are worked out as it loads");
+        else if (badLines > 0)
+            Debug.LogWarning($"pictures: {badLines} line(s) of {PictureIndex.FileName} do not read; those pictures are worked out as they load");
+        index ??= PictureIndex.Empty;
+        foreach (var info in new DirectoryInfo(resourcesDir).EnumerateFiles("*.png", SearchOption.AllDirectories))
         {
-            PngImage.TryReadSize(file, out int w, out int h);
-            files.Add((file, w, h));
+            if (index.Find(PictureIndex.Key(resourcesDir, info.FullName), info.Length) is { } known)
+            {
+                files.Add(new PictureFile(info.FullName, known.Width, known.Height, known.Opaque));
+                continue;
+            }
+            PngImage.TryReadSize(info.FullName, out int w, out int h);
+            files.Add(new PictureFile(info.FullName, w, h, null));
         }
         return files.OrderByDescending(s => s.Height).ThenByDescending(s => s.Width).ThenBy(s => s.File, StringComparer.Ordinal).ToList();
     }
 
     /// <summary>
-    /// Packs the pictures in the given order. Each is decoded, packed and freed in turn, so only one
-    /// is in memory at a time.
+    /// Packs the pictures in the given order; the large ones are only noted, to be loaded by the
+    /// scenes that draw them. Pictures are decoded on all cores a batch at a time (so only a batch is
+    /// in memory at once) and packed in order, each freed once packed.
     /// </summary>
-    public void PackSprites(IEnumerable<(string File, int Width, int Height)> files)
+    public void PackSprites(IEnumerable<PictureFile> files)
     {
-        foreach (var (file, _, _) in files)
-            spritesByFile[Key(file)] = Pack(file);
+        const long batchPixels = 4 << 20;
+        var batch = new List<PictureFile>();
+        long pixels = 0;
+        foreach (var file in files)
+        {
+            if (ScenePictures.IsLarge(file.Width, file.Height))
+            {
+                scenePictures.Add(Key(file.File), file.Opaque);
+                continue;
+            }
+            batch.Add(file);
+            pixels += (long)file.Width * file.Height;
+            if (pixels >= batchPixels)
+            {
+                PackBatch(batch);
+                batch.Clear();
+                pixels = 0;
+            }
+        }
+        PackBatch(batch);
+    }
+
+    private void PackBatch(List<PictureFile> files)
+    {
+        var decoded = new PngImage?[files.Count];
+        // Pictures the index knows were bled when written.
+        Parallel.For(0, files.Count, i => decoded[i] = PngImage.Load(files[i].File, bleed: files[i].Opaque == null));
+        for (int i = 0; i < files.Count; i++)
+        {
+            using var png = decoded[i];
+            spritesByFile[Key(files[i].File)] = Pack(files[i].File, png, files[i].Opaque);
+        }
     }
 
     private PackedSprite? Pack(string file)
     {
         using var png = PngImage.Load(file);
+        return Pack(file, png);
+    }
+
+    private PackedSprite? Pack(string file, PngImage? png, bool? knownOpaque = null)
+    {
         if (png == null)
         {
             Debug.LogWarning($"sprite {file} could not be read as PNG");
@@ -100,8 +149,18 @@ public sealed class Renderer : IDisposable
             Debug.LogWarning($"sprite {file} ({png.Width}x{png.Height}) is larger than an atlas page; it is not drawn");
             return null;
         }
-        return new PackedSprite(region.Value, png.IsOpaque());
+        return new PackedSprite(region.Value, knownOpaque ?? png.IsOpaque());
     }
+
+    /// <summary>The scene that drew the large pictures closed: they are freed.</summary>
+    public void ReleaseScenePictures() => scenePictures.Release();
+
+    /// <summary>Large pictures loaded for the current scene.</summary>
+    public int ScenePictureCount => scenePictures.LoadedCount;
+
+    /// <summary>The large picture of a texture, when it is one (loaded now if this scene has not drawn it yet).</summary>
+    private ScenePictures.Picture? LargePicture(EngineTexture texture)
+        => texture.Path is { } path && scenePictures.Holds(Key(path)) ? scenePictures.Get(Key(path)) : null;
 
     private static string Key(string file) => Path.GetFullPath(file);
 
@@ -113,7 +172,7 @@ public sealed class Renderer : IDisposable
         if (spritesByTexture.TryGetValue(texture, out var box))
             return box.Value;
         PackedSprite? sprite = null;
-        if (texture.Path != null)
+        if (texture.Path != null && !scenePictures.Holds(Key(texture.Path)))
         {
             string key = Key(texture.Path);
             if (!spritesByFile.TryGetValue(key, out sprite))
@@ -230,7 +289,7 @@ public sealed class Renderer : IDisposable
                 continue;
             if (!Covers(c.X - c.Width / 2, c.Y - c.Height / 2, c.Width, c.Height))
                 continue;
-            if (SpriteOf(sprite.texture) is { Opaque: true })
+            if (SpriteOf(sprite.texture) is { Opaque: true } || LargePicture(sprite.texture) is { Opaque: true })
                 return i;
         }
         return -1;
@@ -313,6 +372,15 @@ public sealed class Renderer : IDisposable
         var tex = sprite.texture;
         if (SpriteOf(tex)?.Region is not { } r)
         {
+            if (LargePicture(tex) is { } large)
+            {
+                var rect = sprite.rect;
+                // Sprite rectangles count rows from the bottom; textures from the top.
+                float v0 = (tex.height - rect.y - rect.height) / tex.height;
+                DrawLarge(cmd, large, new UvRect(large.Texture, rect.x / tex.width, v0, (rect.x + rect.width) / tex.width, v0 + rect.height / tex.height),
+                    rect.width, rect.height, sprite.border);
+                return;
+            }
             DrawMadeOrMissing(cmd, tex, new Rect(sprite.rect.x / tex.width, sprite.rect.y / tex.height, sprite.rect.width / tex.width, sprite.rect.height / tex.height));
             return;
         }
@@ -338,7 +406,27 @@ public sealed class Renderer : IDisposable
             DrawImage(cmd, PageUv(r.Page, x, y, u.width * r.Width, u.height * r.Height), tex.width * u.width, tex.height * u.height, Vector4.zero);
             return;
         }
+        if (LargePicture(tex) is { } large)
+        {
+            var u = cmd.Uv;
+            float v0 = 1 - u.y - u.height;
+            DrawLarge(cmd, large, new UvRect(large.Texture, u.x, v0, u.x + u.width, v0 + u.height), tex.width * u.width, tex.height * u.height, Vector4.zero);
+            return;
+        }
         DrawMadeOrMissing(cmd, tex, cmd.Uv);
+    }
+
+    /// <summary>A large picture from its own texture; one that did not load shows as a grey placeholder.</summary>
+    private void DrawLarge(DrawCommand cmd, ScenePictures.Picture picture, UvRect uv, float srcW, float srcH, Vector4 border)
+    {
+        if (!picture.Missing)
+        {
+            DrawImage(cmd, uv, srcW, srcH, border);
+            return;
+        }
+        var placeholder = cmd.Copy();
+        placeholder.Color = new EngineColor(0.5f, 0.5f, 0.5f, cmd.Color.a);
+        DrawImage(placeholder, WhiteUv(), 1, 1, Vector4.zero, forceSimple: true);
     }
 
     /// <summary>Pictures made in memory get a texture of their own, re-uploaded when changed.</summary>
@@ -635,6 +723,7 @@ public sealed class Renderer : IDisposable
 
     public void Dispose()
     {
+        scenePictures.Dispose();
         foreach (var (tex, _) in madeTextures.Values)
             Raylib.UnloadTexture(tex);
         madeTextures.Clear();

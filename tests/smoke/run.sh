@@ -11,6 +11,8 @@ failed=0
 ok()   { echo "  ok    $1"; passed=$((passed + 1)); }
 fail() { echo "  FAIL  $1"; failed=$((failed + 1)); }
 finish() {
+    # The scene screenshots run in the background; their results count too.
+    if [ -n "${shots_pid:-}" ]; then report_scenes; shots_pid=""; fi
     stop_xvfb
     [ -n "${WORK:-}" ] && rm -rf "$WORK"
     echo "smoke: $passed passed, $failed failed"
@@ -68,14 +70,62 @@ echo "  (Xvfb on :$XVFB_DISPLAY)"
 out="$(timeout 60 "$GAME" "${COMMON_ARGS[@]}" --size 4000x3000 --data-dir "$WORK/untouched" 2>&1)"; rc=$?
 if [ $rc -eq 2 ] && grep -q "does not fit the screen" <<<"$out" && [ ! -e "$WORK/untouched" ]; then ok "too large a window: clear error, exit 2, no data folder made"; else fail "too large a window: exit $rc: $out"; fi
 
-# 2. Every scene renders a picture with real content (its own screenshot, read back from the render texture).
+# 2. Every scene renders a picture with real content (its own screenshot, read back from the render
+# texture) that matches its reference picture. The scenes are independent: they run all at once, each
+# with its own data folder, on a virtual screen of their own, while the window steps below run.
 mapfile -t scenes < <("$GAME" "${COMMON_ARGS[@]}" --list-scenes 2>/dev/null)
 [ ${#scenes[@]} -gt 0 ] && ok "scenes listed: ${scenes[*]}" || fail "no scene listed"
-for scene in "${scenes[@]}"; do
-    png="$WORK/shot-$scene.png"
-    timeout 120 "$GAME" "${COMMON_ARGS[@]}" --scene "$scene" --level 1 --frames 30 --screenshot "$png" >"$WORK/$scene.log" 2>&1; rc=$?
-    if [ $rc -eq 0 ] && not_blank "$png"; then ok "scene $scene renders"; else fail "scene $scene (exit $rc): $(tail -3 "$WORK/$scene.log")"; fi
-done
+REFERENCE="$REPO/tests/smoke/reference"
+SHOTS="$WORK/shots"
+mkdir -p "$SHOTS"
+# A screenshot and its reference are compared at half size (2x2 pixels averaged, so an edge that
+# rounds one pixel differently does not count); no averaged pixel may differ by more than 2 %.
+same_as_reference() {
+    local png="$1" ref="$2" small="${1%.png}-half.png" n
+    convert "$png" -scale 50% "$small" 2>/dev/null || return 2
+    n="$(compare -metric AE -fuzz 2% "$ref" "$small" null: 2>&1)"
+    echo "        ${n%% *} pixels differ from $(basename "$ref")"
+    [ "${n%% *}" = 0 ]
+}
+shoot_scenes() {
+    start_xvfb || { echo "FAIL Xvfb for the scene screenshots starts" >"$SHOTS/xvfb.result"; return; }
+    local scene pids=()
+    for scene in "${scenes[@]}"; do
+        (
+            png="$SHOTS/$scene.png"
+            timeout 120 "$GAME" --resources "$REPO/Resources" --data-dir "$SHOTS/$scene-data" --seed 1 \
+                --scene "$scene" --level 1 --frames 30 --screenshot "$png" >"$SHOTS/$scene.log" 2>&1; rc=$?
+            {
+                if [ $rc -eq 0 ] && not_blank "$png"; then echo "ok scene $scene renders"; else echo "FAIL scene $scene (exit $rc): $(tail -3 "$SHOTS/$scene.log")"; fi
+                if [ $rc -eq 0 ] && [ -f "$REFERENCE/$scene.png" ] && command -v compare >/dev/null; then
+                    if same_as_reference "$png" "$REFERENCE/$scene.png"; then echo "ok scene $scene looks as its reference picture"
+                    else echo "FAIL scene $scene differs from tests/smoke/reference/$scene.png"; fi
+                fi
+            } >"$SHOTS/$scene.result" 2>&1
+        ) &
+        pids+=($!)
+    done
+    # Not a bare wait: that would wait for the virtual screen too.
+    wait "${pids[@]}"
+    stop_xvfb
+}
+( shoot_scenes ) &
+shots_pid=$!
+# Prints the scene steps' results once they are all in.
+report_scenes() {
+    wait $shots_pid
+    local r line
+    for r in "$SHOTS"/*.result; do
+        [ -f "$r" ] || continue
+        while IFS= read -r line; do
+            case "$line" in
+                "ok "*) ok "${line#ok }" ;;
+                "FAIL "*) fail "${line#FAIL }" ;;
+                *) echo "$line" ;;
+            esac
+        done <"$r"
+    done
+}
 
 # 3. The default start: the hall opens in landscape, a screen grab is not blank, clicks are taken, typed
 # characters arrive, and Escape twice quits.

@@ -90,7 +90,7 @@ public class AtlasBuilderTests : GameTest
     {
         // 3x1: red opaque, transparent black, transparent black.
         var px = new byte[] { 255, 0, 0, 255, 0, 0, 0, 0, 0, 0, 0, 0 };
-        AtlasBuilder.BleedTransparentColour(px, 3, 1);
+        AlphaBleed.Bleed(px, 3, 1);
         Assert.Equal(new byte[] { 255, 0, 0, 255, 255, 0, 0, 0, 255, 0, 0, 0 }, px);
     }
 }

@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Debug = Match3Hall.Engine.Debug;
+
+namespace Match3Hall.Desktop;
+
+/// <summary>
+/// Where the time to the first frame goes: named steps since the process started, logged as one line
+/// once the first frame is shown.
+/// </summary>
+public static class StartTimes
+{
+    private static readonly List<(string Step, double Ms)> steps = new();
+    private static long last = Stopwatch.GetTimestamp();
+    private static bool logged;
+
+    /// <summary>Milliseconds from the process's start to the first mark (the runtime's own start).</summary>
+    private static double? processToMain;
+
+    public static void Begin()
+    {
+        last = Stopwatch.GetTimestamp();
+        try
+        {
+            processToMain = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            processToMain = null;
+        }
+    }
+
+    /// <summary>The step just finished.</summary>
+    public static void Mark(string step)
+    {
+        if (logged)
+            return;
+        long now = Stopwatch.GetTimestamp();
+        steps.Add((step, Stopwatch.GetElapsedTime(last, now).TotalMilliseconds));
+        last = now;
+    }
+
+    /// <summary>The first frame is shown: the steps go to the log, once.</summary>
+    public static void FirstFrameShown()
+    {
+        if (logged)
+            return;
+        Mark("first frame");
+        logged = true;
+        var line = new StringBuilder("start:");
+        double total = processToMain ?? 0;
+        if (processToMain is { } p)
+            line.Append(CultureInfo.InvariantCulture, $" runtime {p:0} ms,");
+        foreach (var (step, ms) in steps)
+        {
+            line.Append(CultureInfo.InvariantCulture, $" {step} {ms:0},");
+            total += ms;
+        }
+        line.Append(CultureInfo.InvariantCulture, $" in all {total:0} ms since the process started");
+        Debug.Log(line.ToString());
+    }
+}
