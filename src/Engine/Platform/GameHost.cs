@@ -7,7 +7,8 @@ namespace Match3Hall.Engine;
 public sealed class GameHost
 {
     internal GameHost(HostForm form, string dataFolder, string resourceRoot, IClock clock, int? seed,
-        IAudioBackend audio, IWebRequests web, IAndroidBridge android, IStatistics statistics, IUrlOpener urls)
+        IAudioBackend audio, IWebRequests web, IAndroidBridge android, IStatistics statistics, IUrlOpener urls,
+        IFileSystem files)
     {
         Form = form;
         DataFolder = dataFolder;
@@ -19,7 +20,7 @@ public sealed class GameHost
         Android = android;
         Statistics = statistics;
         Urls = urls;
-        Files = new LocalFileSystem(dataFolder);
+        Files = files;
     }
 
     /// <summary>The host installed last, or null before any.</summary>
