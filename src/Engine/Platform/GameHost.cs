@@ -8,7 +8,7 @@ public sealed class GameHost
 {
     internal GameHost(HostForm form, string dataFolder, string resourceRoot, IClock clock, int? seed,
         IAudioBackend audio, IWebRequests web, IAndroidBridge android, IStatistics statistics, IUrlOpener urls,
-        IPictureSource pictures, IPictureDecoder pictureDecoder)
+        IPictureSource pictures, IPictureDecoder pictureDecoder, IFileSystem files)
     {
         Form = form;
         DataFolder = dataFolder;
@@ -22,7 +22,7 @@ public sealed class GameHost
         Urls = urls;
         Pictures = pictures;
         PictureDecoder = pictureDecoder;
-        Files = new LocalFileSystem(dataFolder);
+        Files = files;
     }
 
     /// <summary>The host installed last, or null before any.</summary>

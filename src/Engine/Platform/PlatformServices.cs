@@ -83,7 +83,6 @@ public sealed class NullAndroidBridge : IAndroidBridge
     public string? Call(string method, params object[] args) { Calls.Add(method); return null; }
 }
 
-/// <summary>The installed platform services.</summary>
 /// <summary>The installed platform services; only a host (<see cref="GameHost.Install"/>) sets them.</summary>
 public static class Platform
 {

@@ -56,6 +56,8 @@ public class DataFolderTests : GameTest
     [Fact]
     public void Files_written_in_the_data_folder_are_the_users_only()
     {
+        var standIn = Path.Combine(_folder.Dir, AndroidStandIn.SETTINGS_FILE);
+        TestHost.Start(platform: b => b.Android(new AndroidStandIn(standIn)));
         var s = _folder.WriteTwoStates();
         File.SetUnixFileMode(_folder.File, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
         s.SetInt("level", 5);
@@ -63,11 +65,7 @@ public class DataFolderTests : GameTest
         using var folderLock = DataFolderLock.TryTake(_folder.Dir, out _);
         var files = new LocalFileSystem(_folder.Dir);
         files.WriteAllText(Path.Combine(_folder.Dir, "sub", "note.txt"), "x");
-        var standIn = Path.Combine(_folder.Dir, AndroidStandIn.SETTINGS_FILE);
-        var previous = Platform.Android;
-        Platform.Android = new AndroidStandIn(standIn);
-        try { Tools.getCommonParm(); }
-        finally { Platform.Android = previous; }
+        Tools.getCommonParm();
 
         Assert.Equal(PrivateFiles.FolderMode, File.GetUnixFileMode(_folder.Dir));
         Assert.Equal(PrivateFiles.FolderMode, File.GetUnixFileMode(Path.Combine(_folder.Dir, "sub")));

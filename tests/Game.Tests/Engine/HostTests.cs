@@ -54,6 +54,24 @@ public class HostTests : GameTest
     }
 
     [Fact]
+    public void File_access_given_to_the_builder_is_the_games_and_names_the_data_folder()
+    {
+        string data = TestHost.NewDataDir();
+        var files = new LocalFileSystem(data);
+
+        GameHost.ForHeadless().Files(files).Resources(TestHost.ResourcesDir).Build().Install();
+        Assert.Same(files, Platform.Files);
+        Assert.Equal(Path.GetFullPath(data), PlayerPrefs.Store.Folder);
+        Assert.Equal(data, Application.persistentDataPath);
+
+        // The store and the game's files never part ways.
+        var e = Assert.Throws<InvalidOperationException>(() =>
+            GameHost.ForHeadless().DataFolder(TestHost.NewDataDir()).Files(files).Build());
+        Assert.Contains(data, e.Message);
+        Assert.Same(files, GameHost.ForHeadless().DataFolder(data + Path.DirectorySeparatorChar).Files(files).Build().Files);
+    }
+
+    [Fact]
     public void Each_test_gets_a_fresh_folder_holding_its_store_which_goes_at_the_end()
     {
         var probe = new ProbeTest();

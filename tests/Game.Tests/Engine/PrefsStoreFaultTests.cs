@@ -160,13 +160,13 @@ public class PrefsStoreFaultTests : GameTest
     {
         var s = _folder.WriteTwoStates();
         s.SetInt("level", 5);
-        s.AfterWriteStep = name =>
+        StoreFaults.AfterEachWriteStep(s, name =>
         {
             if (name != step) return;
             var temp = name == "file temp written" ? _folder.File + ".tmp" : _folder.Backup + ".tmp";
             if (tempHalfWritten) File.WriteAllText(temp, File.ReadAllText(temp)[..20]);
             throw new OperationCanceledException("killed");
-        };
+        });
         s.Flush();
 
         // The file still holds the last whole write, the backup the one before it or the same.

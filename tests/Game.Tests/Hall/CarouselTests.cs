@@ -9,12 +9,13 @@ public class CarouselTests : GameTest
 {
     private const int FrameCap = 600;
     private readonly HallStage _stage;
-    private readonly RecordingBridge _bridge = new();
+    // The hall's own start (its chat login) reaches the quiet default; what the panel does is recorded.
+    private readonly RecordingBridge _bridge = new(new NullAndroidBridge());
 
     public CarouselTests()
     {
-        _stage = new HallStage();
-        Platform.Android = _bridge;
+        _stage = new HallStage(b => b.Android(_bridge));
+        _bridge.Record();
     }
 
     private static S_HallLunboData Slides(int n, string productId = "") => new()

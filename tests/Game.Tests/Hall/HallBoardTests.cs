@@ -7,11 +7,12 @@ namespace Match3Hall.Game.Tests;
 public class HallBoardTests : GameTest
 {
     private readonly HallStage _stage;
+    private readonly RecordingUrlOpener _urls = new();
     private readonly S_UserGameValueData _user = new() { uid = "u7", userid = "me&you", telephone = "13800000000", point = "100", gold = "1000", rank = "2", level = "3" };
 
     public HallBoardTests()
     {
-        _stage = new HallStage();
+        _stage = new HallStage(b => b.Urls(_urls));
         HallUIFunManager.m_S_UserGameValueData = _user;
     }
 
@@ -180,8 +181,7 @@ public class HallBoardTests : GameTest
     [Fact]
     public void The_prize_page_opens_in_the_browser_only_as_an_http_address()
     {
-        var urls = new RecordingUrlOpener();
-        Platform.Urls = urls;
+        var urls = _urls;
         var board = _stage.Open<PaihangxinxiManager>(PaihangxinxiManager.PANEL_ID);
         board.JiangliBtnClick();
         Assert.Equal(Config.TZUURL + "/newWeb/activities/publicReview/index.html?shareFlag=1&", Assert.Single(urls.Opened));

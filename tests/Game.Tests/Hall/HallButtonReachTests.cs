@@ -12,11 +12,10 @@ public class HallButtonReachTests : GameTest
     private static List<string> Unreached(GameObject root)
     {
         var buttons = root.GetComponentsInChildren<Button>().Where(b => b.isActiveAndEnabled && b.interactable).ToList();
-        var saved = buttons.ToDictionary(b => b, b => b.onClick.persistent.ToList());
+        var detached = buttons.Select(b => EventCalls.Detach(b.onClick)).ToList();
         var clicked = new List<Button>();
         foreach (var b in buttons)
         {
-            b.onClick.persistent.Clear();
             var me = b;
             b.onClick.AddListener(() => clicked.Add(me));
         }
@@ -33,11 +32,8 @@ public class HallButtonReachTests : GameTest
         }
         finally
         {
-            foreach (var (b, calls) in saved)
-            {
-                b.onClick.RemoveAllListeners();
-                b.onClick.persistent.AddRange(calls);
-            }
+            foreach (var b in buttons) b.onClick.RemoveAllListeners();
+            foreach (var d in detached) d.Dispose();
         }
         return missed;
     }
@@ -62,7 +58,7 @@ public class HallButtonReachTests : GameTest
         var login = hall.transform.Find("Login")!.gameObject;
         Assert.True(login.activeInHierarchy);
         var link = login.transform.Find("Xieyi/Link")!.GetComponent<Button>()!;
-        Assert.Contains(link.onClick.persistent, c => c.Method.Name == "XieyiBtn");
+        Assert.Contains("XieyiBtn", EventCalls.Bound(link.onClick));
         Assert.Empty(Unreached(login));
 
         // The real handler: the link opens the agreement panel.

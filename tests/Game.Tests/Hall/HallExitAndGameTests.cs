@@ -35,8 +35,9 @@ public class HallExitAndGameTests : GameTest
     public void The_match3_button_leads_through_the_portrait_loading_screen_to_the_level_map()
     {
         var stats = new RecordingStatistics();
-        HallFixture.Start();
-        Platform.Statistics = stats;
+        HallFixture.Start(platform: b => b.Statistics(stats));
+        // Only what the button does counts.
+        stats.Calls.Clear();
 
         Headless.Click(new Vector2(-190, -40));
 

@@ -11,9 +11,11 @@ internal static class HallFixture
     public const int FrameCap = 600;
 
     /// <summary>A fresh process in the hall; <paramref name="store"/> writes stored values before it opens.</summary>
-    public static HallUIFunManager Start(Action? store = null, string? dataDir = null, IPictureSource? pictures = null)
+    /// <param name="platform">Fakes of the test's own, handed to the host builder.</param>
+    public static HallUIFunManager Start(Action? store = null, string? dataDir = null, IPictureSource? pictures = null,
+        Action<GameHostBuilder>? platform = null)
     {
-        PlayerHost.Start(dataDir, pictures: pictures);
+        PlayerHost.Start(dataDir, pictures: pictures, platform: platform);
         Match3Hall.Engine.Log.Clear();
         store?.Invoke();
         GameScenes.Register();

@@ -1,4 +1,6 @@
 using Match3Hall.Game.Hall;
+using Match3Hall.Game.Tests.LevelPlay.Extras;
+using Match3Hall.Game.Tests.Services.Player;
 using Match3Hall.Game.Services;
 
 namespace Match3Hall.Game.Tests.Hall;
@@ -31,9 +33,11 @@ public class HallLoginTests : GameTest
     [Fact]
     public void With_the_agreement_off_the_login_buttons_are_grey_and_do_nothing_and_with_it_on_they_act()
     {
-        var hall = HallFixture.Start();
-        var android = new NullAndroidBridge();
-        Platform.Android = android;
+        // The stand-in answers the start-up; the login buttons' calls are recorded.
+        string dir = PlayerHost.NewDataDir();
+        var android = new RecordingBridge(PlayerHost.StandIn(dir));
+        var hall = HallFixture.Start(dataDir: dir, platform: b => b.Android(android));
+        android.Record();
         HallUIFunManager.Zhuxiao();
         hall.m_DTYKLoginBtn!.SetActive(true);
         Headless.Step();
@@ -51,7 +55,7 @@ public class HallLoginTests : GameTest
         hall.TZLoginClick();
         hall.SJLoginClick();
         hall.YKLoginClick();
-        Assert.DoesNotContain("tzAuthorization", android.Calls);
+        Assert.DoesNotContain(android.ActivityCalls, c => c.Method == "tzAuthorization");
         Assert.Null(hall.m_Loingtishi);
         Assert.False(hall.m_zhuceTishi!.activeSelf);
 
@@ -63,7 +67,7 @@ public class HallLoginTests : GameTest
             Assert.Equal(1f, b.GetComponent<Image>()!.color.r, 3);
         }
         Headless.Click(new Vector2(-180, -50));
-        Assert.Contains("tzAuthorization", android.Calls);
+        Assert.Contains(android.ActivityCalls, c => c.Method == "tzAuthorization");
         Headless.Click(new Vector2(0, -160));
         Assert.True(hall.m_zhuceTishi.activeSelf);
     }

@@ -10,9 +10,10 @@ namespace Match3Hall.Game.Tests;
 /// </summary>
 public sealed class HallStage
 {
-    public HallStage()
+    /// <param name="platform">Fakes of the test's own, handed to the host builder.</param>
+    public HallStage(Action<GameHostBuilder>? platform = null)
     {
-        ServicesStage.Start(ServicesStage.Landscape);
+        ServicesStage.Start(ServicesStage.Landscape, platform);
         PlayerManager.DuoYuYanJieXi(Resources.Load<TextAsset>("duoyuyan"));
         PlayerManager.language = "cn";
         HallUIDataLoadManager.loadDataUI(Resources.Load<TextAsset>("HallUIName"));

@@ -58,8 +58,9 @@ public class HallStartTests : GameTest
     public void The_statistics_start_once_a_login_and_again_after_a_logout()
     {
         var stats = new RecordingStatistics();
-        var hall = HallFixture.Start();
-        Platform.Statistics = stats;
+        var hall = HallFixture.Start(platform: b => b.Statistics(stats));
+        // Only what the logins do counts.
+        stats.Calls.Clear();
 
         hall.LoginLoadHallData("t1");
         Assert.DoesNotContain(stats.Calls, c => c.StartsWith("start", StringComparison.Ordinal));
@@ -92,13 +93,11 @@ public class HallStartTests : GameTest
     [Fact]
     public void A_return_from_a_card_game_checks_the_stored_token_once_then_loads_with_it()
     {
-        var stats = new RecordingStatistics();
         var hall = HallFixture.Start(() =>
         {
             HallUIFunManager.m_iDoudizhuBack = 2;
             HallUIFunManager.m_UserToken = "kept";
         });
-        Platform.Statistics = stats;
 
         Assert.Equal(-1, HallUIFunManager.m_iDoudizhuBack);
         Assert.True(HallUIFunManager.m_AutoLoginTishiState);

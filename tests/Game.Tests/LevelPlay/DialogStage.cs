@@ -17,9 +17,10 @@ internal static class DialogStage
     public static Transform MapLayer => GameObject.Find("Camera3")!.transform;
 
     /// <summary>A fresh player with the given local stamina, on the stand-in level map.</summary>
-    public static PlayerManager Start(int stamina = 5, string? dataDir = null, Action? stored = null)
+    /// <param name="bridge">The Android side; the desktop stand-in when not given.</param>
+    public static PlayerManager Start(int stamina = 5, string? dataDir = null, Action? stored = null, IAndroidBridge? bridge = null)
     {
-        PlayerHost.Start(dataDir);
+        PlayerHost.Start(dataDir, bridge);
         PlayerPrefs.SetInt(StoredProgress.KEY_TILI, stamina);
         stored?.Invoke();
         var pm = PlayerManager.PM_Manager();

@@ -59,7 +59,7 @@ public class MapRunTests : GameTest
     /// <summary>A fresh process state over the data folder, on the real level map.</summary>
     static PlayerManager startOnMap(string dir)
     {
-        PlayerHost.Start(dir);
+        PlayerHost.Start(dir, S.NewBridge(dir));
         LevelManager.bool_login = 1;
         PlayerPrefs.SetInt(StoredProgress.KEY_XINSHOU, 1);
         if (!PlayerPrefs.HasKey(StoredProgress.KEY_TILI)) PlayerPrefs.SetInt(StoredProgress.KEY_TILI, 5);
@@ -69,7 +69,7 @@ public class MapRunTests : GameTest
         // The tutorials have tests of their own; this run plays the levels.
         YindaoManager.closeYindao();
         Headless.Step();
-        S.UseVideoBridge();
+        S.HoldVideos();
         return PlayerManager.PM_Manager();
     }
 

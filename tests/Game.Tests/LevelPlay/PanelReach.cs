@@ -40,7 +40,7 @@ internal static class PanelReach
         }
         if (!hasClose) return;
         var closes = panel!.GetComponentsInChildren<Button>()
-            .Where(b => b.gameObject.activeInHierarchy && b.interactable && b.onClick.persistent.Any(c => CloseMethod.IsMatch(c.Method.Name)))
+            .Where(b => b.gameObject.activeInHierarchy && b.interactable && EventCalls.Bound(b.onClick).Any(name => CloseMethod.IsMatch(name)))
             .ToList();
         Assert.True(closes.Count > 0, what + ": has no close or back control");
         var hits = closes.Select(b => (b, hit: UiTree.RaycastTop((Vector2)b.transform.position))).ToList();

@@ -1,3 +1,4 @@
+using Match3Hall.Game.Tests.Services.Player;
 using Match3Hall.Game.Tests.Board.Turn;
 using Match3Hall.Game.Board;
 using Match3Hall.Game.LevelPlay;
@@ -19,18 +20,18 @@ internal static class SettlementStage
     /// <summary>A fresh player (or a restarted one, with the same folder) on the stand-in map.</summary>
     public static PlayerManager Start(string? dataDir = null, Action? stored = null, int stamina = 5)
     {
-        var pm = DialogStage.Start(stamina, dataDir, stored);
-        UseVideoBridge();
+        dataDir ??= PlayerHost.NewDataDir();
+        var pm = DialogStage.Start(stamina, dataDir, stored, NewBridge(dataDir));
+        HoldVideos();
         EngineLoop.RethrowScriptErrors = true;
         return pm;
     }
 
+    /// <summary>The bridge for the next host start over the folder: the stand-in's answers until <see cref="HoldVideos"/>.</summary>
+    public static VideoBridge NewBridge(string dataDir) => Bridge = new VideoBridge(PlayerHost.StandIn(dataDir));
+
     /// <summary>From now on rewarded videos wait for the test's answer.</summary>
-    public static void UseVideoBridge()
-    {
-        Bridge = new VideoBridge(Platform.Android!);
-        Platform.Android = Bridge;
-    }
+    public static void HoldVideos() => Bridge.HoldVideos();
 
     /// <summary>From the map: the start dialog of the level, its Start button, the board taking input.</summary>
     public static GameManager PlayFromMap(int level)

@@ -10,9 +10,10 @@ public static class ServicesStage
     public const string Portrait = "ServicesTest";
     public const string Landscape = "ServicesHall";
 
-    public static void Start(string scene = Portrait)
+    /// <param name="platform">Fakes of the test's own, handed to the host builder.</param>
+    public static void Start(string scene = Portrait, Action<GameHostBuilder>? platform = null)
     {
-        TestHost.Start();
+        TestHost.Start(platform: platform);
         SceneManager.Register(Portrait, s => new GameObject("Canvas").AddComponent<Canvas>(), portrait: true);
         SceneManager.Register(Landscape, s => new GameObject("Canvas").AddComponent<Canvas>(), portrait: false);
         SceneManager.LoadScene(scene);

@@ -10,13 +10,14 @@ public class InvitationPanelTests : GameTest
 {
     private const int FrameCap = 60;
     private readonly HallStage _stage;
-    private readonly RecordingBridge _bridge = new();
+    // The hall's own start (its chat login) reaches the quiet default; what the panel does is recorded.
+    private readonly RecordingBridge _bridge = new(new NullAndroidBridge());
     private readonly S_UserGameValueData _user = new() { userid = "u1", point = "100", gold = "1000" };
 
     public InvitationPanelTests()
     {
-        _stage = new HallStage();
-        Platform.Android = _bridge;
+        _stage = new HallStage(b => b.Android(_bridge));
+        _bridge.Record();
         HallUIFunManager.m_S_UserGameValueData = _user;
     }
 

@@ -8,14 +8,15 @@ namespace Match3Hall.Game.Tests;
 public class SharePanelTests : GameTest
 {
     private readonly HallStage _stage;
-    private readonly RecordingBridge _bridge = new();
+    // The hall's own start (its chat login) reaches the quiet default; what the panel does is recorded.
+    private readonly RecordingBridge _bridge = new(new NullAndroidBridge());
     private readonly S_UserGameValueData _user = new() { userid = "a&b=1", point = "100", gold = "1000" };
     private readonly HallMainUIManager _main;
 
     public SharePanelTests()
     {
-        _stage = new HallStage();
-        Platform.Android = _bridge;
+        _stage = new HallStage(b => b.Android(_bridge));
+        _bridge.Record();
         HallUIFunManager.m_S_UserGameValueData = _user;
         _main = new GameObject("Main").AddComponent<HallMainUIManager>();
         Headless.Step(1);

@@ -10,22 +10,24 @@ internal sealed class ExtrasStage
 {
     public const int FrameCap = 600;
 
-    public RecordingBridge Bridge { get; } = new();
+    public RecordingBridge Bridge { get; private init; } = null!;
     public List<string> Sent { get; } = new();
     public string DataDir { get; private set; } = "";
 
     /// <summary>Opens the map (a later entry: no loading bar, gift taken) on a new or given data folder.</summary>
     public static ExtrasStage Open(string? dataDir = null)
     {
-        var stage = new ExtrasStage();
-        stage.DataDir = PlayerHost.Start(dataDir);
+        dataDir ??= PlayerHost.NewDataDir();
+        // The stand-in answers the start-up; what the panels ask is recorded.
+        var stage = new ExtrasStage { Bridge = new RecordingBridge(PlayerHost.StandIn(dataDir)) };
+        stage.DataDir = PlayerHost.Start(dataDir, stage.Bridge);
         LevelManager.bool_login = 1;
         PlayerPrefs.SetInt(StoredProgress.KEY_XINSHOU, 1);
         // A player past level 1: the map tutorial of a new player would hold the map frozen.
         MapFixture.StoreLevel(1, 1200, 3);
         GameScenes.Register();
         MapFixture.Open();
-        Platform.Android = stage.Bridge;
+        stage.Bridge.Record();
         HttpManager.Requested = (method, url) => stage.Sent.Add(method + " " + url);
         return stage;
     }

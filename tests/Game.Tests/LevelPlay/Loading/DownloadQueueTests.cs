@@ -9,17 +9,12 @@ public class DownloadQueueTests : GameTest
 {
     readonly FakeWeb _web = new();
     readonly UnLoadManager _queue;
-    readonly IWebRequests _before;
 
     public DownloadQueueTests()
     {
-        LoadingStage.Start();
-        _before = Platform.Web;
-        Platform.Web = _web;
+        LoadingStage.Start(platform: b => b.Web(_web));
         _queue = new UnLoadManager(new GameObject("Runner").AddComponent<DownloadRunner>());
     }
-
-    protected override void OnDispose() => Platform.Web = _before;
 
     /// <summary>Pumps the queue once a frame until it is empty; false when the frame cap comes first.</summary>
     bool pumpUntilEmpty(int maxFrames = 100)

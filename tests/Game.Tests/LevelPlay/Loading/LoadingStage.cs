@@ -8,9 +8,10 @@ internal static class LoadingStage
 {
     public const string MapScene = "Levelscene";
 
-    public static string Start(string? dataDir = null, bool withMap = true)
+    /// <param name="platform">Fakes of the test's own, handed to the host builder.</param>
+    public static string Start(string? dataDir = null, bool withMap = true, Action<GameHostBuilder>? platform = null)
     {
-        string dir = PlayerHost.Start(dataDir);
+        string dir = PlayerHost.Start(dataDir, platform: platform);
         LoadingScenes.RegisterScenes();
         if (withMap && !SceneManager.IsRegistered(MapScene))
         {

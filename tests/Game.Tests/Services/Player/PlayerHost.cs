@@ -15,17 +15,7 @@ internal static class PlayerHost
         IPictureSource? pictures = null, Action<GameHostBuilder>? platform = null)
     {
         dataDir ??= TestHost.NewDataDir();
-        if (bridge == null)
-        {
-            string settings = Path.Combine(dataDir, AndroidStandIn.SETTINGS_FILE);
-            if (!File.Exists(settings))
-            {
-                Directory.CreateDirectory(dataDir);
-                File.WriteAllText(settings, "{\"language\":\"" + language + "\",\"country\":\"" + country + "\",\"videoSeconds\":1}");
-            }
-            bridge = new AndroidStandIn();
-        }
-        var android = bridge;
+        var android = bridge ?? StandIn(dataDir, language, country);
         TestHost.Start(dataDir: dataDir, pictures: pictures, platform: b =>
         {
             b.Android(android);
@@ -34,6 +24,18 @@ internal static class PlayerHost
         SceneManager.Register("PlayerTest", _ => { });
         SceneManager.LoadSceneNow("PlayerTest");
         return dataDir;
+    }
+
+    /// <summary>The desktop stand-in over the data folder, its settings written first unless there already.</summary>
+    public static AndroidStandIn StandIn(string dataDir, string language = "en", string country = "en")
+    {
+        string settings = Path.Combine(dataDir, AndroidStandIn.SETTINGS_FILE);
+        if (!File.Exists(settings))
+        {
+            Directory.CreateDirectory(dataDir);
+            File.WriteAllText(settings, "{\"language\":\"" + language + "\",\"country\":\"" + country + "\",\"videoSeconds\":1}");
+        }
+        return new AndroidStandIn();
     }
 
     /// <summary>Ends the "process": the store is written and closed, and everything in memory is dropped.</summary>
