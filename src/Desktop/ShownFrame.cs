@@ -12,9 +12,15 @@ public sealed class ShownFrame
     private readonly List<CommandKey> shown = new(512);
     private SceneView shownView;
     private bool valid;
+    // What the draw list was at when its commands were last taken.
+    private int takenLayout = -1, takenStamp, takenTextures;
 
     /// <summary>Forgets what is shown: the next frame is drawn (resize, expose, focus, a new target).</summary>
-    public void Invalidate() => valid = false;
+    public void Invalidate()
+    {
+        valid = false;
+        takenLayout = -1;
+    }
 
     /// <summary>Whether these commands in this view would draw exactly what is on screen.</summary>
     public bool IsSame(IReadOnlyList<DrawCommand> commands, SceneView view)
@@ -39,9 +45,18 @@ public sealed class ShownFrame
         bool same = valid && view == shownView && commands.Count == shown.Count;
         if (!same)
             shown.Clear();
+        // The draw list's own commands at the same places, not written since they were taken, are as shown.
+        bool follows = same && takenLayout == DrawList.Layout && takenTextures == Texture2D.ChangeCount;
+        int own = follows ? Math.Min(DrawList.OwnCount, commands.Count) : 0;
+        int seen = takenStamp;
+        takenLayout = DrawList.Layout;
+        takenTextures = Texture2D.ChangeCount;
+        takenStamp = DrawList.Stamp;
         for (int i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
+            if (same && i < own && c.Stamp != 0 && c.Stamp <= seen && !c.GlyphsMoved)
+                continue;
             var key = CommandKey.Of(c);
             if (same && CommandKey.CanBeKept(c) && key == shown[i])
                 continue;
