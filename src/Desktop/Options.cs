@@ -17,6 +17,8 @@ public sealed class Options
     public int? WindowHeight;
     public bool ShowHelp;
     public bool ListScenes;
+    /// <summary>Run the data checks over the packed data and quit (no window, no data folder).</summary>
+    public bool CheckData;
     /// <summary>No frame-rate cap and no vsync (benchmarks).</summary>
     public bool Unthrottled;
 
@@ -32,6 +34,7 @@ public sealed class Options
 "  --tools-out DIR     where the editors write level and map files (default: the checkout's Resources)\n" +
         "  --size WxH          initial window size in pixels\n" +
         "  --list-scenes       print the scenes that can be opened and quit\n" +
+        "  --check-data        check the packed data (tables, levels, templates), print one line a finding, and quit\n" +
         "  --help              this text";
 
     /// <summary>The smallest window the game can be used in, and a bound no screen reaches.</summary>
@@ -111,6 +114,7 @@ public sealed class Options
                     break;
                 }
                 case "--list-scenes": o.ListScenes = true; break;
+                case "--check-data": o.CheckData = true; break;
                 case "-h":
                 case "--help": o.ShowHelp = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");

@@ -22,6 +22,9 @@ public static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
+        // Reads the packed data only: no window, no display, no data folder or its lock.
+        if (options.CheckData)
+            return Match3Hall.Game.Checks.CheckDataCommand.Run(options.ResourcesDir ?? Resources.Root, Console.Out, Console.Error);
 
         if (options.ResourcesDir != null && !Directory.Exists(options.ResourcesDir))
         {

@@ -1,99 +1,76 @@
-using Match3Hall.Game.Board;
-using Match3Hall.Game.DevTools;
-using Match3Hall.Game.Hall;
-using Match3Hall.Game.LevelPlay;
+using System.Reflection;
 using Match3Hall.Game.Services;
 
 namespace Match3Hall.Testing;
 
 /// <summary>
-/// The one place where the game's process-wide state goes back to its first-start values between
-/// tests. A new static that tests must not carry over belongs here.
+/// The game's and engine's process-wide state, back at its first-start values between tests. Every
+/// writable static of both assemblies is covered by a snapshot taken before the first test changes
+/// anything; only the statics named in <see cref="Kept"/> last the whole process.
 /// </summary>
 public static class GameStatics
 {
-    public static void Reset()
+    private static StaticSnapshot? s_firstStart;
+
+    /// <summary>The assemblies whose statics are put back.</summary>
+    public static readonly IReadOnlyList<Assembly> Assemblies = [typeof(GameObject).Assembly, typeof(PlayerManager).Assembly];
+
+    /// <summary>Statics that are meant to last the whole process, each with the reason.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Kept = new Dictionary<string, string>
     {
-        ClearTables();
-        EngineLoop.RethrowScriptErrors = false;
-        LaunchOptions.Scene = null;
-        LaunchOptions.Level = null;
-        LaunchOptions.Seed = null;
-        LaunchOptions.ToolsOutput = null;
-        Config.m_isEditor = false;
-        LevelEditor.m_LevelEditor = null;
-        GQPropEditor.m_ListTog = new List<Transform>();
-        HongdongLevelEditor.ResetStatics();
-        DebugScreen.ResetStatics();
-        shiyanhengping.m_iState = -1;
-        shiyanshuping.m_iState = -1;
+        // The host: the restore runs just before every host start, which installs these afresh.
+        ["Match3Hall.Engine.Headless.s_ownedDataDir"] = "the headless host removes the folder it made at its next start",
+        ["Match3Hall.Engine.Headless.s_cleanupHooked"] = "the exit hook that removes that folder is added once a process",
+        ["Match3Hall.Engine.Headless.<Clock>k__BackingField"] = "installed by every host start",
+        ["Match3Hall.Engine.Headless.<Audio>k__BackingField"] = "installed by every host start",
+        ["Match3Hall.Engine.GameHost.<Current>k__BackingField"] = "installed by every host start",
+        ["Match3Hall.Engine.PlayerPrefs.s_store"] = "the store holds its folder's lock; closed before the restore, opened by every host start",
+        ["Match3Hall.Engine.Platform.<Audio>k__BackingField"] = "installed by every host start",
+        ["Match3Hall.Engine.Platform.<Web>k__BackingField"] = "installed by every host start",
+        ["Match3Hall.Engine.Platform.<Android>k__BackingField"] = "installed by every host start",
+        ["Match3Hall.Engine.Platform.<Statistics>k__BackingField"] = "installed by every host start",
+        ["Match3Hall.Engine.Platform.<Urls>k__BackingField"] = "installed by every host start",
+        ["Match3Hall.Engine.Platform.s_files"] = "installed by every host start",
+        ["Match3Hall.Engine.Time.<Clock>k__BackingField"] = "installed by every host start",
+        ["Match3Hall.Engine.Random.s_rng"] = "seeded by every host start",
+        ["Match3Hall.Engine.Resources.s_root"] = "mounted by every host start, which also empties the load cache",
+        // Lookups that depend only on the code, never on a test.
+        ["Match3Hall.Engine.EngineLoop.s_hooksByType"] = "which frame hooks a component type overrides",
+        ["Match3Hall.Engine.TypeResolver.s_cache"] = "component types found by class name",
+        ["Match3Hall.Engine.ObjectCloner.s_fields"] = "the fields of each cloned type",
+        ["Match3Hall.Game.Services.HttpJson.Options"] = "serializer settings, frozen at first use, holding only type metadata",
+    };
 
-        // board
-        ResPoolManager.Reset();
-        GameManager.m_GameManager = null;
-        GameManager.CURMAPID = 0;
-        GameManager.MAPTYPE = 0;
-        Config.m_listUserDaojuID = new List<int>();
-        YindaoManager.m_YindaoManager = null;
+    /// <summary>The snapshot, taken on first use.</summary>
+    public static StaticSnapshot FirstStart => s_firstStart ??= Take();
 
-        // level map and its dialogs
-        LevelManager.ResetStatics();
-        GuanqiaManager.ResetLog();
-        GQLoserManager.m_XXLLoserState = 0;
-        CostPropM.m_CostProp = null;
-        DQXingNumManager.m_DQXingNumManager = null;
-        GetMoneyManager.m_ListUI = new();
+    /// <summary>Puts every static of the game and engine back at its first-start value.</summary>
+    public static void Reset() => FirstStart.Restore();
 
-        // player state and web
-        PlayerManager.ResetStatics();
-        Tools.mondata_list.Clear();
-        Tools.qiandata_list.Clear();
-        HttpManager.m_HttpManager = null;
-        HttpManager.Requested = null;
-        ShezhiManager.m_SheZhiManager = null;
-        ShopingManager.m_ShopingManager = null;
-        UItishiManage.m_UIChongshi = null;
+    /// <summary>Puts back only the statics of some classes (a test reloading one table).</summary>
+    public static void Reset(params Type[] types) => FirstStart.Restore(types);
 
-        // panels, hall and sound
-        UILoadManager.m_arrUILoadName.Clear();
-        UILoadManager.m_arrUILoadObj.Clear();
-        UILoadManager.m_arrMenuUILoadName.Clear();
-        UILoadManager.m_arrMenuUILoadObj.Clear();
-        UILoadManager.m_arrShengdanUILoadName.Clear();
-        UILoadManager.m_arrShengdanUILoadObj.Clear();
-        HallUIDataLoadManager.m_arrUILoadName.Clear();
-        HallUIDataLoadManager.m_arrUILoadObj.Clear();
-        HallUILoadManager.m_listHallUIData.Clear();
-        HallUILoadManager.m_listHallSprite.Clear();
-        HallUIFunManager.ResetStatics();
-        HallMainUIManager.ResetStatics();
-        HallSJLoginManger.m_HallSJLoginManger = null;
-        HallTiShiManager.m_stateNum = 0;
-        RandomNameRead.clear();
-        HallPanelKit.OnRequest = null;
-        Tools.ISNEWCODE = true;
-        HallProfileStatics.Reset();
-        HallShopStatics.Reset();
-        HallGXManager.ResetStatics();
-        GameInitManager.m_SceneName = "Hall";
+    /// <summary>Takes the snapshot now, before any test, fixture or theory data can change a static.</summary>
+    internal static void EnsureTaken() => _ = FirstStart;
 
-        // loading screen, download queue, stamina
-        UnLoadManager.ResetStatics();
-        TiLiManager.m_TiLiManager = null;
-        AddTiliManager.m_AddTiliManager = null;
-        MusicRead.MUSICRES.Clear();
-        MusicRead.MUSICLOOP.Clear();
-        MusicRead.MUSICRESNAME.Clear();
-        SoundManager.m_listSourceEff.Clear();
-    }
-
-    /// <summary>Empties the board's static tables (pieces, panels, refills, props, effects).</summary>
-    public static void ClearTables()
+    private static StaticSnapshot Take()
     {
-        ItemRead.clear();
-        PanelRead.clear();
-        RandomRead.clear();
-        DaojuRead.clear();
-        EffRead.clear();
+        // Some class constructors read the data folder or the mounted data, so the snapshot sees the
+        // state just after a first host start: a throwaway host on a temp folder of its own.
+        Headless.Start(TestHost.ResourcesDir);
+        var snapshot = StaticSnapshot.Take([.. Assemblies], f => Kept.ContainsKey(StaticSnapshot.Name(f)));
+        var named = new HashSet<string>();
+        foreach (var a in Assemblies)
+        {
+            foreach (var t in a.GetTypes())
+            {
+                foreach (var f in t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    named.Add(StaticSnapshot.Name(f));
+            }
+        }
+        // A renamed or removed static must not leave a stale line behind.
+        var stale = Kept.Keys.Where(k => !named.Contains(k)).ToList();
+        if (stale.Count > 0) throw new InvalidOperationException("the allow-list names statics that do not exist: " + string.Join(", ", stale));
+        return snapshot;
     }
 }

@@ -1,9 +1,14 @@
 namespace Match3Hall.Testing;
 
+// Test classes never run in parallel (the assembly turns it off): the game's state lives in
+// process-wide statics (scene, clock, store, singletons, tables), which one test's reset would pull
+// from under another running at the same time.
+
 /// <summary>
 /// The base of every test class. xunit makes one instance per test, so each test gets a temp folder
-/// of its own (its data folders live inside it) and a fresh headless host with the game's statics and
-/// tables reset; the folder is removed when the test ends.
+/// of its own (its data folders live inside it) and a fresh headless host with every static of the
+/// game and engine back at its first-start value; the folder is removed when the test ends.
+/// Script exceptions fail the test unless it calls <see cref="ExpectLoggedScriptErrors"/>.
 /// </summary>
 public abstract class GameTest : IDisposable
 {
@@ -14,7 +19,18 @@ public abstract class GameTest : IDisposable
         _outerFolder = TestHost.TestFolder;
         Folder = TestFolders.Create();
         TestHost.TestFolder = Folder;
+        TestHost.LogScriptErrors = false;
         TestHost.Start();
+    }
+
+    /// <summary>
+    /// For a test that shows the game logging a failing script and going on: script exceptions are
+    /// logged and swallowed instead of failing the test, for the rest of this test (host restarts too).
+    /// </summary>
+    protected void ExpectLoggedScriptErrors()
+    {
+        TestHost.LogScriptErrors = true;
+        EngineLoop.RethrowScriptErrors = false;
     }
 
     /// <summary>This test's temp folder.</summary>

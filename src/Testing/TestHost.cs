@@ -20,15 +20,28 @@ public static class TestHost
     /// <summary>The folder of the running test; data folders are made inside it and go with it.</summary>
     public static string? TestFolder { get; internal set; }
 
-    /// <summary>Installs a fresh headless host and resets the game's statics and tables.</summary>
+    /// <summary>
+    /// True while the running test expects script exceptions to be logged and swallowed, as the game
+    /// does for players; otherwise they are rethrown, so a broken handler fails its test.
+    /// </summary>
+    public static bool LogScriptErrors { get; set; }
+
+    /// <summary>Puts every static of the game and engine back at its first-start value and installs a
+    /// fresh headless host.</summary>
     /// <param name="dataDir">The store's folder; a new one inside the test's folder when not given.
     /// Give the same folder again to simulate a restart.</param>
     /// <param name="resourcesDir">Packed data of a small inline fixture instead of the real one.</param>
     public static string Start(int seed = 12345, string? dataDir = null, string? resourcesDir = null)
     {
         dataDir ??= NewDataDir();
-        Headless.Start(resourcesDir ?? ResourcesDir, dataDir, seed);
+        // The old store lets go of its folder lock and the old scene is torn down while the statics
+        // still reach them; then everything goes back, and only then does the host install this
+        // test's clock, store and stand-ins, which the restore must not undo.
+        PlayerPrefs.Close(flush: false);
+        EngineLoop.Reset();
         GameStatics.Reset();
+        Headless.Start(resourcesDir ?? ResourcesDir, dataDir, seed);
+        EngineLoop.RethrowScriptErrors = !LogScriptErrors;
         return dataDir;
     }
 

@@ -36,6 +36,4 @@ public static class DaojuRead
 
     /// <summary>The row of a prop id for an asker; the empty row (logged once) when the table lacks it.</summary>
     public static int[] find(int id, string asker) => Table.find(id, asker, NOROW);
-
-    public static void clear() => Table.clear();
 }

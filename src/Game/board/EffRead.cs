@@ -58,11 +58,4 @@ public static class EffRead
         }
         return standIn;
     }
-
-    public static void clear()
-    {
-        Table.clear();
-        m_arrEffPath.Clear();
-        s_standIns.Clear();
-    }
 }

@@ -70,7 +70,7 @@ public partial class GameManager
         return bar;
     }
 
-    /// <summary>The settings panel; until it exists in this build the settings button opens the quit dialog.</summary>
+    /// <summary>The in-level settings panel; a panel table without it gets the quit dialog instead.</summary>
     public const int SETTINGS_PANEL = 16;
     const int SOUND_CASH = 100;
 
@@ -100,9 +100,9 @@ public partial class GameManager
     public void setShengli()
     {
         m_iState = GAMESTATE.PlayJiesuanShengli;
-        int stars = starCount();
+        int stars = LevelWin.starCount(m_MapRead.m_listStar, m_iCurNum);
         m_ishengli = 1;
-        m_EndGamejsonData = endReport(1, stars);
+        m_EndGamejsonData = LevelWin.endReport(1, stars, m_iCurNum, m_iBushu);
         callbackEndGame(null);
         PlayerManager.PM_Manager().SetPlayerTiLi(1);
     }
@@ -118,7 +118,7 @@ public partial class GameManager
             return;
         }
         m_ishengli = 0;
-        m_EndGamejsonData = endReport(0, 0);
+        m_EndGamejsonData = LevelWin.endReport(0, 0, m_iCurNum, m_iBushu);
         callbackEndGame(null);
     }
 
@@ -131,7 +131,7 @@ public partial class GameManager
         m_iState = GAMESTATE.PlayJiesuanShengli;
         bool won = m_ishengli != 0;
         int level = won ? CURMAPID - 1 : CURMAPID;
-        int stars = won ? starCount() : 0;
+        int stars = won ? LevelWin.starCount(m_MapRead.m_listStar, m_iCurNum) : 0;
         Debug.Log((won ? "闯关成功 关卡 " : "闯关失败 关卡 ") + level.ToString(CultureInfo.InvariantCulture)
             + " 星 " + stars.ToString(CultureInfo.InvariantCulture)
             + " 分数 " + m_iCurNum.ToString(CultureInfo.InvariantCulture));
@@ -139,7 +139,7 @@ public partial class GameManager
         if (won)
         {
             PlayerManager.m_shuangbei = 0;
-            earlier = saveWin(level, stars);
+            earlier = LevelWin.saveWin(level, stars, m_iCurNum);
         }
         openEndBanner(won ? 1 : -1, level, stars, earlier);
     }
@@ -172,7 +172,7 @@ public partial class GameManager
             return;
         }
         m_ishengli = 0;
-        m_EndGamejsonData = endReport(0, 0);
+        m_EndGamejsonData = LevelWin.endReport(0, 0, m_iCurNum, m_iBushu);
         GQLoserManager.m_XXLLoserState = price;
         m_iState = GAMESTATE.PlayJiesuanShengli;
         openEndBanner(-1, CURMAPID, 0, "");
@@ -190,82 +190,6 @@ public partial class GameManager
         spins ??= spin.GetComponent<Spin_Money_Panel>();
         spins?.Shua(money);
         spins?.ImageMove();
-    }
-
-    // Stores the won level: its record "score,stars" keeps the best score and the best stars, its row
-    // follows, and the star total grows only by the stars gained. Returns the record stored before this
-    // win (empty for a first win), which decides the reward.
-    string saveWin(int level, int stars)
-    {
-        var pm = PlayerManager.PM_Manager();
-        string key = PlayerManager.KEY_LEVEL + level.ToString(CultureInfo.InvariantCulture);
-        string earlier = PlayerPrefs.GetString(key, "");
-        var rows = pm.m_S_XXLPassGQData ??= new S_XXLPassGQData();
-        var row = rows.list.Find(r => r.level == level);
-        if (!PlayerManager.readLevelRecord(level, out int oldScore, out int oldStars))
-        {
-            // No readable record: the row read at the map's entry (unplayed rows hold -1) is all there is.
-            oldScore = row?.score ?? 0;
-            oldStars = row?.star ?? 0;
-        }
-        oldStars = Math.Max(0, oldStars);
-        int bestScore = Math.Max(m_iCurNum, oldScore);
-        int bestStars = Math.Max(stars, oldStars);
-        int gain = bestStars - oldStars;
-        PlayerPrefs.SetString(key, bestScore.ToString(CultureInfo.InvariantCulture) + "," + bestStars.ToString(CultureInfo.InvariantCulture));
-
-        if (row != null)
-        {
-            row.overPass = 1;
-            row.score = bestScore;
-            row.star = bestStars;
-        }
-        else
-        {
-            rows.list.Add(new S_XXLPassGQValueData(level, 1, bestScore, bestStars));
-        }
-        if (level >= 1 && level <= pm.m_listGQ.Count && pm.m_listGQ[level - 1] < bestStars)
-        {
-            pm.m_listGQ[level - 1] = bestStars;
-        }
-        if (level < pm.m_listGQ.Count && pm.m_listGQ[level] < 0)
-        {
-            pm.m_listGQ[level] = 0;
-        }
-        pm.m_PlayerXingNum += gain;
-
-        if (pm.m_S_XXLGetXingData == null)
-        {
-            pm.callbackGetxing(null);
-        }
-        var record = pm.m_S_XXLGetXingData ?? new S_XXLGetXingData();
-        record.currentStar += gain;
-        pm.callbackLevelSaveData(null);
-        pm.callbackGetxingSave(record);
-        return earlier;
-    }
-
-    int starCount()
-    {
-        int stars = 0;
-        foreach (int threshold in m_MapRead.m_listStar)
-        {
-            if (m_iCurNum >= threshold)
-            {
-                stars++;
-            }
-        }
-        return stars;
-    }
-
-    string endReport(int overPass, int stars)
-    {
-        long ms = (long)(Time.UtcNow - DateTime.UnixEpoch).TotalMilliseconds;
-        return "{\"endTime\":" + ms.ToString(CultureInfo.InvariantCulture)
-            + ",\"overPass\":" + overPass.ToString(CultureInfo.InvariantCulture)
-            + ",\"score\":" + m_iCurNum.ToString(CultureInfo.InvariantCulture)
-            + ",\"starNumber\":" + stars.ToString(CultureInfo.InvariantCulture)
-            + ",\"theyCount\":" + m_iBushu.ToString(CultureInfo.InvariantCulture) + "}";
     }
 
     /// <summary>Sends the level-begin request again (the network-retry dialog).</summary>

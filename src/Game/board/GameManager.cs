@@ -754,7 +754,7 @@ public partial class GameManager : MonoBehaviour
                 if (prop.m_PropID == id)
                 {
                     prop.m_PropNum -= 1;
-                    PlayerManager.storePropNum(prop);
+                    StoredProgress.storePropNum(prop);
                 }
             }
         }

@@ -78,11 +78,4 @@ public static class ItemRead
     {
         return m_arrItemSprite.TryGetValue(code, out Sprite? s) ? s : null;
     }
-
-    /// <summary>Empties the table (tests).</summary>
-    public static void clear()
-    {
-        Table.clear();
-        m_arrItemSprite.Clear();
-    }
 }

@@ -24,6 +24,10 @@ public class MapRead
     /// <summary>True once a level file was read in full; false when it was missing or did not parse.</summary>
     public bool m_isLoadOK;
 
+    /// <summary>When a file did not read: the line (1 is the first) and the reason; 0 and empty otherwise.</summary>
+    public int m_iErrorLine;
+    public string m_strError = "";
+
     /// <summary>The file name given to the reader (for log lines).</summary>
     public string m_strFileName = "";
 
@@ -51,6 +55,7 @@ public class MapRead
         if (asset == null)
         {
             Debug.LogError("关卡文件无法加载: " + res);
+            m_strError = "文件不存在";
             return;
         }
         parse(asset.text);
@@ -67,7 +72,7 @@ public class MapRead
     public bool parse(string text)
     {
         reset();
-        string[] lines = text.Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
+        string[] lines = PackedTable.splitLines(text);
         int lineNo = 0;
         try
         {
@@ -127,6 +132,8 @@ public class MapRead
         {
             Debug.LogError(string.Format(CultureInfo.InvariantCulture, "关卡文件 {0} 第 {1} 行无法使用: {2}", m_strFileName, lineNo, e.Message));
             reset();
+            m_iErrorLine = lineNo;
+            m_strError = e.Message;
             return false;
         }
         m_isLoadOK = true;
@@ -169,5 +176,7 @@ public class MapRead
         m_iOverNum = 0;
         m_iOverMaxNum = 0;
         m_isLoadOK = false;
+        m_iErrorLine = 0;
+        m_strError = "";
     }
 }

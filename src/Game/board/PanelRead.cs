@@ -44,10 +44,4 @@ public static class PanelRead
     /// <summary>The row of a panel code for an asker; a plain cell (logged once per code and asker) when the
     /// table lacks it.</summary>
     public static int[] find(int code, string asker) => Table.find(code, asker, PLAINROW);
-
-    public static void clear()
-    {
-        Table.clear();
-        m_arrPanelSprite.Clear();
-    }
 }

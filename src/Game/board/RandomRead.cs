@@ -130,6 +130,4 @@ public static class RandomRead
         }
         return false;
     }
-
-    public static void clear() => Table.clear();
 }

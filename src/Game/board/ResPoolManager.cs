@@ -131,13 +131,6 @@ public static class ResPoolManager
         }
     }
 
-    /// <summary>Drops every handle (tests and a fresh process state).</summary>
-    public static void Reset()
-    {
-        m_arrAwait = new Dictionary<int, List<EffData>>();
-        m_arrUse = new List<EffData>();
-    }
-
     static bool isHeldByOther(EffData eff)
     {
         foreach (var live in m_arrUse)

@@ -16,8 +16,6 @@ public class DebugScreen : GuiBehaviour
     string m_text = "fps: 0";
     long m_shown;
 
-    public static void ResetStatics() => mLastFps = 0;
-
     public override void Update()
     {
         mFrameCount++;

@@ -32,13 +32,6 @@ public class HongdongLevelEditor : GuiBehaviour
     string m_newline = "\n";
     GameObject? m_dragged;
 
-    public static void ResetStatics()
-    {
-        m_fileName = "ShengdanMenuMap.txt";
-        m_listhuodongData = new List<LevelData>();
-        m_StrData = "";
-    }
-
     public override void Start()
     {
         if (getRandomData(m_fileName)) initLevelBtn();

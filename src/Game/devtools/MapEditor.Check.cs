@@ -1,37 +1,24 @@
 using System.Globalization;
 using Match3Hall.Engine;
 using Match3Hall.Game.Board;
-using Match3Hall.Game.Services;
+using Match3Hall.Game.Checks;
 
 namespace Match3Hall.Game.DevTools;
 
-/// <summary>The batch check over the check list: ready-made matches, unmatched portals, no first move.</summary>
+/// <summary>The batch check over the check list: ready-made matches, unmatched portals, no first move.
+/// The checks are the data checks' editor pass; the editor opens each level so it shows the last one.</summary>
 public partial class MapEditor
 {
     /// <summary>Reads the check list "jianche": the count, then one level file name a line.</summary>
     public void ReadJianchaNameS()
     {
-        m_arrJiancheString = new List<string>();
-        var asset = Resources.Load<TextAsset>(JIANCHE);
-        if (asset == null)
+        var problems = new List<Finding>();
+        m_arrJiancheString = EditorCheckPass.ReadList(Resources.Load<TextAsset>(JIANCHE), problems).Select(e => e.name).ToList();
+        foreach (var problem in problems)
         {
-            Debug.LogError("检测列表 " + JIANCHE + " 不存在");
-            m_sError = "检测列表 " + JIANCHE + " 不存在";
-            return;
+            Debug.LogError(problem.Message);
+            m_sError = problem.Message;
         }
-        string[] lines = asset.text.Replace("\r\n", "\n").Split('\n');
-        if (!int.TryParse(lines[0].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0)
-        {
-            Debug.LogError("检测列表 " + JIANCHE + " 第 1 行不是数量: " + lines[0]);
-            n = lines.Length - 1;
-        }
-        for (int i = 1; i <= n && i < lines.Length; i++)
-        {
-            string name = lines[i].Trim();
-            if (name.Length > 0) m_arrJiancheString.Add(name);
-        }
-        if (m_arrJiancheString.Count < n)
-            Debug.LogWarning("检测列表 " + JIANCHE + " 只有 " + m_arrJiancheString.Count.ToString(CultureInfo.InvariantCulture) + " 个文件名，第 1 行写的是 " + n.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>"检测管卡": opens and checks every level of the check list; a bad name is logged and passed over.</summary>
@@ -62,45 +49,9 @@ public partial class MapEditor
     /// <summary>Checks the open level; findings go to the log under the level's name.</summary>
     public void JianceData(string name)
     {
-        for (int y = 0; y < Config.MAPH; y++)
-        {
-            for (int x = 0; x < Config.MAPW; x++)
-            {
-                int id = m_MapRead.m_arrMapData[y, x];
-                if (id != 0 && isXiaochu(id, x, y))
-                {
-                    Debug.Log(name + "有消除");
-                    return;
-                }
-            }
-        }
-        for (int y = 0; y < Config.MAPH; y++)
-        {
-            for (int x = 0; x < Config.MAPW; x++)
-            {
-                int p = m_MapRead.m_arrPanelData[y, x];
-                if (MapRules.isPortal(p) && p % 2 == 1 && !getChuansong(p - 1)) Debug.Log(name + "有传送门不匹配");
-            }
-        }
-        if (MapRules.hasClickRemove(m_MapRead)) return;
-        for (int y = 0; y < Config.MAPH; y++)
-        {
-            for (int x = 0; x < Config.MAPW; x++)
-            {
-                if (!isMove(x, y) || m_MapRead.m_arrMapData[y, x] == 0) continue;
-                if (swapMakesLine(x, y, x + 1, y) || swapMakesLine(x, y, x, y + 1)) return;
-            }
-        }
-        Debug.Log(name + "移动后不可消除");
-    }
-
-    bool swapMakesLine(int x, int y, int x1, int y1)
-    {
-        if (!isMove(x1, y1) || m_MapRead.m_arrMapData[y1, x1] == 0) return false;
-        change(x, y, x1, y1);
-        bool hit = isXiaochu(m_MapRead.m_arrMapData[y, x], x, y) || isXiaochu(m_MapRead.m_arrMapData[y1, x1], x1, y1);
-        change(x, y, x1, y1);
-        return hit;
+        var findings = new List<Finding>();
+        EditorCheckPass.CheckLevel(m_MapRead, findings);
+        foreach (var finding in findings) Debug.Log(name + finding.Message);
     }
 
     public bool isXiaochu(int id, int x, int y) => MapRules.isXiaochu(m_MapRead, id, x, y);

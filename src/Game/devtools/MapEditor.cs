@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Match3Hall.Engine;
 using Match3Hall.Game.Board;
+using Match3Hall.Game.Checks;
 using Match3Hall.Game.Services;
 
 namespace Match3Hall.Game.DevTools;
@@ -37,7 +38,7 @@ public partial class MapEditor : GuiBehaviour
     public List<string> m_arrJiancheString = new();
     public string m_sError = "";
 
-    public const string JIANCHE = "jianche";
+    public const string JIANCHE = EditorCheckPass.CHECKLIST;
 
     public override void Start()
     {

@@ -54,14 +54,6 @@ public partial class HallMainUIManager : MyHallUIPanel
     public List<object?> m_listDeferPanelData = new();
     public GameObject? m_MessageBtn;
 
-    /// <summary>Back to the values of a first start (tests run many processes in one).</summary>
-    public static void ResetStatics()
-    {
-        m_HallMainUIManager = null;
-        m_choujiangState = false;
-        m_DeferState = 0;
-    }
-
     public override void Awake()
     {
         m_HallMainUIManager ??= this;
@@ -98,8 +90,8 @@ public partial class HallMainUIManager : MyHallUIPanel
     {
         if (!Object.IsAlive(m_HallMainUIManager)) m_HallMainUIManager = this;
         SoundManager.Instance.playBGSound(MUSIC_HALL);
-        HallUIFunManager.m_iSound = PlayerPrefs.GetInt(PlayerManager.KEY_SOUND, 1);
-        HallUIFunManager.m_iSoundEff = PlayerPrefs.GetInt(PlayerManager.KEY_SOUNDEFF, 1);
+        HallUIFunManager.m_iSound = PlayerPrefs.GetInt(StoredProgress.KEY_SOUND, 1);
+        HallUIFunManager.m_iSoundEff = PlayerPrefs.GetInt(StoredProgress.KEY_SOUNDEFF, 1);
         SoundManager.Instance.setMaxVolume(HallUIFunManager.m_iSound);
         SoundManager.Instance.setMaxEffVolume(HallUIFunManager.m_iSoundEff);
         m_ftime = -1f;

@@ -27,7 +27,7 @@ public static class HallScene
         {
             PlayerManager.DuoYuYanJieXi(Resources.Load<TextAsset>("duoyuyan"));
         }
-        PlayerManager.askCommonParmOnce();
+        StartupAnswers.askCommonParmOnce();
         var root = Object.Instantiate(template);
         root.name = SceneName;
         Tools.localiseTexts(root);

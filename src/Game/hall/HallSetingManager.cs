@@ -22,8 +22,8 @@ public class HallSetingManager : MyHallUIPanel
     /// <summary>Reads the two stored switches into the hall's statics; an absent key is on.</summary>
     public static void InitMusic()
     {
-        HallUIFunManager.m_iSound = PlayerPrefs.GetInt(PlayerManager.KEY_SOUND, 1);
-        HallUIFunManager.m_iSoundEff = PlayerPrefs.GetInt(PlayerManager.KEY_SOUNDEFF, 1);
+        HallUIFunManager.m_iSound = PlayerPrefs.GetInt(StoredProgress.KEY_SOUND, 1);
+        HallUIFunManager.m_iSoundEff = PlayerPrefs.GetInt(StoredProgress.KEY_SOUNDEFF, 1);
     }
 
     public override void init()
@@ -47,13 +47,13 @@ public class HallSetingManager : MyHallUIPanel
 
     public void yinyueTogChangFun()
     {
-        HallUIFunManager.m_iSound = Switch(m_yinyueTog, PlayerManager.KEY_SOUND);
+        HallUIFunManager.m_iSound = Switch(m_yinyueTog, StoredProgress.KEY_SOUND);
         SoundManager.Instance.setMaxVolume(HallUIFunManager.m_iSound);
     }
 
     public void yinxiaoTogChangFun()
     {
-        HallUIFunManager.m_iSoundEff = Switch(m_yinxiaoTog, PlayerManager.KEY_SOUNDEFF);
+        HallUIFunManager.m_iSoundEff = Switch(m_yinxiaoTog, StoredProgress.KEY_SOUNDEFF);
         SoundManager.Instance.setMaxEffVolume(HallUIFunManager.m_iSoundEff);
     }
 

@@ -84,41 +84,6 @@ public partial class HallUIFunManager : GuiBehaviour
     public static string m_HallYaoQingID = "";
     public static string m_YKshouji = "";
 
-    /// <summary>Back to the values of a first start (tests run many processes in one).</summary>
-    public static void ResetStatics()
-    {
-        m_HallUIFunManager = null;
-        m_S_UserGameValueData = null;
-        m_S_UserLevelData = null;
-        m_listHallHuoDongID = new();
-        m_HallGongGaoStr = "";
-        m_HallGengxinBanhao = "";
-        m_HallGengxinBanhaoState = "";
-        m_isHallGengxin = false;
-        m_UserToken = "";
-        m_iSound = 0;
-        m_iSoundEff = 0;
-        m_LoadDataUINum = 0;
-        m_TiLiTime = default;
-        m_TiLiLtime = -1;
-        m_Dtime = 0;
-        m_LoadDataObj = null;
-        m_firstate = true;
-        m_GXBanbenhao = "";
-        m_Banbenhao = "";
-        m_isHallState = false;
-        m_AutoLoginToken = "";
-        m_AutoLoginTishiState = false;
-        m_iDoudizhuBack = -1;
-        m_iDoudizhuBackState = -1;
-        m_iDoudizhuURL = "";
-        m_HallYaoQingID = "";
-        m_YKshouji = "";
-        s_ykPwd = "";
-        s_zhuceTries = 0;
-        HallLoginKeys.Reset();
-    }
-
     public override void Awake()
     {
         m_HallUIFunManager = this;

@@ -32,12 +32,6 @@ public static class RandomNameRead
         loadDataUI(Resources.Load<TextAsset>(dot < 0 ? fileName : fileName[..dot]));
     }
 
-    public static void clear()
-    {
-        m_arrRandomName1Data.Clear();
-        m_arrRandomName2Data.Clear();
-    }
-
     private static void read(string text)
     {
         text = text.ReplaceLineEndings("\n");

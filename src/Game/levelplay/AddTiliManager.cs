@@ -40,7 +40,7 @@ public class AddTiliManager : MyUIPanel
         m_Time = -1;
         yuyan = PlayerManager.language;
         if (biaoti != null) biaoti.text = Tools.GetExcleData("获得更多体力", yuyan);
-        if (num_text != null) num_text.text = "+" + PlayerManager.TILI_VIDEO_ADD.ToString(CultureInfo.InvariantCulture);
+        if (num_text != null) num_text.text = "+" + StoredProgress.TILI_VIDEO_ADD.ToString(CultureInfo.InvariantCulture);
         if (btn_text != null) btn_text.text = Tools.GetExcleData("购买道具", yuyan);
     }
 
@@ -152,9 +152,9 @@ public class AddTiliManager : MyUIPanel
     public void GuangCallBack(int type)
     {
         if (type != 1) return;
-        PlayerManager.EnsureTiLi();
-        PlayerManager.TiLi_num = PlayerManager.TiLiAfterVideo(PlayerManager.TiLi_num);
-        PlayerManager.SaveTiLi();
+        StoredProgress.EnsureTiLi();
+        PlayerManager.TiLi_num = StoredProgress.TiLiAfterVideo(PlayerManager.TiLi_num);
+        StoredProgress.SaveTiLi();
         var map = LevelManager.m_LevelManager;
         if (Object.IsAlive(map)) map!.SetMainTili();
         // The dialog goes at once, so it frees the map as its other ways out do.

@@ -275,7 +275,7 @@ public class BottomPropManager : MonoBehaviour
             if (prop != null)
             {
                 prop.m_PropNum -= 1;
-                PlayerManager.storePropNum(prop);
+                StoredProgress.storePropNum(prop);
                 prop.m_Count += 1;
                 bar.SetPropNum(prop.m_PropNum.ToString(CultureInfo.InvariantCulture));
             }

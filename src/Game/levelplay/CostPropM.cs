@@ -248,7 +248,7 @@ public class CostPropM : MyUIPanel
             if (p.m_PropID == id)
             {
                 p.m_PropNum = BUNDLE;
-                PlayerManager.storePropNum(p);
+                StoredProgress.storePropNum(p);
             }
         }
         if (id > 0)

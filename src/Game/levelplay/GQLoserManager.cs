@@ -57,7 +57,7 @@ public class GQLoserManager : MyUIPanel
             m_ChongwanText.transform.parent?.gameObject.SetActive(LevelManager.m_XXLHuodongState == 0);
             m_tishiText.text = localised("您损失了1点体力");
             PlayerManager.TiLi_num -= 1;
-            PlayerManager.SaveTiLi();
+            StoredProgress.SaveTiLi();
             m_BackText.text = localised("返回");
             m_ChongwanText.text = localised("重玩");
         }

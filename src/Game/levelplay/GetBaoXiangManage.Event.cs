@@ -38,7 +38,7 @@ public partial class GetBaoXiangManage
             var prop = pm.m_ListPlayerProp.Find(p => p.m_PropID == reward.propId);
             if (prop == null) continue;
             prop.m_PropNum += reward.number;
-            PlayerManager.storePropNum(prop);
+            StoredProgress.storePropNum(prop);
         }
     }
 

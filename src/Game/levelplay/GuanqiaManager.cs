@@ -155,7 +155,4 @@ public class GuanqiaManager : MonoBehaviour
     {
         if (s_logged.Add(line)) Debug.LogWarning(line);
     }
-
-    /// <summary>Forgets the logged problems (tests).</summary>
-    public static void ResetLog() => s_logged.Clear();
 }

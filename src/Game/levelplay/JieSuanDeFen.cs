@@ -137,13 +137,13 @@ public class JieSuanDeFen : MyUIPanel
     }
 
     /// <summary>The cash reward for the level, read from the store's record before this win.</summary>
-    public void SetMoney() => SetMoney(PlayerPrefs.GetString(PlayerManager.KEY_LEVEL + m_GQID.ToString(CultureInfo.InvariantCulture), ""));
+    public void SetMoney() => SetMoney(PlayerPrefs.GetString(StoredProgress.KEY_LEVEL + m_GQID.ToString(CultureInfo.InvariantCulture), ""));
 
     /// <summary>The cash reward: drawn for the current balance, a tenth of it for a level won before
     /// (<paramref name="earlierRecord"/> not empty).</summary>
     public void SetMoney(string earlierRecord)
     {
-        if (!PlayerManager.MoneyLoaded) PlayerManager.LoadMoney();
+        if (!StoredProgress.MoneyLoaded) StoredProgress.LoadMoney();
         // A board opened without the level map has not read the bands yet: the packed ones stand in.
         if (Tools.mondata_list.Count == 0) Tools.MoneyPeiZhi(null);
         money = Tools.GetDangQianMoney(PlayerManager.zong_money);
@@ -381,7 +381,7 @@ public class JieSuanDeFen : MyUIPanel
         }
         m_isPaid = true;
         double credit = doubled ? doubleCredit : singleCredit;
-        if (!PlayerManager.CreditMoney(credit, "结算"))
+        if (!StoredProgress.CreditMoney(credit, "结算"))
         {
             piaoqian = 0;
             return;

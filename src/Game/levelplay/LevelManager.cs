@@ -86,25 +86,6 @@ public partial class LevelManager : MyUIPanel
     /// <summary>Ids of the activities switched on for the map.</summary>
     public static List<int> listHuodongid = new();
 
-    /// <summary>Back to the first-use values of the statics (tests reset the process state with it).</summary>
-    public static void ResetStatics()
-    {
-        m_LevelManager = null;
-        m_Camera500 = null;
-        m_YindaoState = false;
-        m_YindaaoNum = -1;
-        m_fTime = -1;
-        m_XXLHuodongID = 0;
-        m_XXLHuodongState = 0;
-        bool_login = 0;
-        listHuodongid = new List<int>();
-        GuanqiaManager.m_listLevelGO.Clear();
-        GuanqiaManager.m_GuanqiaManager = null;
-        LevelMapManaer.m_LevelMapManaer = null;
-        GQPlayForwardsM.m_GQPlayForwardsM = null;
-        XXLShengdanjieManager.ResetStatics();
-    }
-
     public override void Awake()
     {
     }
@@ -297,13 +278,13 @@ public partial class LevelManager : MyUIPanel
     /// <summary>Rewrites the stamina label from the stored count.</summary>
     public void SetMainTili()
     {
-        if (tili_text != null) tili_text.text = PlayerPrefs.GetInt(PlayerManager.KEY_TILI, 0).ToString(CultureInfo.InvariantCulture);
+        if (tili_text != null) tili_text.text = PlayerPrefs.GetInt(StoredProgress.KEY_TILI, 0).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Rewrites the cash label from the stored balance.</summary>
     public void SetMainMoney()
     {
-        if (money_text != null) money_text.text = Tools.GetMoneyText(PlayerPrefs.GetDouble(PlayerManager.KEY_MONEY, 0), true);
+        if (money_text != null) money_text.text = Tools.GetMoneyText(PlayerPrefs.GetDouble(StoredProgress.KEY_MONEY, 0), true);
     }
 
     /// <summary>Shows the gift box exactly while the gift was not taken.</summary>

@@ -41,7 +41,7 @@ public sealed class ShengdanMenuMap
             Debug.LogWarning(fileName + ": 活动地图文件不存在，活动跳过");
             return null;
         }
-        string[] lines = text.TrimStart('\uFEFF').Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
+        string[] lines = PackedTable.splitLines(text);
         int at = 0;
         try
         {

@@ -82,13 +82,13 @@ public class ShezhiManager : MyUIPanel
     public void ShengYinBtnClick()
     {
         HallUIFunManager.m_iSound = flip(HallUIFunManager.m_iSound, m_ShengYin, "声音：开启", "声音：关闭",
-            SoundManager.Instance.setMaxVolume, Tools.openBgmState, Tools.muteBgmState, PlayerManager.KEY_SOUND);
+            SoundManager.Instance.setMaxVolume, Tools.openBgmState, Tools.muteBgmState, StoredProgress.KEY_SOUND);
     }
 
     public void YinXiaoBtnClick()
     {
         HallUIFunManager.m_iSoundEff = flip(HallUIFunManager.m_iSoundEff, m_YinXiao, "音效：开启", "音效：关闭",
-            SoundManager.Instance.setMaxEffVolume, Tools.openEffectsState, Tools.muteEffectsState, PlayerManager.KEY_SOUNDEFF);
+            SoundManager.Instance.setMaxEffVolume, Tools.openEffectsState, Tools.muteEffectsState, StoredProgress.KEY_SOUNDEFF);
     }
 
     /// <summary>One switch: 1 turns it off, anything else on; the volume, the Android side and the stored key follow.</summary>

@@ -47,21 +47,6 @@ public partial class XXLShengdanjieManager : MyUIPanel
     public int Roaz;
     public int m_state;
 
-    /// <summary>Back to the first-use values (tests reset the process with it).</summary>
-    public static void ResetStatics()
-    {
-        m_XXLShengdanjieManager = null;
-        m_fileName = "ShengdanMenuMap.txt";
-        m_listhuodongData = new();
-        m_listGQProp = new();
-        m_StrData = "";
-        m_MinGQ = m_MaXGQ = m_isBoss = 0;
-        m_SDS_XXLPassGQData = new();
-        m_S_XXLGetXingData = new();
-        m_dangqianGQ = m_EndGQ = m_LIBAOID = 0;
-        m_TargetGQ = -1;
-    }
-
     public override void Awake()
     {
         m_XXLShengdanjieManager = this;

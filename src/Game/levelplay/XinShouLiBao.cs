@@ -60,9 +60,9 @@ public class XinShouLiBao : MonoBehaviour
     /// <summary>True when the gift was taken, or when the stored mark does not read (so it cannot be taken twice).</summary>
     public static bool Taken()
     {
-        if (!PlayerPrefs.HasKey(PlayerManager.KEY_XINSHOU)) return false;
-        int a = PlayerPrefs.GetInt(PlayerManager.KEY_XINSHOU, int.MinValue);
-        int b = PlayerPrefs.GetInt(PlayerManager.KEY_XINSHOU, int.MaxValue);
+        if (!PlayerPrefs.HasKey(StoredProgress.KEY_XINSHOU)) return false;
+        int a = PlayerPrefs.GetInt(StoredProgress.KEY_XINSHOU, int.MinValue);
+        int b = PlayerPrefs.GetInt(StoredProgress.KEY_XINSHOU, int.MaxValue);
         if (a != b)
         {
             Debug.LogWarning("存储的 xinshoulibao 不是整数，按已领取处理，存储值保留");
@@ -104,13 +104,13 @@ public class XinShouLiBao : MonoBehaviour
         }
         var g = Gift();
         if (g == null) return false;
-        if (!PlayerManager.MoneyLoaded && !PlayerManager.LoadMoney())
+        if (!StoredProgress.MoneyLoaded && !StoredProgress.LoadMoney())
         {
             Debug.LogWarning("存储的 zong_money 无法读取，新手奖励暂不领取");
             return false;
         }
-        PlayerManager.EnsureTiLi();
-        if (!PlayerManager.TiLiLoaded && PlayerPrefs.HasKey(PlayerManager.KEY_TILI))
+        StoredProgress.EnsureTiLi();
+        if (!StoredProgress.TiLiLoaded && PlayerPrefs.HasKey(StoredProgress.KEY_TILI))
         {
             Debug.LogWarning("存储的 TiLi 无法读取，新手奖励暂不领取");
             return false;
@@ -118,9 +118,9 @@ public class XinShouLiBao : MonoBehaviour
         shown = ShownGift()!;
         PlayerManager.zong_money += g.Value;
         PlayerManager.TiLi_num += TILI;
-        PlayerManager.SaveMoney();
-        PlayerManager.SaveTiLi();
-        PlayerPrefs.SetInt(PlayerManager.KEY_XINSHOU, 1);
+        StoredProgress.SaveMoney();
+        StoredProgress.SaveTiLi();
+        PlayerPrefs.SetInt(StoredProgress.KEY_XINSHOU, 1);
         return true;
     }
 }

@@ -20,7 +20,7 @@ public sealed class YindaoFile
 
     YindaoFile(string text, string language)
     {
-        var lines = text.Replace("\r\n", "\n").Split('\n');
+        var lines = PackedTable.splitLines(text);
         // The newline that ends the last line opens no line of its own.
         if (lines.Length > 0 && lines[^1].Length == 0) Array.Resize(ref lines, lines.Length - 1);
         m_lines = lines;

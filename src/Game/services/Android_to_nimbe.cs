@@ -57,7 +57,7 @@ public class Android_to_nimbe : MonoBehaviour
         }
         // The balance must be the stored one: before the level map has read it, or while it does not read,
         // nothing is written over it.
-        if (!PlayerManager.MoneyLoaded && !PlayerManager.LoadMoney())
+        if (!StoredProgress.MoneyLoaded && !StoredProgress.LoadMoney())
         {
             Debug.LogWarning("EmbodyCallBacks 拒绝: 存储的余额无法读取，存储值保留 " + text);
             return;
@@ -84,7 +84,7 @@ public class Android_to_nimbe : MonoBehaviour
             next = Math.Max(0, balance - amount);
         }
         PlayerManager.zong_money = next;
-        PlayerManager.SaveMoney();
+        StoredProgress.SaveMoney();
         var map = LevelManager.m_LevelManager;
         if (Object.IsAlive(map)) map!.SetMainMoney();
     }

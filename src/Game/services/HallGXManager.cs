@@ -33,14 +33,6 @@ public class HallGXManager : MyHallUIPanel
     public static string m_TZToken = "";
     public static int m_LoadState = -1;
 
-    public static void ResetStatics()
-    {
-        m_ScenceType = 0;
-        m_HallGXManager = null;
-        m_TZToken = "";
-        m_LoadState = -1;
-    }
-
     public override void Start()
     {
         // Every switch through a loading scene ends on the level map, in portrait.
@@ -183,7 +175,7 @@ public class HallGXManager : MyHallUIPanel
                 }
                 Platform.Files.WriteAllBytes(file, asset.bytes);
             }
-            PlayerPrefs.SetString(PlayerManager.KEY_MAPDATAV, SeverMapDataV);
+            PlayerPrefs.SetString(StoredProgress.KEY_MAPDATAV, SeverMapDataV);
             finishLoad();
             return;
         }

@@ -89,7 +89,7 @@ public class LevelData
     {
         var asset = Resources.Load<TextAsset>(resourceName);
         if (asset == null) return 0;
-        string first = asset.text.Split('\n')[0];
+        string first = PackedTable.splitLines(asset.text)[0];
         string head = Tools.getString(ref first, ",").Trim();
         if (int.TryParse(head, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)) return v;
         Debug.LogWarning(resourceName + " 第 1 行不是数字: " + head);

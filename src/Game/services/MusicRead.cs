@@ -49,13 +49,6 @@ public static class MusicRead
         return null;
     }
 
-    public static void clear()
-    {
-        Table.clear();
-        MUSICLOOP.Clear();
-        MUSICRESNAME.Clear();
-    }
-
     static void read(string text, bool logLines)
     {
         s_logLines = logLines;

@@ -4,6 +4,57 @@ using Match3Hall.Engine;
 namespace Match3Hall.Game.Services;
 
 /// <summary>
+/// The one walk of a counted text table: line 1 the record count, then one record a line. A count line
+/// that does not read makes every non-blank line a record; a record that does not read is logged with the
+/// table and its line, and skipped or, when the reader gives one, replaced by a stand-in.
+/// </summary>
+public static class PackedTable
+{
+    /// <summary>The lines of a table text: a leading byte-order mark dropped, CR LF and a lone CR taken as line ends.</summary>
+    public static string[] splitLines(string text) =>
+        text.TrimStart('\uFEFF').Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
+
+    /// <summary>Walks the records, handing each its line number in the file (line 1 is the count); answers how
+    /// many read. <paramref name="standIn"/>, when given, runs with the line number of a record that does not
+    /// read, so that the records after it keep their places.</summary>
+    public static int walk(string tableName, string text, Action<string, int> readRecord, Action<int>? standIn = null)
+    {
+        string[] lines = splitLines(text);
+        int count;
+        bool counted = true;
+        if (!int.TryParse(lines[0].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out count) || count < 0)
+        {
+            Debug.LogWarning("表 " + tableName + " 第 1 行不是记录数，按所有非空行读取");
+            count = lines.Length - 1;
+            counted = false;
+        }
+        int ok = 0;
+        for (int n = 1; n <= count; n++)
+        {
+            if (n >= lines.Length)
+            {
+                Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "表 {0}: 声明 {1} 条记录，只找到 {2} 行", tableName, count, lines.Length - 1));
+                break;
+            }
+            string line = lines[n];
+            if (!counted && line.Trim().Length == 0) continue;
+            try
+            {
+                readRecord(line, n + 1);
+                ok++;
+            }
+            catch (Exception e) when (e is FormatException || e is OverflowException || e is ArgumentException)
+            {
+                Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "表 {0} 第 {1} 行无法解析，{2}: {3} ({4})",
+                    tableName, n + 1, standIn == null ? "已跳过" : "按默认值读取", line.Trim(), e.Message));
+                standIn?.Invoke(n + 1);
+            }
+        }
+        return ok;
+    }
+}
+
+/// <summary>
 /// One counted text table keyed by the integer of each record's first field: line 1 the record count,
 /// then one comma-separated record a line. The first load fills it and later loads do nothing. A line
 /// that does not read, or repeats a key, is skipped with one log line naming the table and the line.
@@ -87,7 +138,7 @@ public sealed class PackedTable<TRow>
             _lineOf.Clear();
             _reported.Clear();
         }
-        return Tools.readTable(Name, text, (line, lineNo) =>
+        return PackedTable.walk(Name, text, (line, lineNo) =>
         {
             int key = Tools.getInt(ref line);
             if (Rows.ContainsKey(key))
@@ -126,14 +177,5 @@ public sealed class PackedTable<TRow>
     {
         if (!_reported.Add((key, asker))) return;
         Debug.LogError("表 " + Name + " 中没有编号 " + key.ToString(CultureInfo.InvariantCulture) + "（" + asker + " 查询），改用默认值");
-    }
-
-    /// <summary>Empties the table and forgets what was reported (tests, a fresh process state).</summary>
-    public void clear()
-    {
-        Version++;
-        Rows.Clear();
-        _lineOf.Clear();
-        _reported.Clear();
     }
 }

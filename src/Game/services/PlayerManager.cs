@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Text.Json;
 using Match3Hall.Engine;
 using Match3Hall.Game.Board;
 using Match3Hall.Game.Hall;
@@ -12,20 +11,6 @@ namespace Match3Hall.Game.Services;
 /// the star record, language and currency, and the pending rewarded-video action.</summary>
 public partial class PlayerManager
 {
-    // Stored keys.
-    public const string KEY_MONEY = "zong_money";
-    public const string KEY_TILI = "TiLi";
-    public const string KEY_XINSHOU = "xinshoulibao";
-    public const string KEY_LEVEL = "vevezivure";
-    public const string KEY_PROP = "DJ";
-    public const string KEY_XING = "XXLGetXingData";
-    public const string KEY_SOUND = "GameSYint";
-    public const string KEY_SOUNDEFF = "GameYXint";
-    public const string KEY_PLAYENDGAME = "PlayAndEndGameData";
-    public const string KEY_LOSERSPOST = "HttpLosersPost";
-    public const string KEY_LOSERSGET = "HttpLosersGet";
-    public const string KEY_MAPDATAV = "MapDataV";
-
     /// <summary>Server stamina before any stamina record arrived (shown as unlimited).</summary>
     public const int TILI_NONE = -1000;
 
@@ -102,32 +87,6 @@ public partial class PlayerManager
         return m_PlayerManager;
     }
 
-    /// <summary>Back to the first-start values of the statics (tests reset the process state with it).</summary>
-    public static void ResetStatics()
-    {
-        m_PlayerManager = null;
-        m_Headicon = null;
-        m_Token = "";
-        m_tiliMaxtime = m_tiliJinbi = m_HuoDongID = m_callbackState = 0;
-        m_tilizhekou = m_propzhekou = m_shuangbei = 0;
-        m_ShengdanjieID = m_ChunjieID = m_YuanxiaojieID = 0;
-        m_S_XXLYuanxiaoValueData = new();
-        m_PlayGQ = 0;
-        dic = new();
-        language = "ru";
-        country = "ru";
-        s_commonParmRead = false;
-        danwei = "$";
-        zong_money = 0;
-        MoneyLoaded = false;
-        TiLi_num = 0;
-        TiLiLoaded = false;
-        TiLiRead = false;
-        PoP_Action = null;
-        bool_shezhi = 0;
-        xinshou_money = "30";
-    }
-
     // ---------- start-up ----------
 
     /// <summary>Loads the packed tables and the stored progress; runs at every entry of the level map.</summary>
@@ -140,208 +99,15 @@ public partial class PlayerManager
         curLoadDaoju(Resources.Load<TextAsset>("Daoju"));
         DuoYuYanJieXi(Resources.Load<TextAsset>("duoyuyan"));
 
-        LoadMoney();
-        if (LoadTiLi())
-        {
-            PlayerPrefs.SetInt(KEY_TILI, TiLi_num);
-        }
+        StoredProgress.LoadMoney();
+        // The stamina is written back as it was read, unless it does not read.
+        if (StoredProgress.LoadTiLi()) StoredProgress.SaveTiLi();
 
         // The Android side's answers, in this order; an answer that is not the expected JSON ends the start-up.
-        if (!readGameConfig(Tools.getGameConfigInfo())) return;
-        if (!readCommonParm(Tools.getCommonParm())) return;
-        readCurrency(Tools.getUnifyCurrency());
+        if (!StartupAnswers.readGameConfig(Tools.getGameConfigInfo())) return;
+        if (!StartupAnswers.readCommonParm(Tools.getCommonParm())) return;
+        StartupAnswers.readCurrency(Tools.getUnifyCurrency());
     }
-
-    /// <summary>True once the cash balance was read from the store and that value is readable.</summary>
-    public static bool MoneyLoaded;
-
-    /// <summary>Reads the stored cash balance into <see cref="zong_money"/>. An unreadable value is logged,
-    /// shows as 0 and leaves <see cref="MoneyLoaded"/> false, so that nothing writes over it.</summary>
-    public static bool LoadMoney()
-    {
-        MoneyLoaded = readStoredMoney(out zong_money);
-        return MoneyLoaded;
-    }
-
-    static bool readStoredMoney(out double money)
-    {
-        money = 0;
-        if (!PlayerPrefs.HasKey(KEY_MONEY)) return true;
-        double v = PlayerPrefs.GetDouble(KEY_MONEY, double.NaN);
-        if (double.IsNaN(v))
-        {
-            // A balance kept as text by an older build still counts when it is a number.
-            string text = PlayerPrefs.GetString(KEY_MONEY, "");
-            if (double.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out double t)) v = t;
-        }
-        if (double.IsNaN(v) || double.IsInfinity(v) || v < 0)
-        {
-            Debug.LogWarning("存储的 zong_money 无法读取，本次按 0 显示，存储值保留");
-            return false;
-        }
-        money = v;
-        return true;
-    }
-
-    /// <summary>Stores the balance as it is in memory; it is rounded only where it is shown.</summary>
-    public static void SaveMoney() => PlayerPrefs.SetDouble(KEY_MONEY, zong_money);
-
-    /// <summary>Adds a reward to the balance and stores it. Refused (false, with a log line) when the stored
-    /// balance does not read, so that a balance made from a default never replaces it, or when the amount
-    /// is not a finite, non-negative number.</summary>
-    public static bool CreditMoney(double amount, string what)
-    {
-        if (double.IsNaN(amount) || double.IsInfinity(amount) || amount < 0)
-        {
-            Debug.LogWarning(what + ": 奖励金额无效，未入账 " + amount.ToString(CultureInfo.InvariantCulture));
-            return false;
-        }
-        if (!MoneyLoaded && !LoadMoney())
-        {
-            Debug.LogWarning(what + ": 存储的余额无法读取，奖励 " + amount.ToString(CultureInfo.InvariantCulture) + " 未入账，存储值保留");
-            return false;
-        }
-        zong_money += amount;
-        SaveMoney();
-        return true;
-    }
-
-    /// <summary>Reads a stored int; false (with a log line) when the key holds something that is not an int.</summary>
-    static bool readStoredInt(string key, int absent, out int value)
-    {
-        value = absent;
-        if (!PlayerPrefs.HasKey(key)) return true;
-        int a = PlayerPrefs.GetInt(key, int.MinValue);
-        int b = PlayerPrefs.GetInt(key, int.MaxValue);
-        if (a != b)
-        {
-            Debug.LogWarning("存储的 " + key + " 不是整数，本次使用默认值 " + absent.ToString(CultureInfo.InvariantCulture) + "，存储值保留");
-            return false;
-        }
-        value = a;
-        return true;
-    }
-
-    bool readGameConfig(string? answer)
-    {
-        JsonElement root;
-        if (!tryParseObject(answer, "getGameConfigInfo", out root)) return false;
-        if (!root.TryGetProperty("mc", out var mc) || !root.TryGetProperty("pac", out var pac)
-            || !root.TryGetProperty("nc", out var ncRaw) || !root.TryGetProperty("wdc", out var wdc))
-        {
-            Debug.LogWarning("getGameConfigInfo 的回答缺少 mc/pac/nc/wdc，启动在此结束");
-            return false;
-        }
-        JsonElement nc = ncRaw;
-        if (ncRaw.ValueKind == JsonValueKind.String && !tryParseObject(ncRaw.GetString(), "getGameConfigInfo.nc", out nc)) return false;
-        if (nc.ValueKind != JsonValueKind.Object || !nc.TryGetProperty("money", out var money))
-        {
-            Debug.LogWarning("getGameConfigInfo 的 nc 没有 money，启动在此结束");
-            return false;
-        }
-        if (!isJsonValue(wdc))
-        {
-            Debug.LogWarning("getGameConfigInfo 的 wdc 不是 JSON，启动在此结束");
-            return false;
-        }
-        string moneyText = money.ValueKind == JsonValueKind.String ? money.GetString() ?? "" : money.GetRawText();
-        if (!double.TryParse(moneyText, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
-        {
-            Debug.LogWarning("getGameConfigInfo 的新手金额不是数字: " + moneyText + "，启动在此结束");
-            return false;
-        }
-        xinshou_money = moneyText;
-        Tools.MoneyPeiZhi(jsonText(mc));
-        Tools.QiangTan(jsonText(pac));
-        return true;
-    }
-
-    private static bool s_commonParmRead;
-
-    /// <summary>
-    /// Asks the Android side for the language and country when nothing has asked yet: the hall opens
-    /// before the level map's start-up, and its texts are localised as it is built.
-    /// </summary>
-    public static void askCommonParmOnce()
-    {
-        if (s_commonParmRead) return;
-        PM_Manager().readCommonParm(Tools.getCommonParm());
-    }
-
-    bool readCommonParm(string? answer)
-    {
-        if (!tryParseObject(answer, "getCommonParm", out var root)) return false;
-        if (!root.TryGetProperty("language", out var lang) || lang.ValueKind != JsonValueKind.String
-            || !root.TryGetProperty("country", out var ctry) || ctry.ValueKind != JsonValueKind.String)
-        {
-            Debug.LogWarning("getCommonParm 的回答缺少 language/country，启动在此结束");
-            return false;
-        }
-        language = lang.GetString() ?? language;
-        country = ctry.GetString() ?? country;
-        s_commonParmRead = true;
-        return true;
-    }
-
-    void readCurrency(string? answer)
-    {
-        string unit = (answer ?? "").Trim();
-        if (unit.StartsWith('"'))
-        {
-            try { unit = JsonSerializer.Deserialize<string>(unit) ?? ""; }
-            catch (JsonException) { unit = ""; }
-        }
-        if (unit.Length == 0)
-        {
-            Debug.LogWarning("getUnifyCurrency 没有回答货币单位，保持 " + danwei);
-            return;
-        }
-        danwei = unit;
-    }
-
-    static bool tryParseObject(string? text, string what, out JsonElement root)
-    {
-        root = default;
-        if (string.IsNullOrWhiteSpace(text))
-        {
-            Debug.LogWarning(what + " 没有回答，启动在此结束");
-            return false;
-        }
-        try
-        {
-            using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                Debug.LogWarning(what + " 的回答不是 JSON 对象，启动在此结束");
-                return false;
-            }
-            root = doc.RootElement.Clone();
-            return true;
-        }
-        catch (JsonException)
-        {
-            Debug.LogWarning(what + " 的回答不是 JSON，启动在此结束");
-            return false;
-        }
-    }
-
-    /// <summary>A value whose text form is JSON: any JSON value, or a text that holds JSON.</summary>
-    static bool isJsonValue(JsonElement v)
-    {
-        if (v.ValueKind != JsonValueKind.String) return true;
-        try
-        {
-            using var doc = JsonDocument.Parse(v.GetString() ?? "");
-            return true;
-        }
-        catch (JsonException)
-        {
-            return false;
-        }
-    }
-
-    /// <summary>A table given either as JSON or as a text holding JSON.</summary>
-    static string jsonText(JsonElement v) => v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : v.GetRawText();
 
     // ---------- tables ----------
 
@@ -350,8 +116,8 @@ public partial class PlayerManager
     public void curLoadMenuMapData(TextAsset? asset)
     {
         loadDataMenuMap(asset);
-        readStoredInt(KEY_SOUND, 1, out HallUIFunManager.m_iSound);
-        readStoredInt(KEY_SOUNDEFF, 1, out HallUIFunManager.m_iSoundEff);
+        StoredProgress.readInt(StoredProgress.KEY_SOUND, 1, out HallUIFunManager.m_iSound);
+        StoredProgress.readInt(StoredProgress.KEY_SOUNDEFF, 1, out HallUIFunManager.m_iSoundEff);
         LevelManager.listHuodongid.Clear();
         SoundManager.Instance.setMaxVolume(HallUIFunManager.m_iSound);
         SoundManager.Instance.setMaxEffVolume(HallUIFunManager.m_iSoundEff);
@@ -360,98 +126,12 @@ public partial class PlayerManager
 
     public void curLoadDaoju(TextAsset? asset) => DaojuRead.loadData(asset);
 
-    /// <summary>Reads "MenuMap" into the level list and the stars list. A bad line gets a node with defaults
-    /// (its number taken from its place) so that later lines keep their level numbers.</summary>
+    /// <summary>Reads "MenuMap" into the level list and the stars list.</summary>
     public void loadDataMenuMap(TextAsset? asset)
     {
         m_listLevelData = new List<LevelData>();
         if (asset == null) return;
-        readMenuMap(asset.text, "MenuMap", true);
-    }
-
-    void readMenuMap(string text, string tableName, bool withRecords)
-    {
-        string[] lines = splitLines(text);
-        int n = readCount(lines, tableName);
-        for (int i = 0; i < n; i++)
-        {
-            if (i + 1 >= lines.Length)
-            {
-                Debug.LogWarning(tableName + ": 声明 " + n.ToString(CultureInfo.InvariantCulture) + " 关，文件只有 "
-                    + (lines.Length - 1).ToString(CultureInfo.InvariantCulture) + " 行");
-                break;
-            }
-            LevelData node = parseMenuMapLine(lines[i + 1], i, tableName);
-            int stars = -1;
-            if (withRecords && readLevelRecord(node.m_iID, out int score, out int t))
-            {
-                node.m_fenshuNum = score;
-                stars = t;
-            }
-            m_listLevelData.Add(node);
-            if (m_listGQ.Count <= i) m_listGQ.Add(-1);
-            else m_listGQ[i] = -1;
-            if (stars != -1) m_listGQ[i] = stars;
-        }
-    }
-
-    static LevelData parseMenuMapLine(string raw, int i, string tableName)
-    {
-        string line = raw.Trim();
-        try
-        {
-            int id = Tools.getInt(ref line);
-            float x = Tools.getFloat(ref line);
-            float y = Tools.getFloat(ref line);
-            int k = Tools.getInt(ref line);
-            if (k < 0 || k > 64) throw new FormatException("道具数 " + k.ToString(CultureInfo.InvariantCulture));
-            var props = new List<int>();
-            for (int j = 0; j < k; j++) props.Add(Tools.getInt(ref line));
-            int score = Tools.getInt(ref line);
-            int jifen = Tools.getInt(ref line);
-            int jinbi = Tools.getInt(ref line);
-            return new LevelData(id, x, y, props, score, jifen, jinbi);
-        }
-        catch (Exception e) when (e is FormatException or OverflowException)
-        {
-            Debug.LogWarning(tableName + " 第 " + (i + 2).ToString(CultureInfo.InvariantCulture) + " 行无法解析，按第 "
-                + (i + 1).ToString(CultureInfo.InvariantCulture) + " 关的默认值读取: " + raw.Trim() + " (" + e.Message + ")");
-            return new LevelData(i + 1, 0, 0, new List<int>(), 0, 0, 0);
-        }
-    }
-
-    static string[] splitLines(string text) =>
-        text.TrimStart('\uFEFF').Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
-
-    static int readCount(string[] lines, string tableName)
-    {
-        if (int.TryParse(lines[0].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0) return n;
-        int rest = lines.Skip(1).Count(l => l.Trim().Length > 0);
-        Debug.LogWarning(tableName + " 第 1 行不是记录数: " + lines[0].Trim() + "，按 " + rest.ToString(CultureInfo.InvariantCulture) + " 行读取");
-        return rest;
-    }
-
-    /// <summary>The stored best record "score,stars" of a level; false when none is stored or it does not parse
-    /// (the stored text is left as it is).</summary>
-    public static bool readLevelRecord(int level, out int score, out int stars)
-    {
-        score = -1;
-        stars = -1;
-        string key = KEY_LEVEL + level.ToString(CultureInfo.InvariantCulture);
-        string text = PlayerPrefs.GetString(key, "");
-        if (string.IsNullOrEmpty(text)) return false;
-        string rest = text;
-        string a = Tools.getString(ref rest, ",");
-        if (rest == text
-            || !int.TryParse(a.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int s)
-            || !int.TryParse(rest.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int t))
-        {
-            Debug.LogWarning("存储的 " + key + " 无法解析: " + text + "，本次当作没有记录，存储值保留");
-            return false;
-        }
-        score = s;
-        stars = t;
-        return true;
+        PlayerTables.readMenuMap(asset.text, "MenuMap", true, m_listLevelData, m_listGQ);
     }
 
     /// <summary>Reads "DaojuText" into the prop list; the count is the stored one when there is one, else the default.</summary>
@@ -460,47 +140,14 @@ public partial class PlayerManager
         m_listLevelData = new List<LevelData>();
         m_ListPlayerProp = new List<PlayerPropManager>();
         if (asset == null) return;
-        readDaojuText(asset.text, "DaojuText", true);
-    }
-
-    void readDaojuText(string text, string tableName, bool withStored)
-    {
-        string[] lines = splitLines(text);
-        int n = readCount(lines, tableName);
-        for (int i = 0; i < n && i + 1 < lines.Length; i++)
-        {
-            string raw = lines[i + 1];
-            string line = raw.Trim();
-            try
-            {
-                int id = Tools.getInt(ref line);
-                string name = Tools.getString(ref line, ",");
-                string icon = Tools.getString(ref line, ",");
-                string shuoming = Tools.getString(ref line, ",");
-                int num = Tools.getInt(ref line);
-                bool readable = true;
-                if (withStored)
-                {
-                    string key = KEY_PROP + id.ToString(CultureInfo.InvariantCulture);
-                    readable = readStoredInt(key, 0, out int stored);
-                    // A stored 0 is a used-up prop, not a missing one.
-                    if (readable && PlayerPrefs.HasKey(key)) num = stored;
-                }
-                m_ListPlayerProp.Add(new PlayerPropManager(id, name, icon, shuoming, num) { m_isStoredReadable = readable });
-            }
-            catch (Exception e) when (e is FormatException or OverflowException)
-            {
-                Debug.LogWarning(tableName + " 第 " + (i + 2).ToString(CultureInfo.InvariantCulture) + " 行无法解析，已跳过: "
-                    + raw.Trim() + " (" + e.Message + ")");
-            }
-        }
+        PlayerTables.readDaojuText(asset.text, "DaojuText", true, m_ListPlayerProp);
     }
 
     public void getRandomDataProp(string fileName)
     {
         var asset = Resources.Load<TextAsset>(Tools.resName(fileName));
         m_ListPlayerProp = new List<PlayerPropManager>();
-        if (asset != null) readDaojuText(asset.text, fileName, false);
+        if (asset != null) PlayerTables.readDaojuText(asset.text, fileName, false, m_ListPlayerProp);
     }
 
     public void getRandomData(string fileName)
@@ -508,30 +155,14 @@ public partial class PlayerManager
         var asset = Resources.Load<TextAsset>(Tools.resName(fileName));
         if (asset == null) return;
         m_listLevelData = new List<LevelData>();
-        readMenuMap(asset.text, fileName, false);
+        PlayerTables.readMenuMap(asset.text, fileName, false, m_listLevelData, m_listGQ);
     }
 
     /// <summary>The multi-language table; read once per process. A duplicate key keeps its first row.</summary>
     public static void DuoYuYanJieXi(TextAsset? asset)
     {
         if (dic.Count > 0 || asset == null) return;
-        string[] lines = asset.text.TrimStart('\uFEFF').Split('\n');
-        for (int i = 1; i < lines.Length; i++)
-        {
-            // A spreadsheet export may end its lines with CR; it is not part of the text.
-            string line = lines[i].TrimEnd('\r');
-            if (line.Trim().Length == 0) continue;
-            var cols = new List<string>(line.Split('|'));
-            if (dic.ContainsKey(cols[0]))
-            {
-                Debug.LogWarning("duoyuyan 第 " + (i + 1).ToString(CultureInfo.InvariantCulture) + " 行的键重复，保留第一行: " + cols[0]);
-                continue;
-            }
-            if (cols.Count < 5)
-                Debug.LogWarning("duoyuyan 第 " + (i + 1).ToString(CultureInfo.InvariantCulture) + " 行只有 "
-                    + cols.Count.ToString(CultureInfo.InvariantCulture) + " 列: " + cols[0]);
-            dic.Add(cols[0], cols);
-        }
+        PlayerTables.readDuoyuyan(asset.text, dic);
     }
 
     // ---------- level progress ----------
@@ -544,7 +175,7 @@ public partial class PlayerManager
         for (int L = 1; L <= m_listGQ.Count; L++)
         {
             int s = -1, t = -1;
-            if (readLevelRecord(L, out int rs, out int rt))
+            if (StoredProgress.readLevelRecord(L, out int rs, out int rt))
             {
                 s = rs;
                 t = rt;
@@ -615,7 +246,7 @@ public partial class PlayerManager
     /// is written only when none exists.</summary>
     public void callbackGetxing(HttpWebReply? www)
     {
-        if (PlayerPrefs.HasKey(KEY_XING))
+        if (StoredProgress.hasXing)
         {
             callbackGetxing();
             return;
@@ -624,26 +255,7 @@ public partial class PlayerManager
     }
 
     /// <summary>Reads the stored star record and shows it on the level map.</summary>
-    public void callbackGetxing()
-    {
-        string stored = PlayerPrefs.GetString(KEY_XING, "");
-        var rec = readStoredXing(stored);
-        if (rec == null)
-        {
-            if (PlayerPrefs.HasKey(KEY_XING))
-                Debug.LogWarning("存储的 XXLGetXingData 无法解析，本次按 0 显示，存储值保留: " + stored);
-            rec = new S_XXLGetXingData(0, 0, 0, 0, 0);
-        }
-        showXing(rec);
-    }
-
-    /// <summary>The stored star record; none when it is absent or does not read as the record.</summary>
-    static S_XXLGetXingData? readStoredXing(string stored)
-    {
-        var rec = HttpJson.FromJson<S_XXLGetXingData>(stored, KEY_XING);
-        if (rec != null && rec.propRewardList == null) rec.propRewardList = new();
-        return rec;
-    }
+    public void callbackGetxing() => showXing(StoredProgress.readXing());
 
     void showXing(S_XXLGetXingData rec)
     {
@@ -658,16 +270,14 @@ public partial class PlayerManager
     }
 
     /// <summary>Stores the star record and shows it. A stored record that does not read is not written over:
-    /// the new one is kept for this run only, with a log line.</summary>
+    /// the new one is kept for this run only.</summary>
     public void callbackGetxingSave(S_XXLGetXingData data)
     {
-        if (PlayerPrefs.HasKey(KEY_XING) && readStoredXing(PlayerPrefs.GetString(KEY_XING, "")) == null)
+        if (!StoredProgress.storeXing(data))
         {
-            Debug.LogWarning("存储的 XXLGetXingData 无法解析，不覆盖；本次的星星记录只保留在内存中");
             showXing(data);
             return;
         }
-        PlayerPrefs.SetString(KEY_XING, data.ToStoredText());
         callbackGetxing();
     }
 
@@ -719,20 +329,6 @@ public partial class PlayerManager
         }
         panel!.SetActive(true);
         dialog.SetProp2(prop!);
-    }
-
-    /// <summary>Stores a prop's count after a use or a purchase; a stored count that does not read is left alone.</summary>
-    public static void storePropNum(PlayerPropManager prop)
-    {
-        string key = KEY_PROP + prop.m_PropID.ToString(CultureInfo.InvariantCulture);
-        if (prop.m_isStoredReadable)
-        {
-            PlayerPrefs.SetInt(key, prop.m_PropNum);
-        }
-        else
-        {
-            Debug.LogWarning("存储的 " + key + " 无法读取，新的数量不写回，存储值保留");
-        }
     }
 
     public void HttpUseDaoju(int propId)
@@ -845,14 +441,14 @@ public partial class PlayerManager
     {
         string? uid = queueUserId();
         if (uid == null) return;
-        PlayerPrefs.SetString(KEY_PLAYENDGAME + uid, HttpJson.ToJson(data));
+        PlayerPrefs.SetString(StoredProgress.KEY_PLAYENDGAME + uid, HttpJson.ToJson(data));
     }
 
     public void SetLosersPostSaveData(S_HttpLosersData list, bool replay)
     {
         string? uid = queueUserId();
         if (uid == null) return;
-        PlayerPrefs.SetString(KEY_LOSERSPOST + uid, HttpJson.ToJson(list));
+        PlayerPrefs.SetString(StoredProgress.KEY_LOSERSPOST + uid, HttpJson.ToJson(list));
         if (replay) SetLosersPostData();
     }
 
@@ -860,7 +456,7 @@ public partial class PlayerManager
     {
         string? uid = queueUserId();
         if (uid == null) return;
-        PlayerPrefs.SetString(KEY_LOSERSGET + uid, HttpJson.ToJson(list));
+        PlayerPrefs.SetString(StoredProgress.KEY_LOSERSGET + uid, HttpJson.ToJson(list));
         if (replay) SetLosersGetData();
     }
 
@@ -868,7 +464,7 @@ public partial class PlayerManager
     {
         string? uid = queueUserId();
         if (uid == null) return;
-        m_SXXLPostLosers = HttpJson.FromJson<S_HttpLosersData>(PlayerPrefs.GetString(KEY_LOSERSPOST + uid, ""), KEY_LOSERSPOST) ?? new();
+        m_SXXLPostLosers = HttpJson.FromJson<S_HttpLosersData>(PlayerPrefs.GetString(StoredProgress.KEY_LOSERSPOST + uid, ""), StoredProgress.KEY_LOSERSPOST) ?? new();
         int n = m_SXXLPostLosers.value.Count;
         foreach (var v in m_SXXLPostLosers.value.ToList()) HttpManager.HM_Manager().linkHttpPost2(v.url, v.json, null, "");
         m_SXXLPostLosers.value.RemoveRange(0, Math.Min(n, m_SXXLPostLosers.value.Count));
@@ -878,7 +474,7 @@ public partial class PlayerManager
     {
         string? uid = queueUserId();
         if (uid == null) return;
-        m_SXXLGetLosers = HttpJson.FromJson<S_HttpLosersData>(PlayerPrefs.GetString(KEY_LOSERSGET + uid, ""), KEY_LOSERSGET) ?? new();
+        m_SXXLGetLosers = HttpJson.FromJson<S_HttpLosersData>(PlayerPrefs.GetString(StoredProgress.KEY_LOSERSGET + uid, ""), StoredProgress.KEY_LOSERSGET) ?? new();
         int n = m_SXXLGetLosers.value.Count;
         foreach (var v in m_SXXLGetLosers.value.ToList()) HttpManager.HM_Manager().linkHttpGet2(v.url, v.json, null, "", -1);
         m_SXXLGetLosers.value.RemoveRange(0, Math.Min(n, m_SXXLGetLosers.value.Count));

@@ -52,48 +52,6 @@ public static partial class Tools
         return float.Parse(getString(ref line, ","), NumberStyles.Float, CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Walks the records of a counted text table (line 1 the count, then one record a line).
-    /// A record that fails to parse is skipped with one log line naming the table and the line.</summary>
-    public static int readTable(string tableName, string text, Action<string> readRecord)
-    {
-        return readTable(tableName, text, (line, _) => readRecord(line));
-    }
-
-    /// <summary>The same walk, handing each record its line number in the file (line 1 is the count).</summary>
-    public static int readTable(string tableName, string text, Action<string, int> readRecord)
-    {
-        string[] lines = text.Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
-        int count;
-        bool counted = true;
-        if (lines.Length == 0 || !int.TryParse(lines[0].Trim().TrimStart('\uFEFF'), NumberStyles.Integer, CultureInfo.InvariantCulture, out count) || count < 0)
-        {
-            Debug.LogWarning("表 " + tableName + " 第 1 行不是记录数，按所有非空行读取");
-            count = lines.Length - 1;
-            counted = false;
-        }
-        int ok = 0;
-        for (int n = 1; n <= count; n++)
-        {
-            if (n >= lines.Length)
-            {
-                Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "表 {0}: 声明 {1} 条记录，只找到 {2} 行", tableName, count, lines.Length - 1));
-                break;
-            }
-            string line = lines[n];
-            if (!counted && line.Trim().Length == 0) continue;
-            try
-            {
-                readRecord(line, n + 1);
-                ok++;
-            }
-            catch (Exception e) when (e is FormatException || e is OverflowException || e is ArgumentException)
-            {
-                Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "表 {0} 第 {1} 行无法解析，已跳过: {2} ({3})", tableName, n + 1, line.Trim(), e.Message));
-            }
-        }
-        return ok;
-    }
-
     /// <summary>Resource name of a file name: the text up to its first ".".</summary>
     public static string resName(string fileName)
     {

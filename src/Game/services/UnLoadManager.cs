@@ -45,20 +45,6 @@ public class UnLoadManager
         m_Main = main;
     }
 
-    public static void ResetStatics()
-    {
-        m_listDownLoadUrl = new();
-        m_listDownLoadOver = new();
-        m_isLoading = false;
-        m_isSetLoad = false;
-        m_isLoad = false;
-        m_SetLoadOver = null;
-        m_ELoadState = ELoadState.E_Default;
-        m_iLoadCurentIndex = 0;
-        wwwDate = null;
-        m_dicRetry = new();
-    }
-
     public void init()
     {
     }

@@ -24,7 +24,10 @@ internal static class DataFiles
         return dir;
     }
 
-    public static void ClearTables() => GameStatics.ClearTables();
+    /// <summary>The board's tables (pieces, panels, refills, props, effects) back at their first-start
+    /// values, with the check that remembers which tables it has seen.</summary>
+    public static void ClearTables() =>
+        GameStatics.Reset(typeof(ItemRead), typeof(PanelRead), typeof(RandomRead), typeof(DaojuRead), typeof(EffRead), typeof(TableCheck));
 
     /// <summary>Loads the real tables' text into the static tables (after clearing them).</summary>
     public static void LoadTablesText()

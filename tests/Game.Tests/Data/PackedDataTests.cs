@@ -1,4 +1,5 @@
 using Match3Hall.Game.Board;
+using Match3Hall.Game.Checks;
 using Match3Hall.Game.Services;
 
 namespace Match3Hall.Game.Tests;
@@ -16,9 +17,9 @@ public class PackedDataTests : GameTest
     [MemberData(nameof(Levels))]
     public void LevelIsPlayable(string file)
     {
-        MapRead map = DataFiles.LoadLevel(Path.Combine(DataFiles.ResourcesDir, "MapData", file));
-        List<string> problems = LevelChecker.Check(file, map);
-        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        var findings = new List<Finding>();
+        LevelRulePass.Check(file, findings);
+        Assert.True(findings.Count == 0, string.Join("\n", findings));
     }
 
     [Fact]
@@ -64,24 +65,17 @@ public class PackedDataTests : GameTest
         Assert.Contains(panels, p => p >= 62 && p <= 65);
     }
 
+    static List<Finding> TableFindings(string table)
+    {
+        var findings = new List<Finding>();
+        TablePass.Tables(findings);
+        return findings.Where(f => f.File == table).ToList();
+    }
+
     [Fact]
     public void PieceRowsPointAtExistingRecords()
     {
-        var problems = new List<string>();
-        int[] effectColumns = { Config.XIAOHUIEFFID, Config.DAOJUEFFID, Config.ADDEFF, Config.XIAOCHUEFFID, Config.CHUXIANEFFID, Config.SHOUJIEFFID, Config.XUEGUAIEFF, Config.LOSTLEFTEFFID };
-        foreach (var (code, row) in ItemRead.ITEMDATA)
-        {
-            int die = row[Config.DIECHANGEID];
-            if (die > 0 && !ItemRead.ITEMDATA.ContainsKey(die)) problems.Add($"{code}: after-death {die}");
-            if (die < 0 && !RandomRead.RANDOMDATA.ContainsKey(-die)) problems.Add($"{code}: after-death table {-die}");
-            if (row[Config.COMBINATION] == 1 && !ItemRead.ITEMDATA.ContainsKey(row[Config.COMBINATIONCHANGEID])) problems.Add($"{code}: merge result");
-            if (row[Config.CHANGERAN] == 1 && !RandomRead.RANDOMDATA.ContainsKey(row[Config.CHANGERANINDEX])) problems.Add($"{code}: change table");
-            if (row[Config.CHUANRANIS] == 1 && !ItemRead.ITEMDATA.ContainsKey(row[Config.CHUANRANID])) problems.Add($"{code}: spread result");
-            foreach (int col in effectColumns)
-                if (row[col] != 0 && !EffRead.m_arrEffData.ContainsKey(row[col])) problems.Add($"{code}: effect {row[col]} in column {col}");
-            if (row[Config.LIFE] > 1 && code != 60) problems.Add($"{code}: only the boss may have more than one life");
-            if (row[Config.CLICKREMOVE] == 1 && row[Config.ASCENDINGTIME] <= 0) problems.Add($"{code}: a special needs a positive blast interval");
-        }
+        var problems = TableFindings("Item.txt");
         foreach (int special in new[] { 10, 11, 12, 13, 14, 15, 16, 17, 77 })
             Assert.Equal(special, ItemRead.ITEMDATA[special][Config.TYPEINDEX]);
         Assert.NotEqual(0, ItemRead.ITEMDATA[0][Config.NEWRANDOM]);
@@ -95,24 +89,7 @@ public class PackedDataTests : GameTest
     [Fact]
     public void OtherTablesPointAtExistingRecords()
     {
-        var problems = new List<string>();
-        foreach (var (id, pairs) in RandomRead.RANDOMDATA)
-        {
-            int sum = 0;
-            for (int i = 0; i < pairs.Length; i += 2)
-            {
-                if (!ItemRead.ITEMDATA.ContainsKey(pairs[i])) problems.Add($"refill {id}: piece {pairs[i]}");
-                sum += pairs[i + 1];
-            }
-            if (sum != 10000) problems.Add($"refill {id}: weights add up to {sum}");
-        }
-        foreach (var (code, row) in PanelRead.PANELDATA)
-            if (row[1] >= 0 && row[1] <= 3 && !EffRead.m_arrEffData.ContainsKey(row[0])) problems.Add($"panel {code}: belt effect {row[0]}");
-        foreach (var (id, row) in DaojuRead.DAOJUDATA)
-        {
-            if (row[1] != 0 && !EffRead.m_arrEffData.ContainsKey(row[1])) problems.Add($"prop {id}: effect {row[1]}");
-            if (row[5] != 0 && !ItemRead.ITEMDATA.ContainsKey(row[5])) problems.Add($"prop {id}: piece {row[5]}");
-        }
+        var problems = TableFindings("Random.txt").Concat(TableFindings("PanelBG.txt")).Concat(TableFindings("Daoju.txt")).ToList();
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         Assert.Equal(Enumerable.Range(1, 11), DaojuRead.DAOJUDATA.Keys.OrderBy(k => k));
     }
@@ -131,10 +108,8 @@ public class PackedDataTests : GameTest
     [Fact]
     public void EveryTemplateAndSpriteTheTablesNameIsPacked()
     {
-        bool packed(string path) => File.Exists(Path.Combine(DataFiles.ResourcesDir, path + ".png")) || File.Exists(Path.Combine(DataFiles.ResourcesDir, path + ".json"));
-        var missing = EffRead.m_arrEffPath.Where(kv => !packed(kv.Value)).Select(kv => "effect " + kv.Key + ": " + kv.Value).ToList();
-        missing.AddRange(ItemRead.ITEMDATA.Keys.Where(code => !packed("Item/" + code)).Select(code => "piece sprite Item/" + code));
-        missing.AddRange(PanelRead.PANELDATA.Keys.Where(code => !packed("Panel/" + code)).Select(code => "panel sprite Panel/" + code));
+        var missing = new List<Finding>();
+        TemplatePass.TableNames(missing);
         Assert.True(missing.Count == 0, string.Join("\n", missing));
     }
 }

@@ -7,10 +7,8 @@ namespace Match3Hall.Game.Tests;
 
 /// <summary>The one loader of the counted tables, on texts and on the packed files with one line spoiled.</summary>
 [Collection("Engine")]
-public class PackedTableTests : IDisposable
+public class PackedTableTests : GameTest
 {
-    public PackedTableTests() => DataFiles.ClearTables();
-    public void Dispose() => DataFiles.ClearTables();
 
     static PackedTable<int[]> pairs() => new("Pairs", (int key, ref string line) => new[] { Tools.getInt(ref line), Tools.getInt(ref line) });
 
@@ -129,7 +127,7 @@ public class PackedTableTests : IDisposable
     {
         DataFiles.LoadTablesText();
         Resources.Mount(DataFiles.ResourcesDir);
-        MusicRead.clear();
+        GameStatics.Reset(typeof(MusicRead));
         MusicRead.loadData(Resources.Load<TextAsset>("music"));
         try
         {
@@ -143,7 +141,7 @@ public class PackedTableTests : IDisposable
         }
         finally
         {
-            MusicRead.clear();
+            GameStatics.Reset(typeof(MusicRead));
         }
     }
 

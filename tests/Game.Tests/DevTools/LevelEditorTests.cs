@@ -16,7 +16,7 @@ public class LevelEditorTests : GameTest
     {
         PlayerHost.Start();
         LevelManager.bool_login = 1;
-        PlayerPrefs.SetInt(PlayerManager.KEY_XINSHOU, 1);
+        PlayerPrefs.SetInt(StoredProgress.KEY_XINSHOU, 1);
         _out = Path.Combine(Folder, "out");
         LaunchOptions.ToolsOutput = _out;
         ToolScenes.RegisterScenes();

@@ -421,7 +421,7 @@ public class NicknamePanelTests : GameTest
     [Fact]
     public void An_empty_list_leaves_the_input_as_it_is()
     {
-        RandomNameRead.clear();
+        GameStatics.Reset(typeof(RandomNameRead));
         RandomNameRead.loadDataUI(ServicesStage.Table("randomname", "1\n快乐\n0\n"));
         var panel = _stage.Open<HallSetNiChengManager>(HallSetNiChengManager.PANEL_ID);
         panel.m_Nicheng!.text = "小明";

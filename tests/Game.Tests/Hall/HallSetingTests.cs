@@ -19,8 +19,8 @@ public class HallSetingTests : GameTest
         Assert.True(set.m_yinxiaoTog!.isOn);
         Assert.Equal((55f, "关"), Knob(set.m_yinyueTog));
         Assert.Equal((55f, "关"), Knob(set.m_yinxiaoTog));
-        Assert.Equal(1, PlayerPrefs.GetInt(PlayerManager.KEY_SOUND, -1));
-        Assert.Equal(1, PlayerPrefs.GetInt(PlayerManager.KEY_SOUNDEFF, -1));
+        Assert.Equal(1, PlayerPrefs.GetInt(StoredProgress.KEY_SOUND, -1));
+        Assert.Equal(1, PlayerPrefs.GetInt(StoredProgress.KEY_SOUNDEFF, -1));
         Assert.False(set.m_MzsmPanel!.activeSelf || set.m_GywmPanel!.activeSelf || set.m_ZhuxiaoPanel!.activeSelf);
     }
 
@@ -34,7 +34,7 @@ public class HallSetingTests : GameTest
         Assert.Equal((-55f, "开"), Knob(set.m_yinyueTog));
         Assert.Equal(0, HallUIFunManager.m_iSound);
         Assert.Equal(0f, SoundManager.Instance.m_fMaxVolume);
-        Assert.Equal(0, PlayerPrefs.GetInt(PlayerManager.KEY_SOUND, -1));
+        Assert.Equal(0, PlayerPrefs.GetInt(StoredProgress.KEY_SOUND, -1));
         set.m_yinxiaoTog!.isOn = false;
         set.m_yinxiaoTog.isOn = true;
         Assert.Equal(1f, SoundManager.Instance.m_fMaxEffVolume);

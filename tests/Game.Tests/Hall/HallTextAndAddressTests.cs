@@ -42,14 +42,14 @@ public class HallTextAndAddressTests : GameTest
         RandomNameRead.loadDataUI(ServicesStage.Table("randomname", "1\nx\n1\ny\n"));
         Assert.Equal(20, RandomNameRead.m_arrRandomName1Data.Count);
 
-        RandomNameRead.clear();
+        GameStatics.Reset(typeof(RandomNameRead));
         Log.Clear();
         RandomNameRead.loadDataUI(ServicesStage.Table("randomname", "2\r\n快乐\r\n勇敢\r\n3\r\n小猫\r\n"));
         Assert.Equal(["快乐", "勇敢"], RandomNameRead.m_arrRandomName1Data);
         Assert.Equal(["小猫"], RandomNameRead.m_arrRandomName2Data);
         Assert.Contains(Log.Lines, l => l.Contains("randomname", StringComparison.Ordinal));
 
-        RandomNameRead.clear();
+        GameStatics.Reset(typeof(RandomNameRead));
         RandomNameRead.loadDataUI(ServicesStage.Table("randomname", "many\n"));
         Assert.Empty(RandomNameRead.m_arrRandomName1Data);
     }

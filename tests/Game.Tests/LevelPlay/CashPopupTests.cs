@@ -14,7 +14,7 @@ public class CashPopupTests : GameTest
     [Fact]
     public void The_gifts_pop_up_shows_the_amount_and_flies_ten_pictures_to_the_balance_then_hides()
     {
-        RewardStage.Start(store: () => PlayerPrefs.SetInt(PlayerManager.KEY_XINSHOU, 0));
+        RewardStage.Start(store: () => PlayerPrefs.SetInt(StoredProgress.KEY_XINSHOU, 0));
         var map = RewardStage.Map;
         map.OpenXinShow();
         Headless.Click(RewardStage.Gift.btn_xiang!);
@@ -33,7 +33,7 @@ public class CashPopupTests : GameTest
         Assert.True(Headless.RunUntil(() => spin.Arrived == Spin_Money_Panel.ITEMS, RewardStage.FrameCap), "the pictures did not reach the balance");
         Assert.All(spin.item, i => Assert.True(Vector3.Distance(target, i!.transform.localPosition) < 0.5f));
         Assert.True(Headless.RunUntil(() => !spin.gameObject.activeSelf, RewardStage.FrameCap), "the pop-up did not hide");
-        Assert.Equal(1, PlayerPrefs.GetInt(PlayerManager.KEY_XINSHOU, 0));
+        Assert.Equal(1, PlayerPrefs.GetInt(StoredProgress.KEY_XINSHOU, 0));
     }
 
     [Fact]

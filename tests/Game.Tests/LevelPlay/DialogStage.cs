@@ -20,7 +20,7 @@ internal static class DialogStage
     public static PlayerManager Start(int stamina = 5, string? dataDir = null, Action? stored = null)
     {
         PlayerHost.Start(dataDir);
-        PlayerPrefs.SetInt(PlayerManager.KEY_TILI, stamina);
+        PlayerPrefs.SetInt(StoredProgress.KEY_TILI, stamina);
         stored?.Invoke();
         var pm = PlayerManager.PM_Manager();
         pm.init();
@@ -36,8 +36,8 @@ internal static class DialogStage
     {
         PlayerHost.Start(dataDir);
         LevelManager.bool_login = 1;
-        PlayerPrefs.SetInt(PlayerManager.KEY_XINSHOU, 1);
-        PlayerPrefs.SetInt(PlayerManager.KEY_TILI, stamina);
+        PlayerPrefs.SetInt(StoredProgress.KEY_XINSHOU, 1);
+        PlayerPrefs.SetInt(StoredProgress.KEY_TILI, stamina);
         stored?.Invoke();
         LevelScene.Register();
         BoardScene.Register();

@@ -153,7 +153,7 @@ public class EventMapTests : GameTest
     [Fact]
     public void An_event_level_opens_its_start_dialog_from_its_own_record_and_plays_as_an_event_level()
     {
-        var map = EventStage.Open(store: () => PlayerPrefs.SetInt(PlayerManager.KEY_TILI, 5));
+        var map = EventStage.Open(store: () => PlayerPrefs.SetInt(StoredProgress.KEY_TILI, 5));
         EventStage.Answer(map, EventStage.Records(3, 2), EventStage.Gift(0));
 
         // A won level before the last event level is won is not replayed.
@@ -245,7 +245,7 @@ public class EventMapTests : GameTest
         dialog.callbackGetshengdanlibao(ok);
         Assert.Equal((points + 300, coins + 50), (pm.m_PlayerJiFen, pm.m_PlayerMoney));
         Assert.Equal(props + 2, pm.m_ListPlayerProp.Find(p => p.m_PropID == 3)!.m_PropNum);
-        Assert.Equal(props + 2, PlayerPrefs.GetInt(PlayerManager.KEY_PROP + "3", -1));
+        Assert.Equal(props + 2, PlayerPrefs.GetInt(StoredProgress.KEY_PROP + "3", -1));
         Assert.Equal(12, XXLShengdanjieManager.m_LIBAOID);
         Assert.NotNull(MapFixture.Panel(GetMoneyManager.PANEL_ID));
     }

@@ -46,7 +46,7 @@ public class MapRunTests : GameTest
             _out.WriteLine($"level {level}: {stars} stars, credited {s.Credited}, balance {balance}");
             assertStored(balance, total, records);
             Assert.Equal(stars, pm.m_listGQ[level - 1]);
-            Assert.Equal(5, PlayerPrefs.GetInt(PlayerManager.KEY_TILI));
+            Assert.Equal(5, PlayerPrefs.GetInt(StoredProgress.KEY_TILI));
             PlayerHost.Quit();
         }
 
@@ -61,8 +61,8 @@ public class MapRunTests : GameTest
     {
         PlayerHost.Start(dir);
         LevelManager.bool_login = 1;
-        PlayerPrefs.SetInt(PlayerManager.KEY_XINSHOU, 1);
-        if (!PlayerPrefs.HasKey(PlayerManager.KEY_TILI)) PlayerPrefs.SetInt(PlayerManager.KEY_TILI, 5);
+        PlayerPrefs.SetInt(StoredProgress.KEY_XINSHOU, 1);
+        if (!PlayerPrefs.HasKey(StoredProgress.KEY_TILI)) PlayerPrefs.SetInt(StoredProgress.KEY_TILI, 5);
         EngineLoop.RethrowScriptErrors = true;
         LevelScene.Register();
         BoardScene.Register();
@@ -93,7 +93,7 @@ public class MapRunTests : GameTest
 
     static void assertStored(double balance, int total, Dictionary<int, string> records)
     {
-        if (balance == 0) Assert.False(PlayerPrefs.HasKey(PlayerManager.KEY_MONEY));
+        if (balance == 0) Assert.False(PlayerPrefs.HasKey(StoredProgress.KEY_MONEY));
         else Assert.Equal(balance, S.StoredMoney);
         Assert.Equal(total, S.StoredStarTotal);
         foreach (var (level, record) in records) Assert.Equal(record, S.Record(level));

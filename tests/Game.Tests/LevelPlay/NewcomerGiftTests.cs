@@ -14,8 +14,8 @@ public class NewcomerGiftTests : GameTest
     {
         string dir = RewardStage.Start(firstEntry: true, store: () =>
         {
-            PlayerPrefs.SetInt(PlayerManager.KEY_TILI, 3);
-            PlayerPrefs.SetFloat(PlayerManager.KEY_MONEY, 1.5f);
+            PlayerPrefs.SetInt(StoredProgress.KEY_TILI, 3);
+            PlayerPrefs.SetFloat(StoredProgress.KEY_MONEY, 1.5f);
         });
         var map = RewardStage.Map;
         Assert.True(Headless.RunUntil(() => !map.m_Loadgo!.activeSelf, RewardStage.FrameCap), "the loading bar did not finish");
@@ -35,15 +35,15 @@ public class NewcomerGiftTests : GameTest
         double after = 1.5 + Gift;
         Assert.Equal(after, RewardStage.StoredMoney(), 4);
         Assert.Equal(after, PlayerManager.zong_money, 4);
-        Assert.Equal(13, PlayerPrefs.GetInt(PlayerManager.KEY_TILI, 0));
-        Assert.Equal(1, PlayerPrefs.GetInt(PlayerManager.KEY_XINSHOU, 0));
+        Assert.Equal(13, PlayerPrefs.GetInt(StoredProgress.KEY_TILI, 0));
+        Assert.Equal(1, PlayerPrefs.GetInt(StoredProgress.KEY_XINSHOU, 0));
         Assert.False(map.xinshoulibao.activeSelf);
         Assert.Equal(Tools.GetMoneyText(after, true), map.money_text!.text);
 
         // A second claim in the same run (a repeated tap, a stray call) changes nothing.
         map.XinShou();
         Assert.Equal(after, RewardStage.StoredMoney(), 4);
-        Assert.Equal(13, PlayerPrefs.GetInt(PlayerManager.KEY_TILI, 0));
+        Assert.Equal(13, PlayerPrefs.GetInt(StoredProgress.KEY_TILI, 0));
         RewardStage.Quit();
 
         // A new process over the same data: the loading bar runs again, the gift stays taken.
@@ -53,7 +53,7 @@ public class NewcomerGiftTests : GameTest
         Assert.False(map.xinshoulibao!.activeSelf);
         map.XinShou();
         Assert.Equal(after, RewardStage.StoredMoney(), 4);
-        Assert.Equal(13, PlayerPrefs.GetInt(PlayerManager.KEY_TILI, 0));
+        Assert.Equal(13, PlayerPrefs.GetInt(StoredProgress.KEY_TILI, 0));
         Assert.False(map.spin!.activeSelf);
     }
 
@@ -65,7 +65,7 @@ public class NewcomerGiftTests : GameTest
     [InlineData("br", "baxi")]
     public void The_opened_gift_shows_the_flag_of_the_players_country(string country, string flag)
     {
-        RewardStage.Start(country: country, store: () => PlayerPrefs.SetInt(PlayerManager.KEY_XINSHOU, 0));
+        RewardStage.Start(country: country, store: () => PlayerPrefs.SetInt(StoredProgress.KEY_XINSHOU, 0));
         RewardStage.Map.OpenXinShow();
         var gift = RewardStage.Gift;
         Headless.Click(gift.btn_xiang!);
@@ -76,9 +76,9 @@ public class NewcomerGiftTests : GameTest
 
     public static TheoryData<string, Action> UnreadableStores => new()
     {
-        { "mark", () => PlayerPrefs.SetString(PlayerManager.KEY_XINSHOU, "yes") },
-        { "balance", () => PlayerPrefs.SetString(PlayerManager.KEY_MONEY, "lots") },
-        { "stamina", () => PlayerPrefs.SetString(PlayerManager.KEY_TILI, "full") },
+        { "mark", () => PlayerPrefs.SetString(StoredProgress.KEY_XINSHOU, "yes") },
+        { "balance", () => PlayerPrefs.SetString(StoredProgress.KEY_MONEY, "lots") },
+        { "stamina", () => PlayerPrefs.SetString(StoredProgress.KEY_TILI, "full") },
     };
 
     [Theory]
@@ -87,8 +87,8 @@ public class NewcomerGiftTests : GameTest
     {
         RewardStage.Start(store: () =>
         {
-            PlayerPrefs.SetInt(PlayerManager.KEY_TILI, 3);
-            PlayerPrefs.SetFloat(PlayerManager.KEY_MONEY, 2f);
+            PlayerPrefs.SetInt(StoredProgress.KEY_TILI, 3);
+            PlayerPrefs.SetFloat(StoredProgress.KEY_MONEY, 2f);
             store();
         });
         PlayerPrefs.Save();
@@ -108,13 +108,13 @@ public class NewcomerGiftTests : GameTest
     [InlineData("abc")]
     public void A_gift_amount_that_is_no_amount_credits_nothing(string amount)
     {
-        RewardStage.Start(store: () => PlayerPrefs.SetFloat(PlayerManager.KEY_MONEY, 2f));
+        RewardStage.Start(store: () => PlayerPrefs.SetFloat(StoredProgress.KEY_MONEY, 2f));
         PlayerManager.xinshou_money = amount;
 
         RewardStage.Map.XinShou();
 
         Assert.Equal(2, RewardStage.StoredMoney(), 4);
-        Assert.False(PlayerPrefs.HasKey(PlayerManager.KEY_XINSHOU) && PlayerPrefs.GetInt(PlayerManager.KEY_XINSHOU, 0) == 1);
+        Assert.False(PlayerPrefs.HasKey(StoredProgress.KEY_XINSHOU) && PlayerPrefs.GetInt(StoredProgress.KEY_XINSHOU, 0) == 1);
         Assert.False(RewardStage.Map.spin!.activeSelf);
     }
 }

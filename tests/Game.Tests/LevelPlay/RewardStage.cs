@@ -43,7 +43,7 @@ internal static class RewardStage
     public static XinShouLiBao Gift => Map.xinshoulibao!.GetComponent<XinShouLiBao>()!;
 
     public static void StoreXing(int canGet, int have, int need, int score, int species) =>
-        PlayerPrefs.SetString(PlayerManager.KEY_XING, new S_XXLGetXingData(canGet, have, need, score, species).ToStoredText());
+        PlayerPrefs.SetString(StoredProgress.KEY_XING, new S_XXLGetXingData(canGet, have, need, score, species).ToStoredText());
 
     /// <summary>Taps the chest button and waits until the chest dialog has grown in.</summary>
     public static GetBaoXiangManage OpenChest()
@@ -62,5 +62,5 @@ internal static class RewardStage
         Assert.True(Headless.RunUntil(() => !dialog.gameObject.activeSelf, FrameCap), "the dialog did not close");
     }
 
-    public static double StoredMoney() => PlayerPrefs.GetDouble(PlayerManager.KEY_MONEY, -1);
+    public static double StoredMoney() => PlayerPrefs.GetDouble(StoredProgress.KEY_MONEY, -1);
 }

@@ -78,12 +78,12 @@ internal static class SettlementStage
 
     public static void Answer(string code) => Android_to_nimbe.Find().PopCallBack(code);
 
-    public static double StoredMoney => PlayerPrefs.GetDouble(PlayerManager.KEY_MONEY, double.NaN);
+    public static double StoredMoney => PlayerPrefs.GetDouble(StoredProgress.KEY_MONEY, double.NaN);
 
-    public static string Record(int level) => PlayerPrefs.GetString(PlayerManager.KEY_LEVEL + level, "");
+    public static string Record(int level) => PlayerPrefs.GetString(StoredProgress.KEY_LEVEL + level, "");
 
     public static int StoredStarTotal =>
-        HttpJson.FromJson<S_XXLGetXingData>(PlayerPrefs.GetString(PlayerManager.KEY_XING, ""), "test")?.currentStar ?? -1;
+        HttpJson.FromJson<S_XXLGetXingData>(PlayerPrefs.GetString(StoredProgress.KEY_XING, ""), "test")?.currentStar ?? -1;
 
     /// <summary>The twoplace of a base-currency amount.</summary>
     public static double Cents(double v) => Math.Round(v, 2, MidpointRounding.ToEven);

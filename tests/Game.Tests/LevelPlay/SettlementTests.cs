@@ -184,7 +184,7 @@ public class SettlementTests : GameTest
         S.Start(stored: () =>
         {
             PlayerPrefs.SetString("vevezivure1", before);
-            if (PlayerManager.readLevelRecord(1, out _, out int t)) PlayerPrefs.SetString(PlayerManager.KEY_XING, new S_XXLGetXingData(0, t, 0, 0, 0).ToStoredText());
+            if (StoredProgress.readLevelRecord(1, out _, out int t)) PlayerPrefs.SetString(StoredProgress.KEY_XING, new S_XXLGetXingData(0, t, 0, 0, 0).ToStoredText());
         });
         var board = S.PlayFromMap(1);
         S.Win(board, stars);
@@ -265,12 +265,12 @@ public class SettlementTests : GameTest
     [Fact]
     public void A_stored_balance_that_does_not_read_is_never_replaced_by_a_reward()
     {
-        S.Start(stored: () => PlayerPrefs.SetString(PlayerManager.KEY_MONEY, "lots"));
+        S.Start(stored: () => PlayerPrefs.SetString(StoredProgress.KEY_MONEY, "lots"));
         var board = S.PlayFromMap(1);
         S.Win(board, 1);
         var s = S.AwaitSettlement();
         S.Collect(s);
-        Assert.Equal("lots", PlayerPrefs.GetString(PlayerManager.KEY_MONEY));
+        Assert.Equal("lots", PlayerPrefs.GetString(StoredProgress.KEY_MONEY));
         Assert.Empty(S.Bridge.Reports);
         Assert.Contains(Log.Lines, l => l.Contains("zong_money") || l.Contains("余额无法读取"));
         Assert.Equal(2, S.OpenStartDialog?.m_GQID);
@@ -292,7 +292,7 @@ public class SettlementTests : GameTest
         Assert.Null(S.OpenSettlement);
         Assert.Equal("", S.Record(1));
         Assert.Equal(0, S.StoredStarTotal);
-        Assert.False(PlayerPrefs.HasKey(PlayerManager.KEY_MONEY));
+        Assert.False(PlayerPrefs.HasKey(StoredProgress.KEY_MONEY));
     }
 
     [Fact]
@@ -311,7 +311,7 @@ public class SettlementTests : GameTest
         Assert.Equal("", S.Record(1));
         Assert.Equal(0, S.StoredStarTotal);
         Assert.Equal(4, PlayerManager.TiLi_num);
-        Assert.Equal(4, PlayerPrefs.GetInt(PlayerManager.KEY_TILI));
+        Assert.Equal(4, PlayerPrefs.GetInt(StoredProgress.KEY_TILI));
     }
 
     [Fact]

@@ -122,7 +122,7 @@ public class StarChestTests : GameTest
     public void The_star_record_is_kept_across_map_entries_and_a_restart()
     {
         string dir = RewardStage.Start(store: () => RewardStage.StoreXing(0, 7, 10, 50, 20));
-        string stored = PlayerPrefs.GetString(PlayerManager.KEY_XING);
+        string stored = PlayerPrefs.GetString(StoredProgress.KEY_XING);
         Assert.Equal("7/10", RewardStage.Counter.m_XingNum!.text);
 
         RewardStage.Open();
@@ -131,7 +131,7 @@ public class StarChestTests : GameTest
 
         RewardStage.Start(dir);
         Assert.Equal("7/10", RewardStage.Counter.m_XingNum!.text);
-        Assert.Equal(stored, PlayerPrefs.GetString(PlayerManager.KEY_XING));
+        Assert.Equal(stored, PlayerPrefs.GetString(StoredProgress.KEY_XING));
         Assert.Equal(7, PlayerManager.PM_Manager().m_S_XXLGetXingData!.currentStar);
     }
 

@@ -74,13 +74,12 @@ public class GameInitManagerTests : GameTest
     [Fact]
     public void Built_in_prop_catalogue_replaces_the_prop_list_with_empty_counts()
     {
-        PlayerManager.ResetStatics();
+        GameStatics.Reset(typeof(PlayerManager));
         GameInitManager.GIM_Manager().init();
         var props = PlayerManager.PM_Manager().m_ListPlayerProp;
         Assert.Equal(new[] { 2, 1, 3, 4, 5, 6, 7, 8, 9, 10, 11 }, props.Select(p => p.m_PropID));
         Assert.All(props, p => Assert.Equal(0, p.m_PropNum));
         Assert.Equal("DJ_jiawubu", props[1].m_PropIcon);
         Assert.Equal("", props[6].m_PropShuoMing);
-        PlayerManager.ResetStatics();
     }
 }

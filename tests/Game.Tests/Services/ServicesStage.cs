@@ -26,8 +26,6 @@ public static class ServicesStage
         Headless.Step(n);
     }
 
-    public static void ClearTables() => GameStatics.Reset();
-
     public static SilentAudio Audio => Headless.Audio;
 
     public static TextAsset Table(string name, string text) => new(name, System.Text.Encoding.UTF8.GetBytes(text));

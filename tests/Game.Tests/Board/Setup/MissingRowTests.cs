@@ -11,17 +11,12 @@ namespace Match3Hall.Game.Tests.Board.Setup;
 /// row are logged (the missing row once), and the board plays on.
 /// </summary>
 [Collection("Engine")]
-public class MissingRowTests : IDisposable
+public class MissingRowTests : GameTest
 {
     string? _dir;
 
-    public MissingRowTests() => DataFiles.ClearTables();
-
-    public void Dispose()
+    protected override void OnDispose()
     {
-        DataFiles.ClearTables();
-        MusicRead.clear();
-        Resources.Mount(DataFiles.ResourcesDir);
         if (_dir != null && Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 

@@ -20,7 +20,7 @@ internal sealed class ExtrasStage
         var stage = new ExtrasStage();
         stage.DataDir = PlayerHost.Start(dataDir);
         LevelManager.bool_login = 1;
-        PlayerPrefs.SetInt(PlayerManager.KEY_XINSHOU, 1);
+        PlayerPrefs.SetInt(StoredProgress.KEY_XINSHOU, 1);
         // A player past level 1: the map tutorial of a new player would hold the map frozen.
         MapFixture.StoreLevel(1, 1200, 3);
         LevelScene.Register();

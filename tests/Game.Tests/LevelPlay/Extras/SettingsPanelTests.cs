@@ -33,13 +33,13 @@ public class SettingsPanelTests : GameTest
 
         Headless.Click(ExtrasStage.Find(settings.gameObject, "Frame/Music"));
         Assert.Equal(0, HallUIFunManager.m_iSound);
-        Assert.Equal(0, PlayerPrefs.GetInt(PlayerManager.KEY_SOUND, -1));
+        Assert.Equal(0, PlayerPrefs.GetInt(StoredProgress.KEY_SOUND, -1));
         Assert.Equal(0f, sound.m_fMaxVolume);
         Assert.Equal(ExtrasStage.Local("声音：关闭"), settings.m_ShengYin.text);
 
         Headless.Click(ExtrasStage.Find(settings.gameObject, "Frame/Effects"));
         Assert.Equal(0, HallUIFunManager.m_iSoundEff);
-        Assert.Equal(0, PlayerPrefs.GetInt(PlayerManager.KEY_SOUNDEFF, -1));
+        Assert.Equal(0, PlayerPrefs.GetInt(StoredProgress.KEY_SOUNDEFF, -1));
         Assert.Equal(0f, sound.m_fMaxEffVolume);
         Assert.Equal(ExtrasStage.Local("音效：关闭"), settings.m_YinXiao!.text);
         Assert.Equal(new[] { "muteBgmState", "muteEffectsState" }, stage.Bridge.Requests);
@@ -64,9 +64,9 @@ public class SettingsPanelTests : GameTest
         var settings = OpenSettings();
         var writes = new List<int>();
         settings.ShengYinBtnClick();
-        writes.Add(PlayerPrefs.GetInt(PlayerManager.KEY_SOUND, -1));
+        writes.Add(PlayerPrefs.GetInt(StoredProgress.KEY_SOUND, -1));
         settings.ShengYinBtnClick();
-        writes.Add(PlayerPrefs.GetInt(PlayerManager.KEY_SOUND, -1));
+        writes.Add(PlayerPrefs.GetInt(StoredProgress.KEY_SOUND, -1));
         Assert.Equal(new[] { 0, 1 }, writes);
         Assert.Equal(1, HallUIFunManager.m_iSound);
         Assert.Equal(1f, SoundManager.Instance.m_fMaxVolume);

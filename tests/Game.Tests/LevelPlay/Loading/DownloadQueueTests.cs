@@ -83,7 +83,7 @@ public class DownloadQueueTests : GameTest
         Assert.Equal(1 + UnLoadManager.MAXRETRY, _web.Sent.Count);
         Assert.All(_web.Sent, s => Assert.Equal(url, s));
         Assert.Contains(Log.Lines, l => l.Contains("不再重试", StringComparison.Ordinal) && l.Contains(url, StringComparison.Ordinal));
-        Assert.False(PlayerPrefs.HasKey(PlayerManager.KEY_MAPDATAV));
+        Assert.False(PlayerPrefs.HasKey(StoredProgress.KEY_MAPDATAV));
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public class DownloadQueueTests : GameTest
         string folder = Path.Combine(Application.persistentDataPath, "MapData");
         Assert.Equal("level one", File.ReadAllText(Path.Combine(folder, "Map1.txt")));
         Assert.Equal("level two", File.ReadAllText(Path.Combine(folder, "Map2.txt")));
-        Assert.Equal("8", PlayerPrefs.GetString(PlayerManager.KEY_MAPDATAV, ""));
+        Assert.Equal("8", PlayerPrefs.GetString(StoredProgress.KEY_MAPDATAV, ""));
         Assert.Equal(2, _web.Sent.Count);
         Assert.Empty(UnLoadManager.m_dicRetry);
     }

@@ -30,7 +30,7 @@ public class StaminaFlowTests : GameTest
         Headless.Click(dialog.m_CostTiliBtn!);
         Assert.True(Headless.RunUntil(() => !dialog.gameObject.activeSelf, DialogStage.FrameCap), "the video reward never arrived");
         Assert.Equal(5, PlayerManager.TiLi_num);
-        Assert.Equal(5, PlayerPrefs.GetInt(PlayerManager.KEY_TILI, -1));
+        Assert.Equal(5, PlayerPrefs.GetInt(StoredProgress.KEY_TILI, -1));
         Assert.Equal(1, LevelMapManaer.m_LevelMapManaer.m_MoveStateNum);
 
         start = DialogStage.OpenStart(1);

@@ -12,8 +12,8 @@ internal static class StaminaStage
     public static (LevelManager Map, LevelMapManaer Drag) Start(int? storedTiLi = 0, string? storedText = null)
     {
         LoadingStage.Start();
-        if (storedTiLi is int t) PlayerPrefs.SetInt(PlayerManager.KEY_TILI, t);
-        if (storedText != null) PlayerPrefs.SetString(PlayerManager.KEY_TILI, storedText);
+        if (storedTiLi is int t) PlayerPrefs.SetInt(StoredProgress.KEY_TILI, t);
+        if (storedText != null) PlayerPrefs.SetString(StoredProgress.KEY_TILI, storedText);
         SceneManager.Register(Scene, _ => new GameObject("Canvas").AddComponent<Canvas>(), portrait: true);
         SceneManager.LoadScene(Scene);
         Headless.Step(1);

@@ -31,14 +31,14 @@ public class StaminaTests : GameTest
     public void A_video_adds_five_up_to_ten_never_lowers_stamina_and_unfreezes_the_map(int before, int after)
     {
         var (map, drag) = StaminaStage.Start(before);
-        PlayerManager.LoadTiLi();
+        StoredProgress.LoadTiLi();
         var dialog = StaminaStage.OpenDialog(drag);
         Assert.Equal(-1, drag.m_MoveStateNum);
 
         dialog.GuangCallBack(1);
 
         Assert.Equal(after, PlayerManager.TiLi_num);
-        Assert.Equal(after, PlayerPrefs.GetInt(PlayerManager.KEY_TILI, -1));
+        Assert.Equal(after, PlayerPrefs.GetInt(StoredProgress.KEY_TILI, -1));
         Assert.Equal(after.ToString(System.Globalization.CultureInfo.InvariantCulture), map.tili_text!.text);
         Assert.False(dialog.gameObject.activeSelf);
         Assert.Equal(1, drag.m_MoveStateNum);
@@ -52,7 +52,7 @@ public class StaminaTests : GameTest
         Headless.Click(dialog.m_CostTiliBtn!);
         Assert.True(Headless.RunUntil(() => !dialog.gameObject.activeSelf, 600), "the video reward never arrived");
         Assert.Equal(5, PlayerManager.TiLi_num);
-        Assert.Equal(5, PlayerPrefs.GetInt(PlayerManager.KEY_TILI, -1));
+        Assert.Equal(5, PlayerPrefs.GetInt(StoredProgress.KEY_TILI, -1));
         Assert.Equal(1, drag.m_MoveStateNum);
         // The map can be used again: the next panel freezes it anew.
         var again = StaminaStage.OpenDialog(drag);
@@ -63,7 +63,7 @@ public class StaminaTests : GameTest
     public void A_video_answer_other_than_1_gives_nothing_and_leaves_the_dialog_open_and_the_map_frozen()
     {
         var (_, drag) = StaminaStage.Start(2);
-        PlayerManager.LoadTiLi();
+        StoredProgress.LoadTiLi();
         var dialog = StaminaStage.OpenDialog(drag);
         dialog.GuangCallBack(0);
         dialog.GuangCallBack(2);
@@ -102,7 +102,7 @@ public class StaminaTests : GameTest
         PlayerPrefs.Save();
 
         Assert.Equal(10, PlayerManager.TiLi_num);
-        Assert.Equal("lots", PlayerPrefs.GetString(PlayerManager.KEY_TILI, ""));
+        Assert.Equal("lots", PlayerPrefs.GetString(StoredProgress.KEY_TILI, ""));
         Assert.Equal(1, drag.m_MoveStateNum);
     }
 

@@ -28,7 +28,7 @@ public class LevelMapTests : GameTest
     [Fact]
     public void A_fresh_player_sees_the_loading_bar_then_level_1_open_with_the_head_marker_and_the_rest_locked()
     {
-        MapFixture.Start(() => PlayerPrefs.SetInt(PlayerManager.KEY_TILI, 7), firstEntry: true);
+        MapFixture.Start(() => PlayerPrefs.SetInt(StoredProgress.KEY_TILI, 7), firstEntry: true);
         var map = MapFixture.Map;
         var bar = map.m_Loadgo!.GetComponent<XXLLoading>()!;
         Assert.True(map.m_Loadgo.activeSelf);

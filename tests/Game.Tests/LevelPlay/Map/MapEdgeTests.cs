@@ -22,7 +22,7 @@ public class MapEdgeTests : GameTest
         pm.m_listLevelData[2] = new LevelData(3, 60, -120, new List<int>(), 0, 0, 0);
         pm.m_listLevelData.Add(new LevelData(99, 0, 4100, new List<int>(), 0, 0, 0));
         pm.m_listGQ.Add(0);
-        string storedBefore = PlayerPrefs.GetString(PlayerManager.KEY_LEVEL + "2", "");
+        string storedBefore = PlayerPrefs.GetString(StoredProgress.KEY_LEVEL + "2", "");
         Log.Clear();
 
         MapFixture.Map.init();
@@ -34,7 +34,7 @@ public class MapEdgeTests : GameTest
         Assert.Same(UILoadManager.getUISprite(LevelPrefabManager.SPRITE_LOCKED), last.GetComponent<LevelPrefabManager>()!.m_LevelBG!.sprite);
         Assert.False(last.GetComponent<Button>()!.enabled);
         Assert.Equal(1, Log.Lines.Count(l => l.Contains("Map31.txt")));
-        Assert.Equal(storedBefore, PlayerPrefs.GetString(PlayerManager.KEY_LEVEL + "2", ""));
+        Assert.Equal(storedBefore, PlayerPrefs.GetString(StoredProgress.KEY_LEVEL + "2", ""));
 
         Headless.Click(MapFixture.Button(3));
         Assert.NotNull(MapFixture.Panel(LevelPrefabManager.PANEL_LEVELSTART));
@@ -127,7 +127,7 @@ public class MapEdgeTests : GameTest
         Assert.True(Headless.RunUntil(() => SceneManager.GetActiveScene().name == LevelScene.SceneName && Object.IsAlive(LevelManager.m_LevelManager),
             MapFixture.FrameCap), "the board did not go back to the map");
         Headless.Step(2);
-        Assert.Equal("2", PlayerPrefs.GetString(PlayerManager.KEY_LEVEL + "1", "").Split(',')[1]);
+        Assert.Equal("2", PlayerPrefs.GetString(StoredProgress.KEY_LEVEL + "1", "").Split(',')[1]);
         Assert.Same(UILoadManager.getUISprite(LevelPrefabManager.SPRITE_WON), MapFixture.Level(1).m_LevelBG!.sprite);
         Assert.Same(UILoadManager.getUISprite(LevelPrefabManager.SPRITE_OPEN), MapFixture.Level(2).m_LevelBG!.sprite);
         Assert.Equal(2, PlayerManager.m_PlayGQ);

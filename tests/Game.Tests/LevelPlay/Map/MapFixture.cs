@@ -19,7 +19,7 @@ internal static class MapFixture
         {
             // A later entry in the process: no loading bar, the gift already taken.
             LevelManager.bool_login = 1;
-            PlayerPrefs.SetInt(PlayerManager.KEY_XINSHOU, 1);
+            PlayerPrefs.SetInt(StoredProgress.KEY_XINSHOU, 1);
         }
         store?.Invoke();
         LevelScene.Register();
@@ -53,5 +53,5 @@ internal static class MapFixture
         UILoadManager.m_arrUILoadObj.TryGetValue(id, out var p) && Object.IsAlive(p) && p!.activeInHierarchy ? p : null;
 
     public static void StoreLevel(int level, int score, int stars) =>
-        PlayerPrefs.SetString(PlayerManager.KEY_LEVEL + level, score + "," + stars);
+        PlayerPrefs.SetString(StoredProgress.KEY_LEVEL + level, score + "," + stars);
 }

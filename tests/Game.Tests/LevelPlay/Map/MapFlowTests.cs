@@ -11,7 +11,7 @@ public class MapFlowTests : GameTest
     [Fact]
     public void From_the_map_through_a_won_level_back_to_the_map_with_the_next_level_open()
     {
-        MapFixture.Start(() => PlayerPrefs.SetInt(PlayerManager.KEY_TILI, 5));
+        MapFixture.Start(() => PlayerPrefs.SetInt(StoredProgress.KEY_TILI, 5));
         BoardScene.Register();
         Headless.Click(MapFixture.Button(1));
         var dialog = MapFixture.Panel(LevelPrefabManager.PANEL_LEVELSTART)!;
@@ -47,9 +47,9 @@ public class MapFlowTests : GameTest
     {
         MapFixture.Start(() =>
         {
-            PlayerPrefs.SetInt(PlayerManager.KEY_XINSHOU, 0);
-            PlayerPrefs.SetInt(PlayerManager.KEY_TILI, 3);
-            PlayerPrefs.SetFloat(PlayerManager.KEY_MONEY, 1.5f);
+            PlayerPrefs.SetInt(StoredProgress.KEY_XINSHOU, 0);
+            PlayerPrefs.SetInt(StoredProgress.KEY_TILI, 3);
+            PlayerPrefs.SetFloat(StoredProgress.KEY_MONEY, 1.5f);
         });
         var map = MapFixture.Map;
         map.OpenXinShow();
@@ -58,9 +58,9 @@ public class MapFlowTests : GameTest
         Headless.Click(map.xinshoulibao.transform.Find("Frame/Claim")!.gameObject);
 
         double gift = double.Parse(PlayerManager.xinshou_money, System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal(1.5 + gift, PlayerPrefs.GetFloat(PlayerManager.KEY_MONEY, 0), 3);
-        Assert.Equal(13, PlayerPrefs.GetInt(PlayerManager.KEY_TILI, 0));
-        Assert.Equal(1, PlayerPrefs.GetInt(PlayerManager.KEY_XINSHOU, 0));
+        Assert.Equal(1.5 + gift, PlayerPrefs.GetFloat(StoredProgress.KEY_MONEY, 0), 3);
+        Assert.Equal(13, PlayerPrefs.GetInt(StoredProgress.KEY_TILI, 0));
+        Assert.Equal(1, PlayerPrefs.GetInt(StoredProgress.KEY_XINSHOU, 0));
         Assert.Equal("13", map.tili_text!.text);
         Assert.False(map.xinshoulibao.activeSelf);
         Assert.True(map.spin!.activeSelf);

@@ -36,8 +36,6 @@ internal static class PlayerHost
         PlayerPrefs.Close(flush: true);
     }
 
-    public static void ResetGame() => GameStatics.Reset();
-
     public static TextAsset Asset(string name, string text) => new(name, Encoding.UTF8.GetBytes(text));
 
     public static string StoreFileText() => File.ReadAllText(PlayerPrefs.Store.FilePath);

@@ -2,32 +2,41 @@ using System.Globalization;
 using Match3Hall.Game.Board;
 using Match3Hall.Game.Services;
 
-namespace Match3Hall.Game.Tests;
+namespace Match3Hall.Game.Checks;
 
-/// <summary>Checks a level against the board's rules and the loaded tables; answers the problems found.</summary>
-internal sealed class LevelChecker
+/// <summary>
+/// The designer's rules for one level that the level reader has read: references into the tables,
+/// rising stars, a spawner, bosses with their fillers, paired portals, belts that end or close,
+/// no match at the start and at least one move, every colour on the board coming from its refill.
+/// </summary>
+public sealed class LevelRules
 {
     private readonly MapRead _map;
-    private readonly string _name;
-    private readonly List<string> _problems = new();
+    private readonly string _file;
+    private readonly List<Finding> _findings;
     private const int W = Config.MAPW, H = Config.MAPH;
 
-    private LevelChecker(string name, MapRead map)
+    /// <summary>The piece that fills the three other cells of a boss.</summary>
+    public const int BOSSFILLER = 148;
+    public const int SPAWNER = 10;
+
+    private LevelRules(MapRead map, List<Finding> findings)
     {
-        _name = name;
         _map = map;
+        _file = Finding.LevelFile(map.m_strFileName);
+        _findings = findings;
     }
 
-    public static List<string> Check(string name, MapRead map)
+    /// <summary>Checks a level that was read in full; a level that did not read is the reader's finding.</summary>
+    public static void Check(MapRead map, List<Finding> findings)
     {
-        var c = new LevelChecker(name, map);
-        c.Run();
-        return c._problems;
+        if (!map.m_isLoadOK) return;
+        new LevelRules(map, findings).Run();
     }
 
-    private void Fail(string what) => _problems.Add(_name + ": " + what);
+    private void Fail(int line, string what) => _findings.Add(new Finding(_file, line, what));
 
-    private bool OnBoard(int r, int c) => r >= 0 && r < H && c >= 0 && c < W;
+    private static bool OnBoard(int r, int c) => r >= 0 && r < H && c >= 0 && c < W;
     private bool Hole(int r, int c) => _map.m_arrPanelData[r, c] == -1;
     private int Panel(int r, int c) => _map.m_arrPanelData[r, c];
     private int Code(int r, int c) => _map.m_arrMapData[r, c];
@@ -35,9 +44,13 @@ internal sealed class LevelChecker
 
     private void Run()
     {
-        if (!_map.m_isLoadOK) { Fail("does not parse"); return; }
+        int before = _findings.Count;
+        TablePass.Level(_map, _findings);
+        bool codesKnown = _findings.Count == before;
         CheckHeader();
-        if (!CheckCodes()) return;
+        // Rules below read piece and panel rows; unknown codes would only repeat the findings above.
+        if (!codesKnown) return;
+        CheckCodes();
         CheckBosses();
         CheckPortals();
         CheckBelts();
@@ -47,33 +60,21 @@ internal sealed class LevelChecker
 
     private void CheckHeader()
     {
-        if (!(_map.star1 > 0 && _map.star1 < _map.star2 && _map.star2 < _map.star3)) Fail("star thresholds must rise");
-        if (_map.m_arrShouji.Count / 2 > MapRead.MAXGOALS) Fail("more than 4 goals");
-        for (int i = 0; i + 1 < _map.m_arrShouji.Count; i += 2)
-        {
-            if (!ItemRead.ITEMDATA.ContainsKey(_map.m_arrShouji[i])) Fail("goal code " + _map.m_arrShouji[i] + " not in Item");
-            if (_map.m_arrShouji[i + 1] <= 0) Fail("goal count must be positive");
-        }
-        if (!RandomRead.RANDOMDATA.ContainsKey(_map.m_iNewRandomIndex)) Fail("refill table " + _map.m_iNewRandomIndex + " not in Random");
-        if (_map.m_iOverNum <= 0) Fail("limit must be positive");
+        if (!(_map.star1 > 0 && _map.star1 < _map.star2 && _map.star2 < _map.star3)) Fail(LevelLines.STARS, "star thresholds must rise from above 0");
     }
 
-    private bool CheckCodes()
+    private void CheckCodes()
     {
-        bool ok = true;
         bool spawner = false;
         for (int r = 0; r < H; r++)
             for (int c = 0; c < W; c++)
             {
                 int p = Panel(r, c);
-                if (p == 10) spawner = true;
-                if (p != -1 && !PanelRead.PANELDATA.ContainsKey(p)) { Fail($"panel {p} at ({r},{c}) not in PanelBG"); ok = false; }
-                if (!ItemRead.ITEMDATA.ContainsKey(Code(r, c))) { Fail($"piece {Code(r, c)} at ({r},{c}) not in Item"); ok = false; }
-                if (p == -1 && Code(r, c) != 0) Fail($"hole at ({r},{c}) holds a piece");
-                if (p == 10 && Col(Code(r, c), Config.ISUPMOVE) == 1) Fail($"climber starts on a spawner at ({r},{c})");
+                if (p == SPAWNER) spawner = true;
+                if (p == -1 && Code(r, c) != 0) Fail(LevelLines.pieceRow(r), $"hole at ({r},{c}) holds a piece");
+                if (p == SPAWNER && Col(Code(r, c), Config.ISUPMOVE) == 1) Fail(LevelLines.pieceRow(r), $"climber starts on a spawner at ({r},{c})");
             }
-        if (!spawner) Fail("no spawner: nothing refills the board");
-        return ok;
+        if (!spawner) Fail(LevelLines.panelRow(0), "no spawner: nothing refills the board");
     }
 
     private void CheckBosses()
@@ -82,29 +83,30 @@ internal sealed class LevelChecker
             for (int c = 0; c < W; c++)
             {
                 if (Col(Code(r, c), Config.LIFE) <= 1) continue;
-                if (c == W - 1 || r == H - 1) { Fail($"boss at ({r},{c}) in the last column or row"); continue; }
+                int line = LevelLines.pieceRow(r);
+                if (c == W - 1 || r == H - 1) { Fail(line, $"boss at ({r},{c}) in the last column or row"); continue; }
                 foreach (var (dr, dc) in new[] { (0, 0), (0, 1), (1, 0), (1, 1) })
                 {
-                    if (Hole(r + dr, c + dc)) Fail($"boss at ({r},{c}) over a hole");
-                    if ((dr, dc) != (0, 0) && Code(r + dr, c + dc) != 148) Fail($"boss at ({r},{c}) needs its filler 148 at ({r + dr},{c + dc})");
+                    if (Hole(r + dr, c + dc)) Fail(line, $"boss at ({r},{c}) over a hole");
+                    if ((dr, dc) != (0, 0) && Code(r + dr, c + dc) != BOSSFILLER) Fail(line, $"boss at ({r},{c}) needs its filler {BOSSFILLER} at ({r + dr},{c + dc})");
                 }
             }
     }
 
     private void CheckPortals()
     {
-        var codes = new HashSet<int>();
-        for (int r = 0; r < H; r++) for (int c = 0; c < W; c++) codes.Add(Panel(r, c));
-        foreach (int p in codes.Where(p => p >= 30 && p <= 49))
+        var firstRow = new Dictionary<int, int>();
+        for (int r = 0; r < H; r++) for (int c = 0; c < W; c++) firstRow.TryAdd(Panel(r, c), r);
+        foreach (var (p, r) in firstRow.Where(kv => MapRules.isPortal(kv.Key)).OrderBy(kv => kv.Key))
         {
-            if (p % 2 == 1 && !codes.Contains(p - 1)) Fail($"portal exit {p} without entrance {p - 1}");
-            if (p % 2 == 0 && !codes.Contains(p + 1)) Fail($"portal entrance {p} without exit {p + 1}");
+            if (p % 2 == 1 && !firstRow.ContainsKey(p - 1)) Fail(LevelLines.panelRow(r), $"portal exit {p} without entrance {p - 1}");
+            if (p % 2 == 0 && !firstRow.ContainsKey(p + 1)) Fail(LevelLines.panelRow(r), $"portal entrance {p} without exit {p + 1}");
         }
     }
 
     private (int dir, int role) Belt(int r, int c)
     {
-        if (Hole(r, c) || !PanelRead.PANELDATA.TryGetValue(Panel(r, c), out int[]? row)) return (-1, 0);
+        if (Hole(r, c) || !PanelRead.PANELDATA.TryGetValue(Panel(r, c), out int[]? row) || !TablePass.isBelt(row)) return (-1, 0);
         return (row[1], row[2]);
     }
 
@@ -123,7 +125,7 @@ internal sealed class LevelChecker
             for (int c = 0; c < W; c++)
             {
                 var (dir, role) = Belt(r, c);
-                if (dir < 0 || dir > 3 || covered.Contains((r, c))) continue;
+                if (dir < 0 || covered.Contains((r, c))) continue;
                 if (role != 0 && role != -1) continue;
                 var path = new List<(int, int)> { (r, c) };
                 int cr = r, cc = c;
@@ -133,20 +135,19 @@ internal sealed class LevelChecker
                     var (d, ro) = Belt(cr, cc);
                     if (role == 0 && ro == 1) { good = true; break; }
                     if (role == -1 && ro == 1) break;
-                    if (d < 0 || d > 3) break;
+                    if (d < 0) break;
                     (cr, cc) = Step(cr, cc, d);
                     if (!OnBoard(cr, cc) || Belt(cr, cc).dir < 0) break;
                     if (role == -1 && (cr, cc) == (r, c)) { good = true; break; }
                     path.Add((cr, cc));
                 }
                 if (good) foreach (var cell in path) covered.Add(cell);
-                else if (role == 0) Fail($"open belt from ({r},{c}) does not end on the board");
+                else if (role == 0) Fail(LevelLines.panelRow(r), $"open belt from ({r},{c}) does not end on the board");
             }
         for (int r = 0; r < H; r++)
             for (int c = 0; c < W; c++)
             {
-                var (dir, _) = Belt(r, c);
-                if (dir >= 0 && dir <= 3 && !covered.Contains((r, c))) Fail($"belt cell ({r},{c}) neither ends nor closes");
+                if (Belt(r, c).dir >= 0 && !covered.Contains((r, c))) Fail(LevelLines.panelRow(r), $"belt cell ({r},{c}) neither ends nor closes");
             }
     }
 
@@ -173,7 +174,7 @@ internal sealed class LevelChecker
     }
 
     /// <summary>Moves at the start: swaps that make a line, merges of two combinable pieces, tappable pieces.</summary>
-    public int CountMoves()
+    private int CountMoves()
     {
         int moves = 0;
         for (int r = 0; r < H; r++)
@@ -198,8 +199,8 @@ internal sealed class LevelChecker
     {
         for (int r = 0; r < H; r++)
             for (int c = 0; c < W; c++)
-                if (LineThrough(r, c)) { Fail($"starts with a match at ({r},{c})"); return; }
-        if (CountMoves() == 0) Fail("no possible move at the start");
+                if (LineThrough(r, c)) { Fail(LevelLines.pieceRow(r), $"starts with a match at ({r},{c})"); return; }
+        if (CountMoves() == 0) Fail(LevelLines.pieceRow(0), "no possible move at the start");
     }
 
     private void CheckColoursRefill()
@@ -212,7 +213,7 @@ internal sealed class LevelChecker
             {
                 int k = Kind(r, c);
                 if (!Hole(r, c) && k >= 1 && k <= 6 && !kinds.Contains(k))
-                    Fail(string.Format(CultureInfo.InvariantCulture, "colour {0} at ({1},{2}) never comes from refill table {3}", k, r, c, _map.m_iNewRandomIndex));
+                    Fail(LevelLines.pieceRow(r), string.Format(CultureInfo.InvariantCulture, "colour {0} at ({1},{2}) never comes from refill table {3}", k, r, c, _map.m_iNewRandomIndex));
             }
     }
 }
