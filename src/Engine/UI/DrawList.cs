@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Match3Hall.Engine;
 
 public enum DrawKind { Sprite, Texture, Text }
@@ -33,6 +35,8 @@ public sealed class DrawCommand
     /// made elsewhere. Not part of what is drawn.
     /// </summary>
     public int Stamp { get; internal set; }
+    /// <summary>Where the draw list holds this command while its <see cref="DrawList.Layout"/> stays the same.</summary>
+    public int Index { get; internal set; }
 
     public DrawCommand Copy() => (DrawCommand)MemberwiseClone();
 
@@ -102,12 +106,25 @@ public static class DrawList
     private static int s_stamp;
     private static int s_layout;
     private static readonly DrawCommand s_wrapped = new();
+    // The commands written since the list was last laid out, in the order written (some more than once).
+    private static readonly List<DrawCommand> s_written = new(2 * WrittenCap);
+    // Past this many the log starts over, as if laid out again, so that a long still layout holds no more.
+    private const int WrittenCap = 4096;
 
     /// <summary>The stamp of the latest command written: a command whose stamp is older did not change since.</summary>
     public static int Stamp => s_stamp;
 
     /// <summary>Changes whenever commands may have moved to other places in the list (a count or the order changed).</summary>
     public static int Layout => s_layout;
+
+    /// <summary>
+    /// The commands written since <see cref="Layout"/> last changed, oldest first (a command written again
+    /// comes again). Each is in the list at its <see cref="DrawCommand.Index"/>.
+    /// </summary>
+    public static ReadOnlySpan<DrawCommand> Written => CollectionsMarshal.AsSpan(s_written);
+
+    /// <summary>Whether a list is the one <see cref="Build"/> keeps (and <see cref="Written"/> speaks of).</summary>
+    public static bool IsKept(IReadOnlyList<DrawCommand> list) => ReferenceEquals(list, s_list);
 
     /// <summary>How many commands at the list's start are its own (the rest were appended after it was built).</summary>
     public static int OwnCount => s_own;
@@ -141,12 +158,20 @@ public static class DrawList
             }
         }
         s_changed.Clear();
-        if (relaid)
+        if (relaid || s_written.Count > WrittenCap)
         {
             s_layout++;
+            s_written.Clear();
+        }
+        if (relaid)
+        {
             list.Clear();
             foreach (var n in nodes)
-                for (int i = 0; i < n.CommandCount; i++) list.Add(n.Commands[i]);
+                for (int i = 0; i < n.CommandCount; i++)
+                {
+                    n.Commands[i].Index = list.Count;
+                    list.Add(n.Commands[i]);
+                }
         }
         s_own = list.Count;
         return list;
@@ -177,7 +202,11 @@ public static class DrawList
         if (stamped)
         {
             s_stamp++;
-            for (int i = 0; i < count; i++) n.Commands[i].Stamp = s_stamp;
+            for (int i = 0; i < count; i++)
+            {
+                n.Commands[i].Stamp = s_stamp;
+                s_written.Add(n.Commands[i]);
+            }
         }
     }
 
