@@ -6,10 +6,11 @@ public static class Program
     public static int Main(string[] args)
     {
         string? resources = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal));
-        resources ??= FindRepoResources();
+        string problem = "";
+        resources ??= Match3Hall.Engine.ResourcesFolder.Find(out problem);
         if (resources is null)
         {
-            Console.Error.WriteLine("ArtGen: cannot find Match3Hall.slnx above the current folder; pass the Resources folder.");
+            Console.Error.WriteLine("ArtGen: " + problem + "; or pass the Resources folder.");
             return 1;
         }
         string? sheet = args.Contains("--no-sheet") ? null : Path.Combine(Path.GetTempPath(), "contact.png");
@@ -48,15 +49,5 @@ public static class Program
             Console.WriteLine($"ArtGen: contact sheet {sheet}");
         }
         return 0;
-    }
-
-    private static string? FindRepoResources()
-    {
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Match3Hall.slnx")))
-                return Path.Combine(dir.FullName, "Resources");
-        }
-        return null;
     }
 }

@@ -37,6 +37,15 @@ public sealed class Host : IDisposable
 
     public Host(Options options) => this.options = options;
 
+    /// <summary>Opens the sound device for the host builder: the raylib audio, or silence when there is none.
+    /// The host closes it; once closed it stays silent.</summary>
+    public IAudioBackend OpenAudio()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        audio = RaylibAudio.TryCreate();
+        return audio != null ? audio : new SilentAudio();
+    }
+
     /// <summary>Opens the window and loads sprites and fonts. The display must have been checked.</summary>
     /// <param name="portraitScene">Orientation of the first scene, so the window opens in its shape.</param>
     public void Open(bool portraitScene = true)
@@ -76,8 +85,6 @@ public sealed class Host : IDisposable
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         TrimNativeHeap();
 
-        audio = RaylibAudio.TryCreate();
-        Platform.Audio = audio != null ? audio : new SilentAudio();
 
     }
 
@@ -408,7 +415,6 @@ public sealed class Host : IDisposable
             Console.Error.WriteLine("saving settings failed: " + e.Message);
         }
         audio?.Dispose();
-        Platform.Audio = new SilentAudio();
         renderer?.Dispose();
         layers.Dispose();
         atlas?.Dispose();

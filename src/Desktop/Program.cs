@@ -31,7 +31,13 @@ public static class Program
             Console.Error.WriteLine($"Match3Hall: resources folder '{options.ResourcesDir}' does not exist");
             return 2;
         }
-        var resources = options.ResourcesDir ?? Resources.Root;
+        string notFound = "";
+        var resources = options.ResourcesDir ?? ResourcesFolder.Find(out notFound);
+        if (resources == null)
+        {
+            Console.Error.WriteLine("Match3Hall: " + notFound);
+            return 2;
+        }
         if (options.CheckAgainstResources(resources) is { } missing)
         {
             Console.Error.WriteLine("Match3Hall: " + missing);
@@ -45,18 +51,6 @@ public static class Program
             Console.Error.WriteLine("Match3Hall: " + lockProblem);
             return 3;
         }
-        // Screenshots are made on a fixed clock so the same frame comes out every time.
-        GameHost.ForWindow()
-            .DataFolder(dir)
-            .Resources(resources)
-            .Clock(options.ScreenshotPath != null ? new FakeClock() : new SystemClock())
-            .Seed(options.Seed)
-            // The desktop's Android side: start-up answers from a settings file, rewarded videos as a pane.
-            .Android(new Match3Hall.Game.Services.AndroidStandIn())
-            .Urls(new DesktopUrlOpener())
-            .Statistics(new LoggedStatistics())
-            .Build()
-            .Install();
         LaunchOptions.Scene = options.Scene;
         LaunchOptions.Level = options.Level;
         LaunchOptions.Seed = options.Seed;
@@ -90,6 +84,20 @@ public static class Program
         }
 
         using var host = new Host(options);
+        var audio = host.OpenAudio();
+        // Screenshots are made on a fixed clock so the same frame comes out every time.
+        GameHost.ForWindow()
+            .DataFolder(dir)
+            .Resources(resources)
+            .Clock(options.ScreenshotPath != null ? new FakeClock() : new SystemClock())
+            .Seed(options.Seed)
+            // The desktop's Android side: start-up answers from a settings file, rewarded videos as a pane.
+            .Android(new Match3Hall.Game.Services.AndroidStandIn())
+            .Urls(new DesktopUrlOpener())
+            .Statistics(new LoggedStatistics())
+            .Audio(audio)
+            .Build()
+            .Install();
         host.Open(SceneManager.IsPortrait(start));
         // One line a scene change, so a scripted run can tell where the player is.
         SceneManager.sceneLoaded += scene => Debug.Log("scene: " + scene.name + " loaded");

@@ -1,5 +1,5 @@
-using System.Reflection;
 using Match3Hall.Engine;
+using Match3Hall.Game;
 
 namespace Match3Hall.Desktop;
 
@@ -9,83 +9,25 @@ public static class SceneChooser
     /// <summary>Preferred first scenes, most complete first: the lobby, the level map, the board.</summary>
     private static readonly string[] Preferred = { "Hall", "Levelscene", "scene" };
 
-    // The classes that build scenes, by the scene name they declare (a "SceneName" constant).
-    private static readonly Dictionary<string, Type> SceneClasses = new();
-
-    /// <summary>
-    /// Registers the game's scenes: every static class of the game assembly that declares a scene
-    /// (a <c>SceneName</c> constant, or a name ending in "Scene"/"Scenes") and has a public static
-    /// parameterless <c>Register()</c> or <c>RegisterScenes()</c> gets it called. Then the host's demo scene.
-    /// </summary>
+    /// <summary>Registers the game's scenes from its explicit list, then the host's demo scene.</summary>
     public static void RegisterAll()
     {
-        foreach (var type in GameTypes())
-        {
-            if (!(type.IsAbstract && type.IsSealed))
-                continue;
-            var nameField = type.GetField("SceneName", BindingFlags.Public | BindingFlags.Static);
-            string? sceneName = nameField is { IsLiteral: true } ? nameField.GetRawConstantValue() as string : null;
-            if (sceneName == null && !type.Name.EndsWith("Scene", StringComparison.Ordinal) && !type.Name.EndsWith("Scenes", StringComparison.Ordinal))
-                continue;
-            var m = type.GetMethod("RegisterScenes", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes)
-                    ?? type.GetMethod("Register", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes);
-            if (m == null || m.ReturnType != typeof(void))
-                continue;
-            try
-            {
-                m.Invoke(null, null);
-                if (sceneName != null)
-                    SceneClasses[sceneName] = type;
-            }
-            catch (TargetInvocationException e)
-            {
-                Debug.LogError($"{type.Name}.{m.Name} failed: {e.InnerException}");
-            }
-        }
+        GameScenes.Register();
         DemoScene.Register();
     }
 
-    private static IEnumerable<Type> GameTypes()
-    {
-        Assembly game;
-        try
-        {
-            game = Assembly.Load("Match3Hall.Game");
-        }
-        catch (Exception e) when (e is FileNotFoundException or BadImageFormatException or FileLoadException)
-        {
-            Debug.LogError("the game assembly could not be loaded: " + e.Message);
-            return Array.Empty<Type>();
-        }
-        Type[] types;
-        try
-        {
-            types = game.GetTypes();
-        }
-        catch (ReflectionTypeLoadException e)
-        {
-            types = e.Types.OfType<Type>().ToArray();
-        }
-        return types.Where(t => t.IsPublic).OrderBy(t => t.FullName, StringComparer.Ordinal);
-    }
-
-    /// <summary>
-    /// Opens the first scene. With a level, a scene class that has a public static <c>Open(int level)</c>
-    /// opens itself on that level; otherwise the scene is loaded as it is.
-    /// </summary>
+    /// <summary>Opens the first scene: on the level when one is given and the scene takes one, else as it is.</summary>
     public static void Open(string scene, int? level)
     {
-        if (level is { } n && SceneClasses.TryGetValue(scene, out var type)
-            && type.GetMethod("Open", BindingFlags.Public | BindingFlags.Static, new[] { typeof(int) }) is { } open)
+        if (level is { } n)
         {
             try
             {
-                open.Invoke(null, new object[] { n });
-                return;
+                if (GameScenes.OpenOnLevel(scene, n)) return;
             }
-            catch (TargetInvocationException e)
+            catch (Exception e)
             {
-                Debug.LogError($"{type.Name}.Open({n}) failed: {e.InnerException}");
+                Debug.LogError($"{scene} on level {n} failed: {e}");
             }
         }
         SceneManager.LoadScene(scene);

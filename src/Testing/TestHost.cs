@@ -12,8 +12,8 @@ public static class TestHost
     private static string? s_fallbackRoot;
 
     /// <summary>
-    /// The packed data: <c>M3H_RESOURCES</c> when set, else <c>Resources/</c> under the source root the
-    /// build stamped into this assembly (builds may write their output outside the checkout).
+    /// The packed data, found as every program finds it (<c>M3H_RESOURCES</c>, the checkout, the
+    /// build-stamped source root).
     /// </summary>
     public static string ResourcesDir => s_resources ??= FindResources();
 
@@ -31,7 +31,8 @@ public static class TestHost
     /// <param name="dataDir">The store's folder; a new one inside the test's folder when not given.
     /// Give the same folder again to simulate a restart.</param>
     /// <param name="resourcesDir">Packed data of a small inline fixture instead of the real one.</param>
-    public static string Start(int seed = 12345, string? dataDir = null, string? resourcesDir = null)
+    /// <param name="platform">Fakes of the test's own, handed to the host builder.</param>
+    public static string Start(int seed = 12345, string? dataDir = null, string? resourcesDir = null, Action<GameHostBuilder>? platform = null)
     {
         dataDir ??= NewDataDir();
         // The old store lets go of its folder lock and the old scene is torn down while the statics
@@ -40,7 +41,7 @@ public static class TestHost
         PlayerPrefs.Close(flush: false);
         EngineLoop.Reset();
         GameStatics.Reset();
-        Headless.Start(resourcesDir ?? ResourcesDir, dataDir, seed);
+        Headless.Start(resourcesDir ?? ResourcesDir, dataDir, seed, platform: platform);
         EngineLoop.RethrowScriptErrors = !LogScriptErrors;
         return dataDir;
     }
@@ -51,22 +52,7 @@ public static class TestHost
     /// <summary>Reads a file of the packed data.</summary>
     public static string Read(string relative) => File.ReadAllText(Path.Combine(ResourcesDir, relative));
 
-    private static string FindResources()
-    {
-        string? env = Environment.GetEnvironmentVariable("M3H_RESOURCES");
-        if (!string.IsNullOrEmpty(env))
-        {
-            return Directory.Exists(env) ? Path.GetFullPath(env)
-                : throw new DirectoryNotFoundException("M3H_RESOURCES names no folder: " + env);
-        }
-        string? source = typeof(TestHost).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .FirstOrDefault(a => a.Key == "Match3Hall.SourceRoot")?.Value;
-        if (string.IsNullOrEmpty(source))
-            throw new InvalidOperationException("the test assembly carries no Match3Hall.SourceRoot; set M3H_RESOURCES");
-        string dir = Path.Combine(source, "Resources");
-        return Directory.Exists(dir) ? Path.GetFullPath(dir)
-            : throw new DirectoryNotFoundException("no Resources folder under the source root " + source + "; set M3H_RESOURCES");
-    }
+    private static string FindResources() => ResourcesFolder.Require();
 
     // Code that runs outside a test (a benchmark using the board harness) still gets folders that go at exit.
     private static string FallbackRoot()

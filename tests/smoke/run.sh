@@ -234,14 +234,21 @@ hwid="$(wait_for_window $hpid)"
 if [ -z "$hwid" ]; then
     fail "hall: window appears: $(tail -5 "$WORK/hall.log")"
 else
-    sleep 1
-    eval "$(xdotool getwindowgeometry --shell "$hwid")"
-    # The match-3 card's middle, at (-190, -40) of the 1138x640 hall (top-left origin: 379, 360).
-    read -r hx hy < <(awk -v W="$WIDTH" -v H="$HEIGHT" 'BEGIN {
-        s = W / 1138; if (H / 640 < s) s = H / 640;
-        printf "%d %d\n", (W - 1138 * s) / 2 + 379 * s, (H - 640 * s) / 2 + 360 * s }')
-    xdotool mousemove --window "$hwid" "$hx" "$hy" mousedown 1 sleep 0.05 mouseup 1
-    for i in $(seq 1 100); do grep -q "scene: Levelscene loaded" "$WORK/hall.log" && break; sleep 0.1; done
+    # A loaded machine may still be building the hall when its window maps: wait for the scene,
+    # and press the card again if the first press came before the hall took input.
+    for i in $(seq 1 100); do grep -q "scene: Hall loaded" "$WORK/hall.log" && break; sleep 0.1; done
+    for attempt in 1 2 3; do
+        sleep 1
+        eval "$(xdotool getwindowgeometry --shell "$hwid")"
+        # The match-3 card's middle, at (-190, -40) of the 1138x640 hall (top-left origin: 379, 360).
+        read -r hx hy < <(awk -v W="$WIDTH" -v H="$HEIGHT" 'BEGIN {
+            s = W / 1138; if (H / 640 < s) s = H / 640;
+            printf "%d %d\n", (W - 1138 * s) / 2 + 379 * s, (H - 640 * s) / 2 + 360 * s }')
+        xdotool mousemove --window "$hwid" "$hx" "$hy" mousedown 1 sleep 0.05 mouseup 1
+        for i in $(seq 1 50); do grep -q "scene: ShuLoadScene loaded" "$WORK/hall.log" && break; sleep 0.1; done
+        grep -q "scene: ShuLoadScene loaded" "$WORK/hall.log" && break
+    done
+    for i in $(seq 1 150); do grep -q "scene: Levelscene loaded" "$WORK/hall.log" && break; sleep 0.1; done
     sleep 1
     if ! kill -0 $hpid 2>/dev/null; then
         fail "hall: died: $(tail -5 "$WORK/hall.log")"

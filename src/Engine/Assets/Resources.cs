@@ -7,7 +7,7 @@ public static class Resources
     private static readonly HashSet<string> s_reportedMissing = new();
     private static string? s_root;
 
-    /// <summary>The mounted folder; found by walking up from the program to a "Resources" folder when not set.</summary>
+    /// <summary>The mounted folder; found by <see cref="ResourcesFolder"/> when none was mounted.</summary>
     public static string Root => s_root ??= FindDefaultRoot();
 
     public static void Mount(string directory)
@@ -143,23 +143,7 @@ public static class Resources
         return path;
     }
 
-    private static string FindDefaultRoot()
-    {
-        var env = Environment.GetEnvironmentVariable("M3H_RESOURCES");
-        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return Path.GetFullPath(env);
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "Resources");
-            if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "Match3Hall.slnx"))) return candidate;
-        }
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "Resources");
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        var source = typeof(Resources).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
-            .OfType<System.Reflection.AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "Match3Hall.SourceRoot")?.Value;
-        if (!string.IsNullOrEmpty(source) && Directory.Exists(Path.Combine(source, "Resources"))) return Path.Combine(source, "Resources");
-        return Path.Combine(AppContext.BaseDirectory, "Resources");
-    }
+    // Without a folder, loads find nothing and say so, one line a resource.
+    private static string FindDefaultRoot() =>
+        ResourcesFolder.Find(out _) ?? Path.Combine(AppContext.BaseDirectory, ResourcesFolder.FolderName);
 }

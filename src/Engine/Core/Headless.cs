@@ -16,7 +16,9 @@ public static class Headless
     /// Resets the engine and installs a fresh headless host. Without <paramref name="dataDir"/> the run
     /// gets a temp folder of its own, removed by the next start or at exit.
     /// </summary>
-    public static void Start(string? resourcesDir = null, string? dataDir = null, int seed = 12345, bool quietLog = true)
+    /// <param name="platform">Stand-ins of the run's own (a recording web, a scripted Android side), given to the host builder.</param>
+    public static void Start(string? resourcesDir = null, string? dataDir = null, int seed = 12345, bool quietLog = true,
+        Action<GameHostBuilder>? platform = null)
     {
         EngineLoop.Reset();
         Application.ResetForTests();
@@ -35,14 +37,14 @@ public static class Headless
         }
         Clock = new FakeClock();
         Audio = new SilentAudio();
-        GameHost.ForHeadless()
+        var builder = GameHost.ForHeadless()
             .DataFolder(dataDir)
             .Resources(resourcesDir)
             .Clock(Clock)
             .Seed(seed)
-            .Audio(Audio)
-            .Build()
-            .Install();
+            .Audio(Audio);
+        platform?.Invoke(builder);
+        builder.Build().Install();
         if (quietLog) Log.Sink = null;
         Log.Clear();
         TemplateLoader.ClearProblems();

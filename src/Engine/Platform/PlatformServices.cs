@@ -84,13 +84,14 @@ public sealed class NullAndroidBridge : IAndroidBridge
 }
 
 /// <summary>The installed platform services.</summary>
+/// <summary>The installed platform services; only a host (<see cref="GameHost.Install"/>) sets them.</summary>
 public static class Platform
 {
-    public static IAudioBackend Audio { get; set; } = new SilentAudio();
-    public static IAndroidBridge Android { get; set; } = new NullAndroidBridge();
-    public static IStatistics Statistics { get; set; } = new RecordingStatistics();
-    public static IUrlOpener Urls { get; set; } = new RecordingUrlOpener();
-    public static IWebRequests Web { get; set; } = new NoWebRequests();
+    public static IAudioBackend Audio { get; internal set; } = new SilentAudio();
+    public static IAndroidBridge Android { get; internal set; } = new NullAndroidBridge();
+    public static IStatistics Statistics { get; internal set; } = new RecordingStatistics();
+    public static IUrlOpener Urls { get; internal set; } = new RecordingUrlOpener();
+    public static IWebRequests Web { get; internal set; } = new NoWebRequests();
 
     /// <summary>The data folder's files; like the store, never the user's folder under the headless host.</summary>
     public static IFileSystem Files
@@ -98,7 +99,7 @@ public static class Platform
         get => s_files ??= PlayerPrefs.MayUseDefaultFolder
             ? new LocalFileSystem(PlayerPrefs.DefaultDirectory())
             : throw PlayerPrefs.NoFolderChosen("the data folder's files");
-        set => s_files = value;
+        internal set => s_files = value;
     }
 
     private static IFileSystem? s_files;

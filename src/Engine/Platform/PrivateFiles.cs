@@ -31,10 +31,13 @@ public static class PrivateFiles
         return stream;
     }
 
+    /// <summary>The temp file beside the one being replaced.</summary>
+    public const string TempSuffix = ".tmp";
+
     /// <summary>Replaces the file with these bytes: written to a temp file, flushed to disk, then renamed over it.</summary>
     public static void WriteAtomic(string path, ReadOnlySpan<byte> bytes, Action<string>? afterStep = null)
     {
-        var tmp = path + ".tmp";
+        var tmp = path + TempSuffix;
         using (var fs = Create(tmp))
         {
             fs.Write(bytes);

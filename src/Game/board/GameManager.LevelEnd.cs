@@ -113,7 +113,7 @@ public partial class GameManager
     {
         if (MAPTYPE == 1)
         {
-            HttpManager.HM_Manager().linkHttpGet(Config.VeveZivuReGAMEHTTPRUL + "activeLevel/buyTheyCount/price",
+            HttpManager.HM_Manager().linkHttpGet(ServerAddress.Activity("activeLevel/buyTheyCount/price"),
                 HttpManager.BODY_NULL, callbackJiage, false, false, false);
             return;
         }

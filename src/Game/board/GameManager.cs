@@ -741,14 +741,11 @@ public partial class GameManager : MonoBehaviour
     void buildBeginAddress()
     {
         long ms = (long)(Time.UtcNow - DateTime.UnixEpoch).TotalMilliseconds;
-        var sb = new System.Text.StringBuilder();
-        sb.Append(Config.VeveZivuReGAMEHTTPRUL).Append(HttpTopStr).Append("/begin/")
-            .Append(CURMAPID.ToString(CultureInfo.InvariantCulture)).Append('/')
-            .Append(m_MapRead.m_iOverType == 0 ? "2" : "1").Append('?');
+        var query = new List<(string Key, string Value)>();
         var props = PlayerManager.PM_Manager().m_ListPlayerProp;
         foreach (int id in Config.m_listUserDaojuID)
         {
-            sb.Append("propIdList=").Append(id.ToString(CultureInfo.InvariantCulture)).Append('&');
+            query.Add(("propIdList", ServerAddress.Number(id)));
             foreach (var prop in props)
             {
                 if (prop.m_PropID == id)
@@ -758,8 +755,9 @@ public partial class GameManager : MonoBehaviour
                 }
             }
         }
-        sb.Append("beginTime=").Append(ms.ToString(CultureInfo.InvariantCulture));
-        m_PlayGamehttpData = sb.ToString();
+        query.Add(("beginTime", ServerAddress.Number(ms)));
+        m_PlayGamehttpData = ServerAddress.Activity(ServerAddress.Segment(HttpTopStr) + "/begin/" + ServerAddress.Number(CURMAPID)
+            + "/" + (m_MapRead.m_iOverType == 0 ? "2" : "1"), query.ToArray());
         m_httpid = CURMAPID.ToString(CultureInfo.InvariantCulture) + ms.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -19,8 +19,8 @@ public static class ToolFiles
     }
 
     /// <summary>
-    /// Writes the text to the path under the output folder: a temp file beside it, flushed, then
-    /// renamed over the old one. Answers null when written, else the reason (also logged).
+    /// Writes the text to the path under the output folder through the engine's atomic writer (temp
+    /// file, flush, rename). Answers null when written, else the reason (also logged).
     /// </summary>
     public static string? WriteAtomic(string relativePath, string text)
     {
@@ -32,23 +32,16 @@ public static class ToolFiles
             return none;
         }
         string path = Path.Combine(root, relativePath);
-        string temp = path + ".tmp-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = new UTF8Encoding(false).GetBytes(text);
-                f.Write(bytes, 0, bytes.Length);
-                f.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            PrivateFiles.WriteAtomic(path, new UTF8Encoding(false).GetBytes(text));
             Debug.Log("已保存 " + path);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { if (File.Exists(temp)) File.Delete(temp); }
+            try { if (File.Exists(path + PrivateFiles.TempSuffix)) File.Delete(path + PrivateFiles.TempSuffix); }
             catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException) { }
             string why = "无法写入 " + path + ": " + e.Message;
             Debug.LogError(why);

@@ -125,7 +125,7 @@ public class DizhuMajiangBangdan : MyHallUIPanel
         if (m_HuoJiangTitle != null) m_HuoJiangTitle.sprite = HallUILoadManager.GetHallSprite(SPRITE_TITLE + (week ? 1 : 2));
         HallBoardRows.Plain(m_HJShengjutext, "胜局数", " " + (mine?.totalwincount ?? ""));
         m_HJPaiHangGrid?.gameObject.SetActive(true);
-        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, BONUS_PATH, ("username", HallBoardRows.UserId()),
+        HallPanelKit.Get(ServerAddress.Hall(BONUS_PATH, ("username", HallBoardRows.UserId()),
             ("ranktype", HallNum.Text(m_BangState)), ("gametype", HallNum.Text(m_DMState))), callbackPaihangJiangli);
     }
 
@@ -155,7 +155,7 @@ public class DizhuMajiangBangdan : MyHallUIPanel
         m_PaihangData = null;
         if (Advance())
         {
-            HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, PaihangxinxiManager.RANK_PATH, ("username", HallBoardRows.UserId()),
+            HallPanelKit.Get(ServerAddress.Hall(PaihangxinxiManager.RANK_PATH, ("username", HallBoardRows.UserId()),
                 ("ranktype", HallNum.Text(m_BangState)), ("gametype", HallNum.Text(m_DMState))), m_NextBoardCheck);
         }
         gameObject.SetActive(false);

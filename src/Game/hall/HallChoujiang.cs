@@ -55,7 +55,7 @@ public class HallChoujiang : MyHallUIPanel
     int m_drawJifen;
     int m_drawJinbi;
 
-    static string Url(string path) => Config.VeveZivuReGAMEHTTPRUL + path;
+    static string Url(string path) => ServerAddress.Activity(path);
 
     public override void Start() => panyi = 20;
 
@@ -361,7 +361,7 @@ public class HallChoujiang : MyHallUIPanel
                 {
                     m_XuanzhuanState = 2;
                     string id = m_S_HallChouJiangData?.activeId ?? "";
-                    HallPanelKit.Get(HallAddress.Build(Config.VeveZivuReGAMEHTTPRUL, "gameActive/dial/run", ("activeId", id)), callbackChoujiangRun, false);
+                    HallPanelKit.Get(ServerAddress.Activity("gameActive/dial/run", ("activeId", id)), callbackChoujiangRun, false);
                 }
                 break;
             case 2:

@@ -62,9 +62,9 @@ public class HallDTPaihangManager : MyHallUIPanel
         // The level board reads the level table; it is asked for once if it is not here.
         if (board == LEVEL) HallUserLevel.Request(null);
         string type = HallNum.Text(board);
-        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, RANK_PATH, ("type", type)), callbackPaihangData);
+        HallPanelKit.Get(ServerAddress.Hall(RANK_PATH, ("type", type)), callbackPaihangData);
         string phone = HallUIFunManager.m_S_UserGameValueData?.telephone ?? "";
-        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, RANK_PATH, ("type", type), ("telephone", phone)), callbackPaihangUserData);
+        HallPanelKit.Get(ServerAddress.Hall(RANK_PATH, ("type", type), ("telephone", phone)), callbackPaihangUserData);
     }
 
     public void CloseBtnClick() => gameObject.SetActive(false);

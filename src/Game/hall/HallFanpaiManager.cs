@@ -60,7 +60,7 @@ public class HallFanpaiManager : MyHallUIPanel
     /// <summary>How far the turning card has turned, in degrees; its width follows the cosine.</summary>
     float m_fanAngle;
 
-    static string Url(string path) => Config.VeveZivuReGAMEHTTPRUL + path;
+    static string Url(string path) => ServerAddress.Activity(path);
 
     public override void init()
     {

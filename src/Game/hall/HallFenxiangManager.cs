@@ -66,9 +66,9 @@ public class HallFenxiangManager : MyHallUIPanel
         m_S_UserFenxiangData = MainRecord;
         if (m_S_UserFenxiangData is { state: 0 })
         {
-            HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, GIFT_PATH, ("user_name", UserId), ("action", "1")), callbackfenxiangjiangli);
+            HallPanelKit.Get(ServerAddress.Hall(GIFT_PATH, ("user_name", UserId), ("action", "1")), callbackfenxiangjiangli);
         }
-        string url = Config.VeveZivuReGAMEHTTPRUL + MARK_PATH + Uri.EscapeDataString(fenxiangCode);
+        string url = ServerAddress.Activity(MARK_PATH + ServerAddress.Segment(fenxiangCode));
         HallPanelKit.Put(url, null);
     }
 
@@ -91,6 +91,6 @@ public class HallFenxiangManager : MyHallUIPanel
         popup?.GetComponent<SetXinXiManager>()?.SetHuoJiang(gift.point ?? "0", gift.gold ?? "0", true, null, "");
         var main = HallMainUIManager.m_HallMainUIManager;
         HttpManager.linkReturnGet? next = Object.IsAlive(main) ? main!.callbackfenxiangData : null;
-        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, GIFT_PATH, ("user_name", UserId), ("action", "0")), next);
+        HallPanelKit.Get(ServerAddress.Hall(GIFT_PATH, ("user_name", UserId), ("action", "0")), next);
     }
 }

@@ -91,7 +91,7 @@ public class HallFuliManager : MyHallUIPanel
     public void SJGetClick()
     {
         if (!ShengjiClaimable()) return;
-        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, LEVELBONUS_PATH, ("user_name", User.userid)), callbackShengjiGet);
+        HallPanelKit.Get(ServerAddress.Hall(LEVELBONUS_PATH, ("user_name", User.userid)), callbackShengjiGet);
     }
 
     /// <summary>The claim: only a confirmed claim goes on to ask for the amount; the count is raised
@@ -108,7 +108,7 @@ public class HallFuliManager : MyHallUIPanel
         m_iShengjiNext = HallNum.Int(User.total_level_bonus_geted, "用户 total_level_bonus_geted") + 1;
         // The server numbers the first bonus 2.
         int asked = Math.Max(2, m_iShengjiNext);
-        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, LEVELBONUSINFO_PATH, ("total_level", HallNum.Text(asked))), callbackShengjiData);
+        HallPanelKit.Get(ServerAddress.Hall(LEVELBONUSINFO_PATH, ("total_level", HallNum.Text(asked))), callbackShengjiData);
     }
 
     /// <summary>The amount: raised and paid only when this reply reports success too.</summary>

@@ -121,7 +121,7 @@ public class HallLunboManager : MyHallUIPanel
     {
         using var www = new WWW(url);
         while (!www.isDone) yield return null;
-        if (!string.IsNullOrEmpty(www.error)) Debug.LogWarning("大厅轮播: 图片下载失败 " + HallAddress.Redacted(url));
+        if (!string.IsNullOrEmpty(www.error)) Debug.LogWarning("大厅轮播: 图片下载失败 " + ServerAddress.Redacted(url));
         // Pictures are not decoded on this side: the slide keeps its own picture, and the carousel
         // still starts, showing what it has.
         PictureArrived(url, image, null);

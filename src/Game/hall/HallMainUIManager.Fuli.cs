@@ -17,7 +17,7 @@ public partial class HallMainUIManager
 
     // ---------- carousel, version, announcement ----------
 
-    public void RequestLunbo() => HallPanelKit.Get(HallAddress.Build(Config.HTTPRUL, "/adPage/game-ad", ("channel", "1")), callbackLunboData);
+    public void RequestLunbo() => HallPanelKit.Get(ServerAddress.Account("/adPage/game-ad", ("channel", "1")), callbackLunboData);
 
     public void callbackLunboData(HttpWebReply? www)
     {
@@ -36,9 +36,9 @@ public partial class HallMainUIManager
         }
         if (GameInitManager.GetPingTai())
         {
-            HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, "/getVersionInfo.aspx"), callbackBanbenData);
+            HallPanelKit.Get(ServerAddress.Hall("/getVersionInfo.aspx"), callbackBanbenData);
         }
-        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, "/getAnnouncementList.aspx"), callbackGongGaoData);
+        HallPanelKit.Get(ServerAddress.Hall("/getAnnouncementList.aspx"), callbackGongGaoData);
     }
 
     public void callbackBanbenData(HttpWebReply? www)
@@ -67,9 +67,9 @@ public partial class HallMainUIManager
 
     // ---------- lottery and card flip ----------
 
-    public void RequestChoujiang() => HallPanelKit.Get(HallAddress.Build(Config.VeveZivuReGAMEHTTPRUL, "/gameActive/dialProductList"), callbackChoujiangData);
+    public void RequestChoujiang() => HallPanelKit.Get(ServerAddress.Activity("/gameActive/dialProductList"), callbackChoujiangData);
 
-    public void RequestFanpai() => HallPanelKit.Get(HallAddress.Build(Config.VeveZivuReGAMEHTTPRUL, "/gameActive/poker/user"), callbackFanpaiData);
+    public void RequestFanpai() => HallPanelKit.Get(ServerAddress.Activity("/gameActive/poker/user"), callbackFanpaiData);
 
     public void callbackChoujiangData(HttpWebReply? www)
     {
@@ -139,7 +139,7 @@ public partial class HallMainUIManager
 
     public void RequestLibaoTime()
     {
-        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, "/MT_timeGiftInfo.aspx", ("user_name", UserId)), callbackLiBaotimeData);
+        HallPanelKit.Get(ServerAddress.Hall("/MT_timeGiftInfo.aspx", ("user_name", UserId)), callbackLiBaotimeData);
     }
 
     public void callbackLiBaotimeData(HttpWebReply? www)
@@ -172,7 +172,7 @@ public partial class HallMainUIManager
             }
         }
         m_fuliState = 1;
-        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, "/MT_getShareGift.aspx", ("user_name", UserId), ("action", "0")), callbackfenxiangData);
+        HallPanelKit.Get(ServerAddress.Hall("/MT_getShareGift.aspx", ("user_name", UserId), ("action", "0")), callbackfenxiangData);
         SetlibaoTime(m_LiBaoTimeNum);
     }
 
@@ -262,7 +262,7 @@ public partial class HallMainUIManager
             SetLevelText();
             return;
         }
-        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, "/getLevelList.aspx"), callbackLevelData);
+        HallPanelKit.Get(ServerAddress.Hall("/getLevelList.aspx"), callbackLevelData);
     }
 
     public void SetPlayerLv() => RequestLevelTable();

@@ -62,7 +62,7 @@ public partial class HallMainUIManager
     {
         m_GameState = game;
         string id = game.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, "/UrlVersion.aspx", ("action", "read"), ("gameid", id)), callbackGameUrlData);
+        HallPanelKit.Get(ServerAddress.Hall("/UrlVersion.aspx", ("action", "read"), ("gameid", id)), callbackGameUrlData);
     }
 
     /// <summary>The game-address reply: the address is left for the card-game scene, which is loaded.</summary>
@@ -91,7 +91,7 @@ public partial class HallMainUIManager
     public static string GameUrl(S_UserGameUrlValueData value, int game)
     {
         var user = HallUIFunManager.m_S_UserGameValueData ?? new S_UserGameValueData();
-        return HallAddress.Build(value.url ?? "", "",
+        return ServerAddress.Build(value.url ?? "", "",
             ("ver", value.version ?? ""),
             ("username", user.userid ?? ""),
             ("type", (game - 1).ToString(System.Globalization.CultureInfo.InvariantCulture)),

@@ -8,7 +8,7 @@ public partial class HallMainUIManager
 {
     private static void AskBoard(string path, HttpManager.linkReturnGet handler)
     {
-        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, path, ("username", UserId),
+        HallPanelKit.Get(ServerAddress.Hall(path, ("username", UserId),
             ("ranktype", HallNum.Text(DizhuMajiangBangdan.m_BangState)), ("gametype", HallNum.Text(DizhuMajiangBangdan.m_DMState))), handler);
     }
 

@@ -182,7 +182,7 @@ public partial class HallMainUIManager : MyHallUIPanel
     /// <summary>The messages request (its reply is not read).</summary>
     public void XiaoxiState()
     {
-        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, "/getMessageList.aspx", ("user_name", UserId)), callbackXiaoxiData);
+        HallPanelKit.Get(ServerAddress.Hall("/getMessageList.aspx", ("user_name", UserId)), callbackXiaoxiData);
     }
 
     public void callbackXiaoxiData(HttpWebReply? www) { }

@@ -80,7 +80,7 @@ public static class HallPanelKit
 
     private static void Sent(string url, string body)
     {
-        Debug.Log("大厅请求 " + HallAddress.Redacted(url));
+        Debug.Log("大厅请求 " + ServerAddress.Redacted(url));
         OnRequest?.Invoke(url, body);
     }
 

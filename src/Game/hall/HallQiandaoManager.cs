@@ -36,7 +36,7 @@ public class HallQiandaoManager : MyHallUIPanel
             if (m_QianDao7 != null) m_listQianDao.Add(m_QianDao7);
             if (m_QianDao7hou != null) m_listQianDao.Add(m_QianDao7hou);
         }
-        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, SIGNLIST_PATH), callbackQianDaoData);
+        HallPanelKit.Get(ServerAddress.Hall(SIGNLIST_PATH), callbackQianDaoData);
         bool canSign = User.havesigned == "0";
         if (m_QianDaoBtnicon != null)
         {
@@ -90,7 +90,7 @@ public class HallQiandaoManager : MyHallUIPanel
 
     public void QianDaoBtnClick()
     {
-        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, SIGNIN_PATH, ("token", HallUIFunManager.m_UserToken)), callbackQianDao);
+        HallPanelKit.Get(ServerAddress.Hall(SIGNIN_PATH, ("token", HallUIFunManager.m_UserToken)), callbackQianDao);
     }
 
     /// <summary>The sign-in result: only a status of "0" signs, pays the day's row and marks today signed.</summary>

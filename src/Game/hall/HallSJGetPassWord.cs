@@ -114,7 +114,7 @@ public class HallSJGetPassWord : MyHallUIPanel
         m_ftime = Time.time;
         SetOverNum(m_itime);
         m_itime = COUNTDOWN - 1;
-        string url = HallAddress.Build(Config.HTTPRUL, PATH_SMS, ("telephone", phone), ("type", "2"));
+        string url = ServerAddress.Account(PATH_SMS, ("telephone", phone), ("type", "2"));
         HallPanelKit.Get(url, callbackLogin, false);
     }
 
@@ -153,7 +153,7 @@ public class HallSJGetPassWord : MyHallUIPanel
             SetCNewPwdTiShi(Tools.GetExcleData("两次密码输入不一致", PlayerManager.language));
             return;
         }
-        string url = HallAddress.Build(Config.HTTPRUL, PATH_FORGET, ("telePhone", HallPanelKit.Input(m_ShouJiHao)),
+        string url = ServerAddress.Account(PATH_FORGET, ("telePhone", HallPanelKit.Input(m_ShouJiHao)),
             ("smsCode", HallPanelKit.Input(m_YanZheng)), ("setPwd", pwd), ("conPwd", again));
         HallPanelKit.Get(url, callbackChangepassword);
     }

@@ -80,7 +80,7 @@ public class HallSJSinginManager : MyHallUIPanel
     /// <summary>Registers a number with the given password (the guest login brings its own).</summary>
     public static void ZhuCeFun(string number, string pwd, HttpManager.linkReturnPost handler)
     {
-        string url = HallAddress.Build(Config.HTTPRUL, PATH);
+        string url = ServerAddress.Account(PATH);
         HallPanelKit.Post(url, HttpJson.ToJson(new C_LoginData { pwd = pwd, telphone = number }), handler);
     }
 

@@ -47,7 +47,7 @@ public class HallSetNiChengManager : MyHallUIPanel
         }
         HallPanelKit.Hide(m_Tishi);
         string tel = HallUIFunManager.m_S_UserGameValueData?.telephone ?? "";
-        string url = HallAddress.Build(Config.HTTPRUL, PATH, ("nickname", name), ("tel", tel));
+        string url = ServerAddress.Account(PATH, ("nickname", name), ("tel", tel));
         HallPanelKit.Get(url, callbackChangepassword);
     }
 

@@ -55,7 +55,7 @@ public class HallShopManager : MyHallUIPanel
         m_state = -1;
         m_buying = null;
         ShowFigures();
-        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, SHOP_PATH, ("type", "1")), callbackShopData);
+        HallPanelKit.Get(ServerAddress.Hall(SHOP_PATH, ("type", "1")), callbackShopData);
     }
 
     private void ShowFigures()
@@ -111,7 +111,7 @@ public class HallShopManager : MyHallUIPanel
     public void querenBtn()
     {
         if (m_buying == null) return;
-        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, BUY_PATH, ("token", HallUIFunManager.m_UserToken), ("goodsid", m_CostId)),
+        HallPanelKit.Get(ServerAddress.Hall(BUY_PATH, ("token", HallUIFunManager.m_UserToken), ("goodsid", m_CostId)),
             callbackShopduihuanData);
     }
 
@@ -145,7 +145,7 @@ public class HallShopManager : MyHallUIPanel
         ShowFigures();
         // Marked first: the user-information reply reopens the shop with the server's figures.
         m_state = 1;
-        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, USER_PATH, ("token", HallUIFunManager.m_UserToken)), callbackUserInfo, false);
+        HallPanelKit.Get(ServerAddress.Hall(USER_PATH, ("token", HallUIFunManager.m_UserToken)), callbackUserInfo, false);
     }
 
     /// <summary>The confirmed goods' price leaves the points and its coins join the gold, until the

@@ -238,14 +238,14 @@ public class HallTiShiManager : MyHallUIPanel
 
     private void RequestPrizes()
     {
-        string url = HallAddress.Build(Config.VeveZivuReGAMEHTTPRUL, "/gameActive/rewardList/" + m_huofanyetype.ToString(CultureInfo.InvariantCulture),
+        string url = ServerAddress.Activity("/gameActive/rewardList/" + m_huofanyetype.ToString(CultureInfo.InvariantCulture),
             ("offset", m_jiangliliebiaopage.ToString(CultureInfo.InvariantCulture)), ("size", PRIZE_PAGE.ToString(CultureInfo.InvariantCulture)));
         HallPanelKit.Get(url, callbackFanpaijiangliData, false);
     }
 
     private void RequestInvites()
     {
-        string url = HallAddress.Build(Config.VeveZivuReGAMEHTTPRUL, "/gameActive/inviteList/",
+        string url = ServerAddress.Activity("/gameActive/inviteList/",
             ("offset", m_jiangliliebiaopage.ToString(CultureInfo.InvariantCulture)), ("size", INVITE_PAGE.ToString(CultureInfo.InvariantCulture)));
         HallPanelKit.Get(url, callbackYaoqingChaXunData, false);
     }

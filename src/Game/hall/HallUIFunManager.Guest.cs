@@ -61,7 +61,7 @@ public partial class HallUIFunManager
         m_YKshouji = NewYoukeShouji();
         s_ykPwd = NewYoukePwd();
         var body = new C_LoginData { pwd = s_ykPwd, telphone = m_YKshouji };
-        HallPanelKit.Post(HallAddress.Build(Config.HTTPRUL, "/userinfo/registeredUser"), HttpJson.ToJson(body), callbackzhuceWin);
+        HallPanelKit.Post(ServerAddress.Account("/userinfo/registeredUser"), HttpJson.ToJson(body), callbackzhuceWin);
     }
 
     public void callbackzhuceWin(HttpWWWReply? www)
@@ -74,7 +74,7 @@ public partial class HallUIFunManager
         }
         if (HttpManager.IsCodeOk(www))
         {
-            string url = HallAddress.Build(Config.HTTPRUL, "/tamsel_api/changenickname", ("nickname", YOUKE_NICHENG), ("tel", m_YKshouji));
+            string url = ServerAddress.Account("/tamsel_api/changenickname", ("nickname", YOUKE_NICHENG), ("tel", m_YKshouji));
             HallPanelKit.Get(url, callbackChangepassword);
             return;
         }

@@ -58,7 +58,7 @@ public partial class HallUIFunManager
         pwd ??= "";
         telphone ??= "";
         var body = new C_LoginData { pwd = pwd, telphone = telphone };
-        HallPanelKit.Post(HallAddress.Build(Config.HTTPRUL, "/userlogin/login"), HttpJson.ToJson(body), callbackLogin);
+        HallPanelKit.Post(ServerAddress.Account("/userlogin/login"), HttpJson.ToJson(body), callbackLogin);
         if (state == 1)
         {
             HallLoginKeys.Set(HallLoginKeys.KEY_PHONE, telphone);
@@ -154,12 +154,12 @@ public partial class HallUIFunManager
         SendTokenCheck(m_AutoLoginToken, callbackJudgeToken);
     }
 
-    // The token travels in the request header, never in the address.
+    // The server reads the token from the query; the header goes too. Logged addresses hide it.
     private static void SendTokenCheck(string token, HttpManager.linkReturnGet handler)
     {
         var http = HttpManager.HM_Manager();
         http.m_Header["Token"] = token;
-        HallPanelKit.Get(HallAddress.Build(Config.HTTPRUL, "/tamsel_api/tokenovertime"), handler);
+        HallPanelKit.Get(ServerAddress.Account("/tamsel_api/tokenovertime", ("token", token)), handler);
     }
 
     public void callbackJudgeToken(HttpWebReply? www)
@@ -216,19 +216,19 @@ public partial class HallUIFunManager
         SoundManager.Instance.stopBGSound();
     }
 
-    /// <summary>Requests the legacy user record; the token goes in the header.</summary>
+    /// <summary>Requests the legacy user record; the token goes in the query and in the header.</summary>
     private void RequestJifenUid(string token)
     {
         var http = HttpManager.HM_Manager();
         http.m_Header["Token"] = token;
-        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, "/getUserInfo.aspx"), callbackJifenUid);
+        HallPanelKit.Get(ServerAddress.Hall("/getUserInfo.aspx", ("token", token ?? "")), callbackJifenUid);
         // The level table comes with the hall data: the profile, welfare and level board read it.
         HallUserLevel.Request(null);
     }
 
     public void callbackJifenUid(HttpWebReply? www)
     {
-        HallPanelKit.Get(HallAddress.Build(Config.HTTPRUL, "/userinfo/getUserInfo"), callbackGETUserIdData);
+        HallPanelKit.Get(ServerAddress.Account("/userinfo/getUserInfo"), callbackGETUserIdData);
         callbackJifen(www);
     }
 

@@ -168,9 +168,9 @@ public partial class HallUIFunManager : GuiBehaviour
                 m_firstate = false;
                 if (GameInitManager.GetPingTai())
                 {
-                    HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, "/getVersionInfo.aspx"), callbackBanbenData);
+                    HallPanelKit.Get(ServerAddress.Hall("/getVersionInfo.aspx"), callbackBanbenData);
                 }
-                HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, "/getAnnouncementList.aspx"), callbackGongGaoData);
+                HallPanelKit.Get(ServerAddress.Hall("/getAnnouncementList.aspx"), callbackGongGaoData);
             }
             RequestJifenUid(m_UserToken);
             return;
@@ -211,7 +211,7 @@ public partial class HallUIFunManager : GuiBehaviour
         else
         {
             // Downloaded pictures are not decoded on this side; the image keeps what it shows.
-            Debug.Log("大厅图片下载完成，未解码 " + HallAddress.Redacted(url ?? ""));
+            Debug.Log("大厅图片下载完成，未解码 " + ServerAddress.Redacted(url ?? ""));
         }
         if (sprite != null && image != null) image.sprite = sprite;
     }

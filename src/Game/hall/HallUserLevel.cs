@@ -21,7 +21,7 @@ public static class HallUserLevel
     {
         if (HasTable || m_isAsking) return;
         m_isAsking = true;
-        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, LEVELLIST_PATH), www =>
+        HallPanelKit.Get(ServerAddress.Hall(LEVELLIST_PATH), www =>
         {
             m_isAsking = false;
             callbackLevelData(www);

@@ -73,8 +73,8 @@ public class HallXiaoxiManager : MyHallUIPanel
         Captions(xiaoxi);
         ShowList(m_XiaoxiGrid, xiaoxi);
         ShowList(m_HuodongGrid, !xiaoxi);
-        if (xiaoxi) HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, "/tamsel/getMessageList.aspx", ("user_name", UserId())), callbackXiaoxiData);
-        else HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, "/tamsel/getEventInfo.aspx"), callbackHuodongData);
+        if (xiaoxi) HallPanelKit.Get(ServerAddress.Hall("/getMessageList.aspx", ("user_name", UserId())), callbackXiaoxiData);
+        else HallPanelKit.Get(ServerAddress.Hall("/getEventInfo.aspx"), callbackHuodongData);
     }
 
     // ---------- messages ----------
@@ -135,7 +135,7 @@ public class HallXiaoxiManager : MyHallUIPanel
             Debug.LogWarning("大厅消息: 没有可领取的消息 " + id);
             return;
         }
-        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, "/tamsel/readMessage.aspx", ("user_name", UserId()), ("message_id", id)), callbackHuojiangData);
+        HallPanelKit.Get(ServerAddress.Hall("/readMessage.aspx", ("user_name", UserId()), ("message_id", id)), callbackHuojiangData);
     }
 
     /// <summary>The reward is paid only when the server reports the claim done; the message is then read.</summary>

@@ -23,7 +23,7 @@ public class HallYaoqingManager : MyHallUIPanel
     public const string RANK_PATH = "gameActive/inviteRank";
     public const string CLAIM_PATH = "gameActive/getReward";
     public const string USER_PATH = "/userinfo/getUserInfo";
-    public const string INVITE_PAGE = "/newWeb/gmRegister/register.html?shareFlag=1&inviterUserId=";
+    public const string INVITE_PAGE = "/newWeb/gmRegister/register.html?shareFlag=1";
     /// <summary>The rules, one translated line each.</summary>
     public static readonly string[] RULES =
     [
@@ -74,8 +74,8 @@ public class HallYaoqingManager : MyHallUIPanel
         m_S_XXLPaihangData = null;
         m_S_HallYaoqingjiangliData = null;
         BangState = 0;
-        HallPanelKit.Get(Config.VeveZivuReGAMEHTTPRUL + REWARDS_PATH, callbackYaoqingjiangliData);
-        HallPanelKit.Get(Config.VeveZivuReGAMEHTTPRUL + RANK_PATH, callbackPaihangUserData);
+        HallPanelKit.Get(ServerAddress.Activity(REWARDS_PATH), callbackYaoqingjiangliData);
+        HallPanelKit.Get(ServerAddress.Activity(RANK_PATH), callbackPaihangUserData);
     }
 
     public override void Update()
@@ -105,7 +105,7 @@ public class HallYaoqingManager : MyHallUIPanel
             m_shuxinobj?.SetActive(true);
             Caption(m_yaoqingText, "#a67c52", "邀请奖励");
             Caption(m_paihangText, "#ffe28d", "邀请排行榜");
-            HallPanelKit.Get(Config.HTTPRUL + USER_PATH, callbackUserIDData);
+            HallPanelKit.Get(ServerAddress.Account(USER_PATH), callbackUserIDData);
         }
         m_jiangliobj?.SetActive(rewards);
         m_paihangobj?.SetActive(!rewards);
@@ -212,7 +212,7 @@ public class HallYaoqingManager : MyHallUIPanel
         m_Getcount = count ?? "";
         m_Getname = name ?? "";
         m_Gettype = type;
-        HallPanelKit.Get(HallAddress.Build(Config.VeveZivuReGAMEHTTPRUL, CLAIM_PATH, ("inviteNumber", m_GetID)), callbackGETYaoqingjiangliData);
+        HallPanelKit.Get(ServerAddress.Activity(CLAIM_PATH, ("inviteNumber", m_GetID)), callbackGETYaoqingjiangliData);
     }
 
     public void callbackGETYaoqingjiangliData(HttpWebReply? www)
@@ -253,7 +253,7 @@ public class HallYaoqingManager : MyHallUIPanel
         panel?.GetComponent<HallTiShiManager>()?.YaoqingCaaXunInit(1);
     }
 
-    public void Btn_Yaoqingweixin() => HallPanelKit.Get(Config.HTTPRUL + USER_PATH, callbackGETUserIdData);
+    public void Btn_Yaoqingweixin() => HallPanelKit.Get(ServerAddress.Account(USER_PATH), callbackGETUserIdData);
 
     /// <summary>The user information for an invitation: the link carries the user's id, escaped.</summary>
     public void callbackGETUserIdData(HttpWebReply? www)
@@ -261,7 +261,7 @@ public class HallYaoqingManager : MyHallUIPanel
         if (!LevelManager.GetHttpState(www)) return;
         var user = HttpJson.FromJson<S_LoginData>(www!.text, "用户信息");
         if (user == null) return;
-        string link = Config.TZUURL + INVITE_PAGE + Uri.EscapeDataString(user.userId.ToString(CultureInfo.InvariantCulture));
+        string link = ServerAddress.Web(INVITE_PAGE, ("inviterUserId", ServerAddress.Number(user.userId)));
         Platform.Android.Call("ScandWX", false, "邀请好友进游戏，积分好礼任你拿！", "邀请好友进入Tamsel游戏大厅，除海量积分奖励外，还有实物相送！", link);
     }
 

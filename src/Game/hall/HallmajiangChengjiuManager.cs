@@ -67,7 +67,7 @@ public class HallmajiangChengjiuManager : MyHallUIPanel
         Caption(m_XueliuText, "血流麻将", state == 3);
         Caption(m_XueZhanText, "血战麻将", state == 2);
         Caption(m_DaZhongText, "大众麻将", state == 1);
-        string url = HallAddress.Build(Config.GAMEHTTPRUL, LIST_PATH, ("gametype", HallNum.Text(state)));
+        string url = ServerAddress.Hall(LIST_PATH, ("gametype", HallNum.Text(state)));
         HallPanelKit.Get(url, www => { if (state == TogState) callbackChengjiuTile(www); });
     }
 
@@ -113,7 +113,7 @@ public class HallmajiangChengjiuManager : MyHallUIPanel
         HideFrom(shown);
         if (m_ChengjiuGrid != null) m_ChengjiuGrid.localPosition = Vector3.zero;
         int state = TogState;
-        string url = HallAddress.Build(Config.GAMEHTTPRUL, PROGRESS_PATH, ("username", UserId()), ("gametype", HallNum.Text(state)));
+        string url = ServerAddress.Hall(PROGRESS_PATH, ("username", UserId()), ("gametype", HallNum.Text(state)));
         HallPanelKit.Get(url, reply => { if (state == TogState) callbackChengjiuData(reply); });
     }
 

@@ -29,7 +29,7 @@ public class HallmajiangRenWuManager : MyHallUIPanel
     public override void init()
     {
         m_HallmajiangRenWuManager = this;
-        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, LIST_PATH), callbackMissionTile);
+        HallPanelKit.Get(ServerAddress.Hall(LIST_PATH), callbackMissionTile);
     }
 
     /// <summary>The missions, in the list's order. A list that does not come or does not read leaves
@@ -63,7 +63,7 @@ public class HallmajiangRenWuManager : MyHallUIPanel
             row.GetComponent<SetXinXiManager>()?.SetRenwu(id, mission.text ?? "");
         }
         if (m_RenWuGrid != null) m_RenWuGrid.localPosition = Vector3.zero;
-        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, PROGRESS_PATH, ("username", UserId())), callbackMissionData);
+        HallPanelKit.Get(ServerAddress.Hall(PROGRESS_PATH, ("username", UserId())), callbackMissionData);
     }
 
     /// <summary>Targets, progress and claimed flags of the listed missions. Ids the list does not hold

@@ -70,7 +70,7 @@ public class PaihangxinxiManager : MyHallUIPanel
 
     private static void Board(int period, int game, string path, HttpManager.linkReturnGet handler)
     {
-        HallPanelKit.Get(HallAddress.Build(Config.GAMEHTTPRUL, path, ("username", HallBoardRows.UserId()),
+        HallPanelKit.Get(ServerAddress.Hall(path, ("username", HallBoardRows.UserId()),
             ("ranktype", HallNum.Text(period)), ("gametype", HallNum.Text(game))), handler);
     }
 
@@ -114,7 +114,7 @@ public class PaihangxinxiManager : MyHallUIPanel
     /// <summary>Opens the prize page in the browser; only an absolute http or https address is opened.</summary>
     public void JiangliBtnClick()
     {
-        string link = Config.TZUURL + PRIZE_PAGE;
+        string link = ServerAddress.Web(PRIZE_PAGE);
         if (Uri.TryCreate(link, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
         {
             Application.OpenURL(uri.AbsoluteUri);

@@ -223,7 +223,7 @@ public class SetXinXiManager : MonoBehaviour
 
     public void GetlibaojiangliClick()
     {
-        string url = HallAddress.Build(Config.GAMEHTTPRUL, "/MT_getTimeGift.aspx", ("user_name", UserId()));
+        string url = ServerAddress.Hall("/MT_getTimeGift.aspx", ("user_name", UserId()));
         // The main screen pays the gift once the claim is confirmed.
         var main = HallMainUIManager.m_HallMainUIManager;
         HallPanelKit.Get(url, Object.IsAlive(main) ? main!.callbackLiBao : null);
@@ -405,7 +405,7 @@ public class SetXinXiManager : MonoBehaviour
 
     private static void RequestUserRecord()
     {
-        string url = HallAddress.Build(Config.GAMEHTTPRUL, "/getUserInfo.aspx", ("token", HallUIFunManager.m_UserToken));
+        string url = ServerAddress.Hall("/getUserInfo.aspx", ("token", HallUIFunManager.m_UserToken));
         HallPanelKit.Get(url, null, false);
     }
 
@@ -414,7 +414,7 @@ public class SetXinXiManager : MonoBehaviour
         var query = new List<(string, string)> { ("username", UserId()) };
         if (gameType != null) query.Add(("gametype", gameType));
         query.Add(("bonusid", RowId()));
-        string url = HallAddress.Build(Config.GAMEHTTPRUL, page, query.ToArray());
+        string url = ServerAddress.Hall(page, query.ToArray());
         HallPanelKit.Get(url, handler);
     }
 

@@ -50,7 +50,7 @@ public class XiuGaiPwdManager : MyHallUIPanel
         PwdChange();
         if (!m_isPass) return;
         string tel = HallUIFunManager.m_S_UserGameValueData?.telephone ?? "";
-        string url = HallAddress.Build(Config.HTTPRUL, PATH, ("telephone", tel),
+        string url = ServerAddress.Account(PATH, ("telephone", tel),
             ("oldPassword", HallPanelKit.Input(m_OldPwd)), ("password", HallPanelKit.Input(m_NewPwd)));
         HallPanelKit.Get(url, callbackChangepassword);
     }

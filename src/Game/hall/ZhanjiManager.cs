@@ -51,7 +51,7 @@ public class ZhanjiManager : MyHallUIPanel
     {
         m_GameType = type;
         Show(type, "", "", "", "");
-        string url = HallAddress.Build(Config.GAMEHTTPRUL, PATH, ("username", UserId()), ("gametype", HallNum.Text(type)));
+        string url = ServerAddress.Hall(PATH, ("username", UserId()), ("gametype", HallNum.Text(type)));
         HallPanelKit.Get(url, www =>
         {
             if (type == m_GameType) callbackZhanjiData(www);

@@ -55,6 +55,6 @@ public class FenXiangManager : MyUIPanel
     /// <summary>Tells the activity server which target was shared to; nothing reads its reply.</summary>
     public void fenxiangJudge()
     {
-        HttpManager.HM_Manager().linkHttpPut(Config.VeveZivuReGAMEHTTPRUL + MARK_PATH + fenxiangCode, HttpManager.BODY_NULL, null);
+        HttpManager.HM_Manager().linkHttpPut(ServerAddress.Activity(MARK_PATH + ServerAddress.Segment(fenxiangCode)), HttpManager.BODY_NULL, null);
     }
 }

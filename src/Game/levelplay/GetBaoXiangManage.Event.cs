@@ -7,14 +7,14 @@ namespace Match3Hall.Game.LevelPlay;
 /// <summary>The gift pack of a holiday event stage: its claim, its props and the next stage's gift.</summary>
 public partial class GetBaoXiangManage
 {
-    public const string LIBAO_PATH = "/activeLevel/getReward?level=";
+    public const string LIBAO_PATH = "/activeLevel/getReward";
 
     static int stage() => XXLShengdanjieManager.m_MinGQ > 0 ? XXLShengdanjieManager.m_LIBAOID / XXLShengdanjieManager.m_MinGQ : 0;
 
     void claimStageGift()
     {
         m_Claiming = true;
-        HttpManager.HM_Manager().linkHttpGet(XXLShengdanjieManager.activity(LIBAO_PATH + stage().ToString(CultureInfo.InvariantCulture)),
+        HttpManager.HM_Manager().linkHttpGet(XXLShengdanjieManager.activity(LIBAO_PATH, ("level", ServerAddress.Number(stage()))),
             HttpManager.BODY_NULL, callbackGetshengdanlibao, true, false, false);
     }
 
@@ -46,7 +46,7 @@ public partial class GetBaoXiangManage
     {
         var map = XXLShengdanjieManager.m_XXLShengdanjieManager;
         if (!Object.IsAlive(map)) return;
-        HttpManager.HM_Manager().linkHttpGet(XXLShengdanjieManager.activity(XXLShengdanjieManager.LOADREWARD_PATH + stage().ToString(CultureInfo.InvariantCulture)),
+        HttpManager.HM_Manager().linkHttpGet(XXLShengdanjieManager.activity(XXLShengdanjieManager.LOADREWARD_PATH, ("level", ServerAddress.Number(stage()))),
             HttpManager.BODY_NULL, map!.callbackGetxing, true, false, false);
     }
 }

@@ -135,7 +135,7 @@ public partial class GetBaoXiangManage : MyUIPanel
             return;
         }
         m_Claiming = true;
-        HttpManager.HM_Manager().linkHttpPost(Config.VeveZivuReGAMEHTTPRUL + CLAIM_PATH.TrimStart('/'), HttpManager.BODY_NULL,
+        HttpManager.HM_Manager().linkHttpPost(ServerAddress.Activity(CLAIM_PATH), HttpManager.BODY_NULL,
             callbackGetBaoxiangData, true, false);
     }
 
@@ -203,10 +203,10 @@ public partial class GetBaoXiangManage : MyUIPanel
             if (map.m_MoneyText != null) map.m_MoneyText.text = pm.m_PlayerMoney.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         var http = HttpManager.HM_Manager();
-        http.linkHttpGet(Config.GAMEHTTPRUL + "/getUserInfo.aspx?token=" + Uri.EscapeDataString(HallUIFunManager.m_UserToken),
+        http.linkHttpGet(ServerAddress.Hall("/getUserInfo.aspx", ("token", HallUIFunManager.m_UserToken)),
             HttpManager.BODY_NULL, pm.callbackJifen, true, false, false);
         if (holiday) askNextStageGift();
-        else http.linkHttpGet(Config.VeveZivuReGAMEHTTPRUL + "eliminate/loadJob", HttpManager.BODY_NULL, pm.callbackGetxing, true, false, false);
+        else http.linkHttpGet(ServerAddress.Activity("eliminate/loadJob"), HttpManager.BODY_NULL, pm.callbackGetxing, true, false, false);
     }
 
     static void message(string text)

@@ -16,8 +16,8 @@ public partial class LevelManager
     {
         string kind = type.ToString(CultureInfo.InvariantCulture);
         Debug.Log("元宵 " + kind);
-        HttpManager.HM_Manager().linkHttpPost(Config.VeveZivuReGAMEHTTPRUL + "/eliminate/addRecord?uuid="
-            + Uri.EscapeDataString(PlayerManager.PM_Manager().m_uuid ?? "") + "&type=" + kind,
+        HttpManager.HM_Manager().linkHttpPost(ServerAddress.Activity("/eliminate/addRecord",
+            ("uuid", PlayerManager.PM_Manager().m_uuid ?? ""), ("type", kind)),
             HttpManager.BODY_NULL, callbackYuanxiao, false, false);
         int points = type switch { 1 => 1, 2 => 5, 3 => 10, 4 => 20, _ => 0 };
         if (points > 0) SetGameMessageFun("恭喜你！消除元宵，积分+" + points.ToString(CultureInfo.InvariantCulture));
@@ -32,19 +32,7 @@ public partial class LevelManager
     }
 
     /// <summary>A short floating message over the current scene (hall panel 30).</summary>
-    public static void SetGameMessageFun(string mes)
-    {
-        var parent = GameInitManager.GetMessParentObj();
-        var panel = HallUIDataLoadManager.getUIObj(UItishiManage.PANEL_MESSAGE, parent, true);
-        if (panel == null)
-        {
-            Debug.Log("提示 " + mes);
-            return;
-        }
-        bool landscape = Screen.autorotateToLandscapeLeft && Screen.autorotateToLandscapeRight;
-        panel.transform.localPosition = new Vector3(0f, landscape ? 180f : 9f, 0f);
-        panel.GetComponent<UItishiManage>()?.daojutishiInit(mes);
-    }
+    public static void SetGameMessageFun(string mes) => ShortMessage.Show(mes, GameInitManager.GetMessParentObj());
 
     /// <summary>The activity server's reply status: true for "CODE" 0; a failure shows its message.</summary>
     public static bool GetHttpState(HttpWebReply? www)

@@ -58,7 +58,7 @@ public class PaihangManager : MyUIPanel
         else if (m_iState == STATE_REQUEST)
         {
             m_iState = STATE_IDLE;
-            HttpManager.HM_Manager().linkHttpGet(Config.VeveZivuReGAMEHTTPRUL + RANK_PATH, HttpManager.BODY_NULL,
+            HttpManager.HM_Manager().linkHttpGet(ServerAddress.Activity(RANK_PATH), HttpManager.BODY_NULL,
                 callbackPaihangData, false, false, false);
         }
         else if (m_iState == STATE_CLOSE)

@@ -12,7 +12,7 @@ namespace Match3Hall.Game.LevelPlay;
 public class ShopingManager : MyUIPanel
 {
     public const string SHOP_PAGE = "/getShopList.aspx?type=1";
-    public const string USER_PAGE = "/getUserInfo.aspx?token=";
+    public const string USER_PAGE = "/getUserInfo.aspx";
     public const string BOUGHT = "购买成功";
 
     public static ShopingManager? m_ShopingManager;
@@ -37,7 +37,7 @@ public class ShopingManager : MyUIPanel
         m_ShopPlayState = 1;
         var pm = PlayerManager.PM_Manager();
         SetJiFenJinBi(pm.m_PlayerMoney, pm.m_PlayerJiFen);
-        HttpManager.HM_Manager().linkHttpGet(Config.GAMEHTTPRUL + SHOP_PAGE, HttpManager.BODY_NULL, callbackShopData, false, false, false);
+        HttpManager.HM_Manager().linkHttpGet(ServerAddress.Hall(SHOP_PAGE), HttpManager.BODY_NULL, callbackShopData, false, false, false);
         m_GoumaiPanel?.SetActive(false);
         m_GoumaiWinPanel?.SetActive(false);
         m_jifenbuzuPanel?.SetActive(false);
@@ -105,7 +105,7 @@ public class ShopingManager : MyUIPanel
         if (data.msg == BOUGHT)
         {
             if (Object.IsAlive(shop)) shop!.m_GoumaiWinPanel?.SetActive(true);
-            HttpManager.HM_Manager().linkHttpGet(Config.GAMEHTTPRUL + USER_PAGE + Uri.EscapeDataString(HallUIFunManager.m_UserToken ?? ""),
+            HttpManager.HM_Manager().linkHttpGet(ServerAddress.Hall(USER_PAGE, ("token", HallUIFunManager.m_UserToken ?? "")),
                 HttpManager.BODY_NULL, PlayerManager.PM_Manager().callbackJifen, false, false, false);
             return;
         }

@@ -127,7 +127,7 @@ public class TiLiManager : MyUIPanel
         var pm = PlayerManager.PM_Manager();
         if (pm.m_GetUserDataState)
         {
-            HttpManager.HM_Manager().linkHttpGet(Config.GAMEHTTPRUL + "/getUserInfo.aspx?token=" + Uri.EscapeDataString(HallUIFunManager.m_UserToken),
+            HttpManager.HM_Manager().linkHttpGet(ServerAddress.Hall("/getUserInfo.aspx", ("token", HallUIFunManager.m_UserToken)),
                 HttpManager.BODY_NULL, pm.callbackJifen, false, false, false);
             pm.m_GetUserDataState = false;
         }

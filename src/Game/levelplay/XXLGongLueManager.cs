@@ -38,7 +38,7 @@ public class XXLGongLueManager : MyUIPanel
         else if (m_State == STATE_REQUEST)
         {
             m_State = STATE_IDLE;
-            HttpManager.HM_Manager().linkHttpGet(Config.VeveZivuReGAMEHTTPRUL + LIST_PATH, HttpManager.BODY_NULL,
+            HttpManager.HM_Manager().linkHttpGet(ServerAddress.Activity(LIST_PATH), HttpManager.BODY_NULL,
                 callbackList, false, false, false);
         }
         else if (m_State == STATE_CLOSE)

@@ -18,7 +18,7 @@ public partial class XXLShengdanjieManager : MyUIPanel
     public const int PANEL_LIBAO = 6;
     public const int SPRITE_STAGE = 4000;
     public const string SYNC_PATH = "/activeLevel/sync/level";
-    public const string LOADREWARD_PATH = "/activeLevel/loadReward?level=";
+    public const string LOADREWARD_PATH = "/activeLevel/loadReward";
     public const string REPLAY_LOCKED = "尚未全部通关，\n所有关卡通关后可以重玩已过的关卡";
 
     public static XXLShengdanjieManager? m_XXLShengdanjieManager;
@@ -152,7 +152,7 @@ public partial class XXLShengdanjieManager : MyUIPanel
 
     void askGift()
     {
-        HttpManager.HM_Manager().linkHttpGet(activity(LOADREWARD_PATH + (m_LIBAOID / m_MinGQ).ToString(CultureInfo.InvariantCulture)),
+        HttpManager.HM_Manager().linkHttpGet(activity(LOADREWARD_PATH, ("level", ServerAddress.Number(m_LIBAOID / m_MinGQ))),
             HttpManager.BODY_NULL, callbackGetxing, true, false, false);
     }
 
@@ -181,7 +181,7 @@ public partial class XXLShengdanjieManager : MyUIPanel
     }
 
     /// <summary>The activity server address of a path.</summary>
-    public static string activity(string path) => Config.VeveZivuReGAMEHTTPRUL + path.TrimStart('/');
+    public static string activity(string path, params (string Key, string Value)[] query) => ServerAddress.Activity(path, query);
 
     /// <summary>The localised text of a key; the table writes a key's line breaks as "\n".</summary>
     public static string Text(string key)

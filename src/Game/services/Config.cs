@@ -30,7 +30,7 @@ public static partial class Config
     public static readonly string HallceshiHuodongRUL = serverSetting("activity_test", "M3H_ACTIVITY_TEST_SERVER", "https://localhost:19080");
     public static string QINIUURL = serverSetting("cdn", "M3H_CDN_SERVER", "https://cdn.match3hall.example");
     public static string TZUURL = serverSetting("web", "M3H_WEB_SERVER", "https://www.match3hall.example");
-    public static string GENGXINURL = TZUURL + "/gamedownload/download";
+    public static string GENGXINURL = ServerAddress.Web("/gamedownload/download");
 
     public static bool m_isEditor = false;
     public static List<int> m_listUserDaojuID = new List<int>();

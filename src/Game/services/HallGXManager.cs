@@ -162,7 +162,7 @@ public class HallGXManager : MyHallUIPanel
             var bundle = www.assetBundle;
             if (bundle == null)
             {
-                Debug.LogWarning("关卡数据包无法读取: " + url);
+                Debug.LogWarning("关卡数据包无法读取: " + ServerAddress.Redacted(url));
                 return;
             }
             foreach (var asset in bundle.LoadAllAssets())
@@ -179,7 +179,7 @@ public class HallGXManager : MyHallUIPanel
             finishLoad();
             return;
         }
-        UnLoadManager.DownLoadAgain(Config.QINIUURL + "/Map_Android" + SeverMapDataV + ".assetbundle", curLoadMap);
+        UnLoadManager.DownLoadAgain(ServerAddress.Cdn("/Map_Android" + ServerAddress.Segment(SeverMapDataV) + ".assetbundle"), curLoadMap);
     }
 
     /// <summary>The file of a downloaded level under the level-data folder; none for a name that would leave it.</summary>

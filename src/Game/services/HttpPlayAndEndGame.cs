@@ -41,8 +41,7 @@ public class HttpPlayAndEndGame
         var sent = new List<int>(listdaoju);
         foreach (int id in sent)
         {
-            http.linkHttpGet2(Config.VeveZivuReGAMEHTTPRUL + "eliminate/use/prop/" + Uri.EscapeDataString(uuid) + "/"
-                + id.ToString(System.Globalization.CultureInfo.InvariantCulture), HttpManager.BODY_NULL, callbackDaoJu, httpid, id);
+            http.linkHttpGet2(ServerAddress.Activity("eliminate/use/prop/" + ServerAddress.Segment(uuid) + "/" + ServerAddress.Number(id)), HttpManager.BODY_NULL, callbackDaoJu, httpid, id);
         }
         listdaoju.RemoveRange(0, Math.Min(sent.Count, listdaoju.Count));
         if (endjson != null && endjson.endTime != 0)
@@ -50,7 +49,7 @@ public class HttpPlayAndEndGame
             string top = "eliminate";
             // Holiday levels report under their own path word.
             if (GameManager.HttpTopStr.Length > 0) top = GameManager.HttpTopStr;
-            http.linkHttpPost2(Config.VeveZivuReGAMEHTTPRUL + top + "/end/" + Uri.EscapeDataString(uuid),
+            http.linkHttpPost2(ServerAddress.Activity(top + "/end/" + ServerAddress.Segment(uuid)),
                 HttpJson.ToJson(endjson), callbackEndGame, httpid);
         }
         return -1;

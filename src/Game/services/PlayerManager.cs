@@ -302,9 +302,7 @@ public partial class PlayerManager
     /// <summary>The short message (hall panel 30) under the given parent.</summary>
     public static void ShowMessage(string text, Transform? parent)
     {
-        if (parent == null) return;
-        var obj = HallUIDataLoadManager.getUIObj(UItishiManage.PANEL_MESSAGE, parent, true);
-        obj?.GetComponent<UItishiManage>()?.daojutishiInit(text);
+        if (parent != null) ShortMessage.Show(text, parent);
     }
 
     /// <summary>Start of a prop purchase; callers pass no request object.</summary>
@@ -333,7 +331,7 @@ public partial class PlayerManager
 
     public void HttpUseDaoju(int propId)
     {
-        HttpManager.HM_Manager().linkHttpGet(Config.VeveZivuReGAMEHTTPRUL + "eliminate/use/prop/" + propId.ToString(CultureInfo.InvariantCulture),
+        HttpManager.HM_Manager().linkHttpGet(ServerAddress.Activity("eliminate/use/prop/" + ServerAddress.Number(propId)),
             HttpManager.BODY_NULL, callbackUserProp, false, false, false);
     }
 
@@ -363,7 +361,7 @@ public partial class PlayerManager
     public void callbackUseDaoju(HttpWWWReply? www)
     {
         if (!HttpManager.IsCodeOk(www)) return;
-        HttpManager.HM_Manager().linkHttpPost2(Config.VeveZivuReGAMEHTTPRUL + "eliminate/sync/user/prop", HttpManager.BODY_NULL, callbackPropData, "");
+        HttpManager.HM_Manager().linkHttpPost2(ServerAddress.Activity("eliminate/sync/user/prop"), HttpManager.BODY_NULL, callbackPropData, "");
     }
 
     public void callbackPropData(HttpWWWReply? www)

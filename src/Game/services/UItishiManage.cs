@@ -123,17 +123,10 @@ public class UItishiManage : MonoBehaviour
 
     /// <summary>The purchase address; the token travels escaped as UTF-8 and is never logged.</summary>
     public static string PurchaseUrl(string token, string goodsId) =>
-        Config.GAMEHTTPRUL + "/purchase.aspx?token=" + Uri.EscapeDataString(token ?? "") + "&goodsid=" + Uri.EscapeDataString(goodsId ?? "");
+        ServerAddress.Hall("/purchase.aspx", ("token", token ?? ""), ("goodsid", goodsId ?? ""));
 
-    /// <summary>An address with the value of its token parameter masked, for log lines.</summary>
-    public static string Redact(string url)
-    {
-        int i = url.IndexOf("token=", StringComparison.Ordinal);
-        if (i < 0) return url;
-        int start = i + "token=".Length;
-        int end = url.IndexOf('&', start);
-        return url.Substring(0, start) + "***" + (end < 0 ? "" : url.Substring(end));
-    }
+    /// <summary>An address with its query values masked, for log lines.</summary>
+    public static string Redact(string url) => ServerAddress.Redacted(url);
 
     public void GoumaiClick()
     {
@@ -208,8 +201,7 @@ public class UItishiManage : MonoBehaviour
     public static string StrategyUrl(string token, string label)
     {
         string level = label.Length >= 2 ? label.Substring(1, label.Length - 2) : "";
-        return Config.TZUURL + "/newWeb/game/gameStrategy/index.html?token=" + Uri.EscapeDataString(token ?? "")
-            + "&level=" + Uri.EscapeDataString(level);
+        return ServerAddress.Web("/newWeb/game/gameStrategy/index.html", ("token", token ?? ""), ("level", level));
     }
 
     public void GongLueClick()

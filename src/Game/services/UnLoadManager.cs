@@ -64,7 +64,7 @@ public class UnLoadManager
         m_dicRetry.TryGetValue(url, out int tries);
         if (tries >= MAXRETRY)
         {
-            Debug.LogWarning("下载失败 " + tries.ToString(CultureInfo.InvariantCulture) + " 次，不再重试: " + url);
+            Debug.LogWarning("下载失败 " + tries.ToString(CultureInfo.InvariantCulture) + " 次，不再重试: " + ServerAddress.Redacted(url));
             return false;
         }
         m_dicRetry[url] = tries + 1;
@@ -132,7 +132,7 @@ public class UnLoadManager
             else
             {
                 // A failure is not kept, so the address queued again is really fetched again.
-                Debug.Log("下载失败 " + url + ": " + fresh.error);
+                Debug.Log("下载失败 " + ServerAddress.Redacted(url) + ": " + fresh.error);
             }
         }
         m_isLoading = false;

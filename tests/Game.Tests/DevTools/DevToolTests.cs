@@ -15,8 +15,7 @@ public class DevToolTests : GameTest
 
     private static void OpenScene(string name)
     {
-        ToolScenes.RegisterScenes();
-        BoardScene.Register();
+        GameScenes.Register();
         SceneManager.LoadScene(name);
         Headless.Step(2);
     }

@@ -14,7 +14,7 @@ public class HongdongLevelEditorTests : GameTest
         TestHost.Start(resourcesDir: resources);
         _out = Path.Combine(Folder, "out");
         LaunchOptions.ToolsOutput = _out;
-        ToolScenes.RegisterScenes();
+        GameScenes.Register();
         SceneManager.LoadScene(ToolScenes.HongdongEditorScene);
         Headless.Step(2);
         return Object.FindObjectOfType<HongdongLevelEditor>()!;

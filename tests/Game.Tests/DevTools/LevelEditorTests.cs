@@ -19,7 +19,7 @@ public class LevelEditorTests : GameTest
         PlayerPrefs.SetInt(StoredProgress.KEY_XINSHOU, 1);
         _out = Path.Combine(Folder, "out");
         LaunchOptions.ToolsOutput = _out;
-        ToolScenes.RegisterScenes();
+        GameScenes.Register();
         SceneManager.LoadScene(ToolScenes.LevelEditorScene);
         // The player state answers over a few frames and lays the map out again each time.
         Headless.Step(20);

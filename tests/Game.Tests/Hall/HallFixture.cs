@@ -16,9 +16,7 @@ internal static class HallFixture
         PlayerHost.Start(dataDir);
         Match3Hall.Engine.Log.Clear();
         store?.Invoke();
-        HallScene.Register();
-        LevelScene.Register();
-        LoadingScenes.RegisterScenes();
+        GameScenes.Register();
         SceneManager.LoadScene(HallScene.SceneName);
         Assert.True(Headless.RunUntil(() => Object.IsAlive(HallUIFunManager.m_HallUIFunManager), FrameCap), "the hall did not start");
         Headless.Step(2);
@@ -43,6 +41,21 @@ internal static class HallFixture
         var r = new HttpWebReply { text = body, error = error };
         if (code.Length > 0) r.headers["CODE"] = code;
         return r;
+    }
+
+    /// <summary>A phone login answered by the servers: the login, the user record and the token check.</summary>
+    public static void PhoneLogin(HallUIFunManager hall, string phone, string pwd, string token, string userRecord)
+    {
+        hall.m_XieyiToggle!.isOn = true;
+        hall.SJLoginClick();
+        var panel = hall.m_Loingtishi!.GetComponent<HallSJLoginManger>()!;
+        panel.m_shoujiText!.text = phone;
+        panel.m_PassWordText!.text = pwd;
+        panel.LoginBtnClick();
+        hall.callbackLogin(Post("0", "{\"userId\":7,\"token\":\"" + token + "\",\"telephone\":\"" + phone + "\"}"));
+        hall.callbackJifenUid(Get("", userRecord));
+        hall.JudeToken(token, true);
+        hall.callbackJudgeToken(Get("0"));
     }
 
     public static string StoreFileText()

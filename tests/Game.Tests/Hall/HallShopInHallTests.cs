@@ -49,7 +49,7 @@ public class HallShopInHallTests : GameTest
     public void The_previews_show_their_panel_filled_with_samples(string scene, int panel, string grid, int rows)
     {
         HallFixture.Start();
-        HallShopPreviewScenes.RegisterScenes();
+        GameScenes.Register();
         SceneManager.LoadScene(scene);
         Assert.True(Headless.RunUntil(() => HallUIDataLoadManager.m_arrUILoadObj.GetValueOrDefault(panel) is { } p && p.activeInHierarchy, HallFixture.FrameCap));
         var obj = HallUIDataLoadManager.m_arrUILoadObj[panel]!;

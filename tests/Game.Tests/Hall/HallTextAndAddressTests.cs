@@ -1,4 +1,5 @@
 using Match3Hall.Game.Hall;
+using Match3Hall.Game.Services;
 
 namespace Match3Hall.Game.Tests;
 
@@ -8,10 +9,10 @@ public class HallTextAndAddressTests : GameTest
     [Fact]
     public void Query_values_are_escaped_as_utf8_and_logged_addresses_hide_them()
     {
-        string url = HallAddress.Build("https://a.example/", "/p?x=1", ("nickname", "游客 &=?#"), ("token", "t/+"));
+        string url = ServerAddress.Build("https://a.example/", "/p?x=1", ("nickname", "游客 &=?#"), ("token", "t/+"));
         Assert.Equal("https://a.example/p?x=1&nickname=%E6%B8%B8%E5%AE%A2%20%26%3D%3F%23&token=t%2F%2B", url);
-        Assert.Equal("https://a.example/p?x=***&nickname=***&token=***", HallAddress.Redacted(url));
-        Assert.Equal("https://a.example/p", HallAddress.Redacted("https://a.example/p"));
+        Assert.Equal("https://a.example/p?x=***&nickname=***&token=***", ServerAddress.Redacted(url));
+        Assert.Equal("https://a.example/p", ServerAddress.Redacted("https://a.example/p"));
     }
 
     [Theory]

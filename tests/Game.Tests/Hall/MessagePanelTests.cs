@@ -36,7 +36,7 @@ public class MessagePanelTests : GameTest
     {
         var panel = _stage.Open<HallXiaoxiManager>(HallXiaoxiManager.PANEL_ID);
         Assert.Same(panel, HallXiaoxiManager.m_HallXiaoxiManager);
-        Assert.Equal(Config.GAMEHTTPRUL + "/tamsel/getMessageList.aspx?user_name=u%207", _stage.Requests[^1].Url);
+        Assert.Equal(Config.GAMEHTTPRUL + "/getMessageList.aspx?user_name=u%207", _stage.Requests[^1].Url);
         Assert.Equal("<color=#ffe28d>系统消息</color>", panel.m_XiaoxiText!.text);
         Assert.Equal("<color=#a67c52>活动内容</color>", panel.m_HuodongText!.text);
         Assert.True(ListShown(panel.m_XiaoxiGrid));
@@ -45,7 +45,7 @@ public class MessagePanelTests : GameTest
 
         panel.m_HuodongTog!.isOn = true;
         Assert.False(panel.m_XiaoxiTog!.isOn);
-        Assert.Equal(Config.GAMEHTTPRUL + "/tamsel/getEventInfo.aspx", _stage.Requests[^1].Url);
+        Assert.Equal(Config.GAMEHTTPRUL + "/getEventInfo.aspx", _stage.Requests[^1].Url);
         Assert.Equal("<color=#a67c52>系统消息</color>", panel.m_XiaoxiText.text);
         Assert.Equal("<color=#ffe28d>活动内容</color>", panel.m_HuodongText.text);
         Assert.False(ListShown(panel.m_XiaoxiGrid));
@@ -87,7 +87,7 @@ public class MessagePanelTests : GameTest
         panel.callbackXiaoxiData(HallStage.Reply(Messages(("m1", "0"))));
 
         panel.m_listXiaoxi[0].GetComponent<SetXinXiManager>()!.XiaoxiGetBtnCick();
-        Assert.Equal(Config.GAMEHTTPRUL + "/tamsel/readMessage.aspx?user_name=u%207&message_id=m1", _stage.Requests[^1].Url);
+        Assert.Equal(Config.GAMEHTTPRUL + "/readMessage.aspx?user_name=u%207&message_id=m1", _stage.Requests[^1].Url);
 
         foreach (var refused in new[] { "{\"state\":1,\"message\":\"no\"}", "", "oops" })
         {

@@ -24,7 +24,7 @@ internal static class DialogStage
         stored?.Invoke();
         var pm = PlayerManager.PM_Manager();
         pm.init();
-        BoardScene.Register();
+        GameScenes.Register();
         SceneManager.Register(MapScene, buildMap, portrait: true);
         SceneManager.LoadScene(MapScene);
         Headless.Step(1);
@@ -39,8 +39,7 @@ internal static class DialogStage
         PlayerPrefs.SetInt(StoredProgress.KEY_XINSHOU, 1);
         PlayerPrefs.SetInt(StoredProgress.KEY_TILI, stamina);
         stored?.Invoke();
-        LevelScene.Register();
-        BoardScene.Register();
+        GameScenes.Register();
         SceneManager.LoadScene(LevelScene.SceneName);
         Headless.Step(2);
         Assert.True(Object.IsAlive(LevelManager.m_LevelManager), "the level map did not start");

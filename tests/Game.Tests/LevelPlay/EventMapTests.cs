@@ -167,7 +167,7 @@ public class EventMapTests : GameTest
         Assert.NotNull(MapFixture.Panel(LevelPrefabManager.PANEL_LEVELSTART));
         var dialog = GQPlayForwardsM.m_GQPlayForwardsM!;
         Assert.Equal(3, dialog.m_GQID);
-        BoardScene.Register();
+        GameScenes.Register();
         var offered = dialog.m_ListTogs.Select(t => t.GetComponent<PropTogManager>()!).Select(p => p.m_PropID).Where(id => id > 0);
         Assert.Equal(XXLShengdanjieManager.m_listGQProp[2].m_listDaojuID, offered);
 

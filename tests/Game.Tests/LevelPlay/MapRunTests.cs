@@ -64,8 +64,7 @@ public class MapRunTests : GameTest
         PlayerPrefs.SetInt(StoredProgress.KEY_XINSHOU, 1);
         if (!PlayerPrefs.HasKey(StoredProgress.KEY_TILI)) PlayerPrefs.SetInt(StoredProgress.KEY_TILI, 5);
         EngineLoop.RethrowScriptErrors = true;
-        LevelScene.Register();
-        BoardScene.Register();
+        GameScenes.Register();
         Map.MapFixture.Open();
         // The tutorials have tests of their own; this run plays the levels.
         YindaoManager.closeYindao();

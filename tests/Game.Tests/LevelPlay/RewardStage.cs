@@ -17,7 +17,7 @@ internal static class RewardStage
         dataDir = PlayerHost.Start(dataDir, country: country);
         if (!firstEntry) LevelManager.bool_login = 1;
         store?.Invoke();
-        LevelScene.Register();
+        GameScenes.Register();
         Open();
         // A player without stars gets the map tutorial; the rewards are tested without it.
         YindaoManager.closeYindao();

@@ -10,7 +10,7 @@ public class BatchCheckTests : GameTest
     private static MapEditor OpenEditor(string? resources = null)
     {
         TestHost.Start(resourcesDir: resources);
-        EditorScenes.RegisterScenes();
+        GameScenes.Register();
         SceneManager.LoadSceneNow(EditorScenes.MapEditorScene);
         Headless.Step(2);
         return Object.FindObjectOfType<MapEditor>()!;

@@ -16,7 +16,7 @@ public class MapEditorTests : GameTest
         TestHost.Start(resourcesDir: resources);
         _out = resources ?? Path.Combine(Folder, "out");
         LaunchOptions.ToolsOutput = _out;
-        EditorScenes.RegisterScenes();
+        GameScenes.Register();
         SceneManager.LoadSceneNow(EditorScenes.MapEditorScene);
         Headless.Step(2);
         return Object.FindObjectOfType<MapEditor>()!;
@@ -223,7 +223,7 @@ public class MapEditorTests : GameTest
     {
         TestHost.Start();
         LaunchOptions.Level = 12;
-        EditorScenes.RegisterScenes();
+        GameScenes.Register();
         SceneManager.LoadSceneNow(EditorScenes.MapEditorScene);
         Headless.Step(2);
         var e = Object.FindObjectOfType<MapEditor>()!;

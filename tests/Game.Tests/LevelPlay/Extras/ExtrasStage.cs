@@ -23,8 +23,7 @@ internal sealed class ExtrasStage
         PlayerPrefs.SetInt(StoredProgress.KEY_XINSHOU, 1);
         // A player past level 1: the map tutorial of a new player would hold the map frozen.
         MapFixture.StoreLevel(1, 1200, 3);
-        LevelScene.Register();
-        LoadingScenes.RegisterScenes();
+        GameScenes.Register();
         MapFixture.Open();
         Platform.Android = stage.Bridge;
         HttpManager.Requested = (method, url) => stage.Sent.Add(method + " " + url);

@@ -12,7 +12,7 @@ public class MapFlowTests : GameTest
     public void From_the_map_through_a_won_level_back_to_the_map_with_the_next_level_open()
     {
         MapFixture.Start(() => PlayerPrefs.SetInt(StoredProgress.KEY_TILI, 5));
-        BoardScene.Register();
+        GameScenes.Register();
         Headless.Click(MapFixture.Button(1));
         var dialog = MapFixture.Panel(LevelPrefabManager.PANEL_LEVELSTART)!;
         Assert.True(Headless.RunUntil(() => dialog.transform.localScale.x >= 1, MapFixture.FrameCap), "the start dialog did not open");

@@ -73,7 +73,7 @@ public class HintPanelTests : GameTest
         Assert.StartsWith(Config.GAMEHTTPRUL, buy);
         string page = UItishiManage.StrategyUrl(token, "第12关");
         Assert.EndsWith("/newWeb/game/gameStrategy/index.html?token=ab%2Bc%2Fd%3D%C3%A9%26x&level=12", page);
-        Assert.Equal(Config.GAMEHTTPRUL + "/purchase.aspx?token=***&goodsid=g%207", UItishiManage.Redact(buy));
+        Assert.Equal(Config.GAMEHTTPRUL + "/purchase.aspx?token=***&goodsid=***", UItishiManage.Redact(buy));
 
         HallUIFunManager.m_UserToken = token;
         UItishiManage.m_CostId = "7";

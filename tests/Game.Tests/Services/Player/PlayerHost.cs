@@ -10,9 +10,11 @@ internal static class PlayerHost
     public static string NewDataDir() => TestHost.NewDataDir();
 
     /// <summary>Starts (or restarts, with the same folder) the process state; the stand-in answers unless a bridge is given.</summary>
-    public static string Start(string? dataDir = null, IAndroidBridge? bridge = null, string language = "en", string country = "en")
+    /// <param name="platform">Other fakes of the test's own, handed to the host builder.</param>
+    public static string Start(string? dataDir = null, IAndroidBridge? bridge = null, string language = "en", string country = "en",
+        Action<GameHostBuilder>? platform = null)
     {
-        dataDir = TestHost.Start(dataDir: dataDir);
+        dataDir ??= TestHost.NewDataDir();
         if (bridge == null)
         {
             string settings = Path.Combine(dataDir, AndroidStandIn.SETTINGS_FILE);
@@ -23,7 +25,12 @@ internal static class PlayerHost
             }
             bridge = new AndroidStandIn();
         }
-        Platform.Android = bridge;
+        var android = bridge;
+        TestHost.Start(dataDir: dataDir, platform: b =>
+        {
+            b.Android(android);
+            platform?.Invoke(b);
+        });
         SceneManager.Register("PlayerTest", _ => { });
         SceneManager.LoadSceneNow("PlayerTest");
         return dataDir;

@@ -19,9 +19,8 @@ public class WebFacadeTests : GameTest
     [Fact]
     public void Every_entry_calls_its_handler_once_before_returning_and_sends_nothing()
     {
-        PlayerHost.Start();
         var web = new RecordingWeb();
-        Platform.Web = web;
+        PlayerHost.Start(platform: b => b.Web(web));
         var http = HttpManager.HM_Manager();
         Assert.Equal("application/json", http.m_Header["Content-Type"]);
 
