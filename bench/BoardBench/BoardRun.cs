@@ -22,6 +22,11 @@ internal static class BoardRun
         // The whole CPU frame: the step, the draw list and the renderer's plan (no GL).
         public long WholeTicks;
         public long WholeBytes;
+        // The draw list alone (the tree walk, the sort and the commands).
+        public long ListTicks;
+        public long ListBytes;
+        public double ListFramesPerSecond => Frames / (ListTicks / (double)Stopwatch.Frequency);
+        public double ListBytesPerFrame => ListBytes / (double)Frames;
         public double WholeFramesPerSecond => Frames / (WholeTicks / (double)Stopwatch.Frequency);
         public double WholeBytesPerFrame => WholeBytes / (double)Frames;
 
@@ -37,6 +42,8 @@ internal static class BoardRun
             Bytes += other.Bytes;
             WholeTicks += other.WholeTicks;
             WholeBytes += other.WholeBytes;
+            ListTicks += other.ListTicks;
+            ListBytes += other.ListBytes;
             Moves += other.Moves;
         }
     }
@@ -127,9 +134,11 @@ internal static class BoardRun
             EngineLoop.Tick();
             long end = Stopwatch.GetTimestamp();
             long afterTick = GC.GetAllocatedBytesForCurrentThread();
-            FramePlan.Run();
+            var (listTicks, listBytes) = FramePlan.Run();
             long planned = Stopwatch.GetTimestamp();
             long afterPlan = GC.GetAllocatedBytesForCurrentThread();
+            figures.ListTicks += listTicks;
+            figures.ListBytes += listBytes;
             figures.Bytes += afterTick - bytes;
             figures.Ticks += end - start;
             figures.WholeBytes += afterPlan - bytes;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Match3Hall.Desktop;
 using Match3Hall.Engine;
 
@@ -12,13 +13,19 @@ internal static class FramePlan
     private static readonly ShownFrame Shown = new();
     private static readonly LayerCache Layers = new();
 
-    public static void Run()
+    /// <returns>The clock ticks and bytes the draw list took, of the whole.</returns>
+    public static (long Ticks, long Bytes) Run()
     {
         var scene = SceneManager.GetActiveScene();
         var view = SceneView.InWindow(450, 800, scene.designWidth, scene.designHeight);
-        var commands = ImGuiRenderer.WithGui(DrawList.Build());
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        var built = DrawList.Build();
+        var list = (Stopwatch.GetTimestamp() - start, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        var commands = ImGuiRenderer.WithGui(built);
         if (Shown.SameOrTake(commands, view))
-            return;
+            return list;
         Layers.Plan(commands, 0, view);
+        return list;
     }
 }

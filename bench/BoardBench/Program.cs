@@ -69,6 +69,7 @@ BoardRun.Play(busyLevel, seed: 1, moves: 40, extraInactive: 0);
     var total = new BoardRun.Figures();
     for (int seed = 1; total.Seconds < seconds; seed++) total.Add(BoardRun.Play(busyLevel, seed, moves: 60, extraInactive: 0));
     Console.WriteLine($"busy frame step, level {busyLevel}: {F0(total.FramesPerSecond)} frames/s, {F1(total.BytesPerFrame)} bytes/frame ({total.Frames} frames, {total.Moves} moves)");
+    Console.WriteLine($"busy draw list, level {busyLevel}: {F0(total.ListFramesPerSecond)} frames/s, {F1(total.ListBytesPerFrame)} bytes/frame");
     Console.WriteLine($"busy whole CPU frame, level {busyLevel}: {F0(total.WholeFramesPerSecond)} frames/s, {F1(total.WholeBytesPerFrame)} bytes/frame (step, draw list, renderer plan)");
 }
 
@@ -76,6 +77,7 @@ BoardRun.Play(busyLevel, seed: 1, moves: 40, extraInactive: 0);
 {
     var steady = BoardRun.Idle(busyLevel, seed: 1, frames: (int)(seconds * 60000));
     Console.WriteLine($"steady frame step, level {busyLevel}: {F0(steady.FramesPerSecond)} frames/s, {F1(steady.BytesPerFrame)} bytes/frame ({steady.Frames} frames)");
+    Console.WriteLine($"steady draw list, level {busyLevel}: {F0(steady.ListFramesPerSecond)} frames/s, {F1(steady.ListBytesPerFrame)} bytes/frame");
     Console.WriteLine($"steady whole CPU frame, level {busyLevel}: {F0(steady.WholeFramesPerSecond)} frames/s, {F1(steady.WholeBytesPerFrame)} bytes/frame");
     Console.WriteLine($"peak resident memory: {F1(Environment.WorkingSet / 1048576.0)} MB now, {F1(PeakResidentMb())} MB peak");
 }

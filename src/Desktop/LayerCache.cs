@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Match3Hall.Engine;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
@@ -22,8 +23,23 @@ public sealed class LayerCache : IDisposable
     /// <summary>Extra picture areas a longer stable prefix must add before the texture is drawn again.</summary>
     private const float RedrawGain = 0.3f;
 
-    private readonly List<CommandKey>[] history = new List<CommandKey>[StableFrames];
+    // Each place's key as of the last planned frame, and whether a script moves its glyphs.
+    private readonly List<CommandKey> keys = new(512);
+    private readonly List<DrawCommand> spare = new();
+    private readonly List<bool> scripted = new(512);
+    private int scriptedCount;
+    private int firstScripted = -1;
+    // How many commands at the start equalled the frame before's, for the last frames (newest first):
+    // the prefix that stayed the same over all of them is the shortest.
+    private readonly int[] samePrefix = new int[StableFrames - 1];
+    // What the draw list was at when the last plan read it: its commands not written since are as they were.
+    private IReadOnlyList<DrawCommand>? lastCommands;
+    private int lastLayout = -1, lastWritten, lastTextures;
+
+    // The kept commands' keys, and which of the places they were taken from differ from them now.
     private readonly List<CommandKey> kept = new();
+    private readonly List<bool> offKept = new(512);
+    private int offKeptCount;
     private RenderTexture2D texture;
     private bool hasTexture;
     private SceneView keptView;
@@ -31,12 +47,6 @@ public sealed class LayerCache : IDisposable
     // The window's size counts like a command: a window being resized keeps nothing.
     private SceneView lastView;
     private int sameViewFrames;
-
-    public LayerCache()
-    {
-        for (int i = 0; i < history.Length; i++)
-            history[i] = new List<CommandKey>();
-    }
 
     /// <summary>The texture holding the kept commands (drawn when <see cref="Plan"/> answered a count).</summary>
     public Texture2D Texture => texture.Texture;
@@ -50,40 +60,32 @@ public sealed class LayerCache : IDisposable
         // A minimised window has no pixels to keep.
         if (view.TargetWidth <= 0 || view.TargetHeight <= 0)
         {
-            kept.Clear();
+            ForgetKept();
             return (0, false);
         }
-        // Shift the history: history[0] becomes this frame.
-        var current = history[^1];
-        for (int i = history.Length - 1; i > 0; i--)
-            history[i] = history[i - 1];
-        history[0] = current;
-        current.Clear();
-        int keepable = commands.Count;
-        for (int i = 0; i < commands.Count; i++)
-        {
-            current.Add(CommandKey.Of(commands[i]));
-            if (keepable == commands.Count && !CommandKey.CanBeKept(commands[i]))
-                keepable = i;
-        }
+        int same = Follow(commands);
+        for (int i = samePrefix.Length - 1; i > 0; i--)
+            samePrefix[i] = samePrefix[i - 1];
+        samePrefix[0] = same;
+        int keepable = scriptedCount == 0 ? commands.Count : FirstScripted();
 
         sameViewFrames = view == lastView ? sameViewFrames + 1 : 1;
         lastView = view;
         int stable = sameViewFrames >= StableFrames ? keepable : 0;
-        for (int h = 1; h < history.Length; h++)
-            stable = Math.Min(stable, CommonPrefix(current, history[h]));
+        foreach (int prefix in samePrefix)
+            stable = Math.Min(stable, prefix);
 
         int valid = 0;
-        if (kept.Count > 0 && keptView == view && keptFrom == from && from + kept.Count <= keepable && Matches(current, from))
+        if (kept.Count > 0 && keptView == view && keptFrom == from && from + kept.Count <= keepable && offKeptCount == 0)
             valid = kept.Count;
 
         int candidate = Math.Max(0, stable - from);
-        float candidateArea = Area(commands, from, candidate, view);
-        if (candidate > valid && candidateArea >= MinimumScreens && candidateArea - Area(commands, from, valid, view) >= (valid > 0 ? RedrawGain : 0))
+        if (candidate > valid && Area(commands, from, candidate, view) is var candidateArea && candidateArea >= MinimumScreens
+            && candidateArea - Area(commands, from, valid, view) >= (valid > 0 ? RedrawGain : 0))
         {
-            kept.Clear();
+            ForgetKept();
             for (int i = 0; i < candidate; i++)
-                kept.Add(current[from + i]);
+                kept.Add(keys[from + i]);
             keptView = view;
             keptFrom = from;
             return (candidate, true);
@@ -91,20 +93,123 @@ public sealed class LayerCache : IDisposable
         return (valid, false);
     }
 
-    private bool Matches(List<CommandKey> current, int from)
+    /// <summary>
+    /// Brings the keys up to this frame's commands, taking again only those the draw list wrote since
+    /// the last plan (all of them when its order or a texture changed, or for other lists).
+    /// </summary>
+    /// <returns>How many commands at the start are the same as in the last planned frame.</returns>
+    private int Follow(IReadOnlyList<DrawCommand> commands)
     {
-        for (int i = 0; i < kept.Count; i++)
-            if (current[from + i] != kept[i])
-                return false;
-        return true;
+        int count = commands.Count, before = keys.Count;
+        bool follows = DrawList.IsKept(commands) && ReferenceEquals(commands, lastCommands) && lastLayout == DrawList.Layout
+            && lastTextures == Match3Hall.Engine.Texture2D.ChangeCount;
+        int read = lastWritten;
+        lastCommands = commands;
+        lastLayout = DrawList.Layout;
+        lastTextures = Match3Hall.Engine.Texture2D.ChangeCount;
+        lastWritten = DrawList.Written.Length;
+
+        // Places past the end are gone: the kept commands that were there are missed, not different.
+        for (int i = count; i < before; i++)
+            Forget(i);
+        if (count < before)
+        {
+            keys.RemoveRange(count, before - count);
+            scripted.RemoveRange(count, before - count);
+            offKept.RemoveRange(count, before - count);
+        }
+
+        int shared = Math.Min(count, before), same = shared;
+        var list = CommandSpan.Of(commands, spare);
+        int own = 0;
+        if (follows)
+        {
+            own = Math.Min(DrawList.OwnCount, shared);
+            foreach (var c in DrawList.Written[read..])
+                if (c.Index < own)
+                    Retake(c, c.Index, ref same);
+        }
+        for (int i = own; i < shared; i++)
+            Retake(list[i], i, ref same);
+        for (int i = before; i < count; i++)
+        {
+            var c = list[i];
+            var key = CommandKey.Of(c);
+            keys.Add(key);
+            scripted.Add(false);
+            offKept.Add(false);
+            if (!CommandKey.CanBeKept(c))
+                SetScripted(i, true);
+            CompareKept(i, key);
+        }
+        return same;
     }
 
-    private static int CommonPrefix(List<CommandKey> a, List<CommandKey> b)
+    /// <summary>Takes the key of the command at a place again, lowering the same prefix when it changed.</summary>
+    private void Retake(DrawCommand c, int i, ref int same)
     {
-        int n = Math.Min(a.Count, b.Count), i = 0;
-        while (i < n && a[i] == b[i])
-            i++;
-        return i;
+        var key = CommandKey.Of(c);
+        bool script = !CommandKey.CanBeKept(c);
+        if (script != scripted[i])
+            SetScripted(i, script);
+        ref var place = ref CollectionsMarshal.AsSpan(keys)[i];
+        if (key == place)
+            return;
+        same = Math.Min(same, i);
+        place = key;
+        CompareKept(i, key);
+    }
+
+    /// <summary>Notes whether a place whose key changed now differs from the kept command taken from it.</summary>
+    private void CompareKept(int i, in CommandKey key)
+    {
+        int k = i - keptFrom;
+        if (k < 0 || k >= kept.Count)
+            return;
+        bool off = key != CollectionsMarshal.AsSpan(kept)[k];
+        if (off != offKept[i])
+        {
+            offKept[i] = off;
+            offKeptCount += off ? 1 : -1;
+        }
+    }
+
+    /// <summary>A place leaves the list: what it counted for goes with it.</summary>
+    private void Forget(int i)
+    {
+        if (scripted[i])
+            SetScripted(i, false);
+        if (offKept[i])
+        {
+            offKept[i] = false;
+            offKeptCount--;
+        }
+    }
+
+    private void SetScripted(int i, bool script)
+    {
+        scripted[i] = script;
+        scriptedCount += script ? 1 : -1;
+        firstScripted = -1;
+    }
+
+    /// <summary>The first place whose glyphs a script moves (looked for again only after one changed).</summary>
+    private int FirstScripted()
+    {
+        if (firstScripted < 0)
+            firstScripted = scripted.IndexOf(true);
+        return firstScripted;
+    }
+
+    private void ForgetKept()
+    {
+        kept.Clear();
+        if (offKeptCount > 0)
+        {
+            for (int i = 0; i < offKept.Count; i++)
+                offKept[i] = false;
+            offKeptCount = 0;
+        }
     }
 
     /// <summary>Design-screen areas of the commands [from, from + count) (label boxes count whole).</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Match3Hall.Engine;
 
 namespace Match3Hall.Desktop;
@@ -10,11 +11,20 @@ namespace Match3Hall.Desktop;
 public sealed class ShownFrame
 {
     private readonly List<CommandKey> shown = new(512);
+    private readonly List<DrawCommand> spare = new();
     private SceneView shownView;
     private bool valid;
+    // What the draw list was at when its commands were last taken.
+    private IReadOnlyList<DrawCommand>? taken;
+    private int takenLayout = -1, takenWritten, takenTextures;
+    private bool ownGlyphsMoved;
 
     /// <summary>Forgets what is shown: the next frame is drawn (resize, expose, focus, a new target).</summary>
-    public void Invalidate() => valid = false;
+    public void Invalidate()
+    {
+        valid = false;
+        takenLayout = -1;
+    }
 
     /// <summary>Whether these commands in this view would draw exactly what is on screen.</summary>
     public bool IsSame(IReadOnlyList<DrawCommand> commands, SceneView view)
@@ -32,37 +42,79 @@ public sealed class ShownFrame
 
     /// <summary>
     /// Whether these commands would draw what is on screen; when not, they are taken as what the
-    /// window will show (one pass over the commands; the frame must then be drawn).
+    /// window will show (the frame must then be drawn). Only the commands the draw list wrote since it
+    /// last took them are looked at, unless its order or a texture changed.
     /// </summary>
     public bool SameOrTake(IReadOnlyList<DrawCommand> commands, SceneView view)
     {
         bool same = valid && view == shownView && commands.Count == shown.Count;
+        // The draw list's own commands not written since they were taken are as shown.
+        bool follows = same && DrawList.IsKept(commands) && ReferenceEquals(commands, taken) && takenLayout == DrawList.Layout && takenTextures == Texture2D.ChangeCount;
+        int own = follows ? Math.Min(DrawList.OwnCount, commands.Count) : 0;
+        int read = takenWritten;
+        taken = commands;
+        takenLayout = DrawList.Layout;
+        takenTextures = Texture2D.ChangeCount;
+        takenWritten = DrawList.Written.Length;
         if (!same)
-            shown.Clear();
-        for (int i = 0; i < commands.Count; i++)
         {
-            var c = commands[i];
-            var key = CommandKey.Of(c);
-            if (same && CommandKey.CanBeKept(c) && key == shown[i])
-                continue;
-            if (same)
-            {
-                same = false;
-                shown.RemoveRange(i, shown.Count - i);
-            }
-            shown.Add(key);
+            Take(commands, view);
+            return false;
         }
-        shownView = view;
-        valid = !same || valid;
+        var list = CommandSpan.Of(commands, spare);
+        var keys = CollectionsMarshal.AsSpan(shown);
+        if (follows)
+        {
+            // Glyphs a script moves change with nothing written: such a label is never as shown. Which
+            // labels those are stays put while the layout does.
+            same = !ownGlyphsMoved;
+            foreach (var c in DrawList.Written[read..])
+                if (c.Index < own)
+                    same &= Compare(c, ref keys[c.Index]);
+        }
+        else
+        {
+            ownGlyphsMoved = OwnGlyphsMoved(list);
+        }
+        for (int i = own; i < list.Length; i++)
+            same &= Compare(list[i], ref keys[i]);
         return same;
+    }
+
+    /// <summary>Whether one of the draw list's own commands is a label whose glyphs a script moves.</summary>
+    private static bool OwnGlyphsMoved(ReadOnlySpan<DrawCommand> list)
+    {
+        foreach (var c in list[..Math.Min(DrawList.OwnCount, list.Length)])
+            if (c.GlyphsMoved)
+                return true;
+        return false;
+    }
+
+    /// <summary>Whether a command is as shown; when not, it is taken as what the window will show.</summary>
+    private static bool Compare(DrawCommand c, ref CommandKey shownKey)
+    {
+        var key = CommandKey.Of(c);
+        if (CommandKey.CanBeKept(c) && key == shownKey)
+            return true;
+        shownKey = key;
+        return false;
     }
 
     /// <summary>Records the commands just drawn as what the window shows.</summary>
     public void Remember(IReadOnlyList<DrawCommand> commands, SceneView view)
     {
+        // Not taken from the draw list: the next frame looks at every command.
+        takenLayout = -1;
+        Take(commands, view);
+    }
+
+    private void Take(IReadOnlyList<DrawCommand> commands, SceneView view)
+    {
         shown.Clear();
-        for (int i = 0; i < commands.Count; i++)
-            shown.Add(CommandKey.Of(commands[i]));
+        var list = CommandSpan.Of(commands, spare);
+        foreach (var c in list)
+            shown.Add(CommandKey.Of(c));
+        ownGlyphsMoved = OwnGlyphsMoved(list);
         shownView = view;
         valid = true;
     }

@@ -26,7 +26,9 @@ public sealed class Texture2D : Object
 
     public void SetPixels32(Color32[] colors) { pixels = colors; }
     public void SetPixel(int x, int y, Color c) { if (pixels is not null && x >= 0 && y >= 0 && x < width && y < height) pixels[y * width + x] = c; }
-    public void Apply() => Version++;
+    /// <summary>Raised whenever any texture's pixels change: what was drawn from made textures may differ.</summary>
+    public static int ChangeCount { get; private set; }
+    public void Apply() { Version++; ChangeCount++; }
 }
 
 public struct Color32

@@ -11,6 +11,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            UiChanges.Enabled(this);
             EngineLoop.Refresh(this);
             if (!IsAlive(this) || !gameObject.IsLive || !gameObject.activeInHierarchy) return;
             if (value) { EngineLoop.EnsureAwake(this); if (!enabledCalled) { enabledCalled = true; InvokeOnEnable(); } }
@@ -21,6 +22,7 @@ public abstract class Behaviour : Component
     internal void SetEnabledSilently(bool value)
     {
         _enabled = value;
+        UiChanges.Enabled(this);
         EngineLoop.Refresh(this);
     }
 

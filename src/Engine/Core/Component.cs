@@ -19,6 +19,8 @@ public abstract class Component : Object
     internal int registryIndex = -1;
 
     internal void Attach(GameObject go) => _gameObject = go;
+    /// <summary>The object's transform, or null before the component is attached.</summary>
+    internal Transform? AttachedTransform => _gameObject?.transform;
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);

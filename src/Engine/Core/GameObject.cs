@@ -17,6 +17,8 @@ public sealed class GameObject : Object
     internal CanvasGroup? uiGroup;
     internal Button? uiButton;
     internal RectMask2D? uiMask;
+    /// <summary>Where the last draw list placed this object (null until it was walked).</summary>
+    internal UiPlacement? uiPlacement;
 
     public GameObject() : this("New Game Object") { }
 
@@ -66,6 +68,7 @@ public sealed class GameObject : Object
         if (_activeSelf == value) return;
         bool wasActive = _activeInHierarchy;
         _activeSelf = value;
+        UiChanges.Reorder();
         transform.parent?.SetChildShown(transform, value);
         RefreshHierarchy();
         if (!IsLive) return;
@@ -84,6 +87,7 @@ public sealed class GameObject : Object
         bool now = !destroyed && !_isTemplate && _activeSelf && (parent is null || parent.gameObject._activeInHierarchy);
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
+        UiChanges.Reorder();
         foreach (var c in _components) EngineLoop.Refresh(c);
         var children = transform.Children;
         for (int i = 0; i < children.Count; i++) children[i].gameObject.RefreshHierarchy();
@@ -105,11 +109,13 @@ public sealed class GameObject : Object
         c.Attach(this);
         _components.Add(c);
         if (c is Graphic or Canvas or CanvasGroup or Button or RectMask2D) RefreshUiParts();
+        else if (c is IGlyphModifier) UiChanges.Reorder();
         EngineLoop.Register(c);
     }
 
     private void RefreshUiParts()
     {
+        UiChanges.Reorder();
         uiGraphic = null;
         uiCanvas = null;
         uiGroup = null;
@@ -132,6 +138,7 @@ public sealed class GameObject : Object
     {
         if (c is Transform || !_components.Remove(c)) return;
         if (c is Graphic or Canvas or CanvasGroup or Button or RectMask2D) RefreshUiParts();
+        else if (c is IGlyphModifier) UiChanges.Reorder();
         if (c.enabledCalled) { c.enabledCalled = false; c.InvokeOnDisable(); }
         if (c.awoken) c.InvokeOnDestroy();
         c.destroyed = true;
@@ -239,6 +246,7 @@ public sealed class GameObject : Object
         }
         destroyed = true;
         _activeInHierarchy = false;
+        UiChanges.Reorder();
         transform.DetachFromParent();
         SceneManager.RemoveRoot(this);
     }

@@ -9,14 +9,50 @@ public sealed class Transform : Component
     private readonly List<bool> _childShown = new();
     private Transform? _parent;
 
-    public Vector3 localPosition;
-    public Vector3 localScale = Vector3.one;
+    private Vector3 _localPosition;
+    private Vector3 _localScale = Vector3.one;
+    private Vector3 _localEulerAngles;
+    private Vector2 _sizeDelta;
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    /// <summary>Set while the draw list has this transform's placement to work out again.</summary>
+    internal bool uiMoved;
+
+    // Each change tells the draw list, which otherwise keeps its placements from frame to frame.
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set { if (Differs(value, _localPosition)) { _localPosition = value; UiChanges.Move(this); } }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set { if (Differs(value, _localScale)) { _localScale = value; UiChanges.Move(this); } }
+    }
+
     /// <summary>Only z is used: degrees, counter-clockwise.</summary>
-    public Vector3 localEulerAngles;
+    public Vector3 localEulerAngles
+    {
+        get => _localEulerAngles;
+        set { if (Differs(value, _localEulerAngles)) { _localEulerAngles = value; UiChanges.Move(this); } }
+    }
+
     /// <summary>Width and height of the object's rectangle; zero means "use the content's own size".</summary>
-    public Vector2 sizeDelta;
+    public Vector2 sizeDelta
+    {
+        get => _sizeDelta;
+        set { if (value.x != _sizeDelta.x || value.y != _sizeDelta.y) { _sizeDelta = value; UiChanges.Move(this); } }
+    }
+
     /// <summary>Where the rectangle sits relative to the position: (0.5, 0.5) is centred.</summary>
-    public Vector2 pivot = new(0.5f, 0.5f);
+    public Vector2 pivot
+    {
+        get => _pivot;
+        set { if (value.x != _pivot.x || value.y != _pivot.y) { _pivot = value; UiChanges.Move(this); } }
+    }
+
+    // Exact: a value written again unchanged costs the draw list nothing (NaN always counts as a change).
+    private static bool Differs(Vector3 a, Vector3 b) => a.x != b.x || a.y != b.y || a.z != b.z;
 
     public Transform? parent
     {
@@ -35,6 +71,7 @@ public sealed class Transform : Component
     {
         int i = _children.IndexOf(child);
         if (i >= 0) _childShown[i] = shown;
+        UiChanges.Reorder();
     }
 
     /// <summary>Drops the destroyed children all at once (after the object destroyed them).</summary>
@@ -50,6 +87,7 @@ public sealed class Transform : Component
         }
         _children.RemoveRange(kept, _children.Count - kept);
         _childShown.RemoveRange(kept, _childShown.Count - kept);
+        UiChanges.Reorder();
     }
 
     private void AddChild(Transform child, int index)
@@ -57,6 +95,7 @@ public sealed class Transform : Component
         var go = child.gameObject;
         _children.Insert(index, child);
         _childShown.Insert(index, go.activeSelf && !go.destroyed);
+        UiChanges.Reorder();
     }
 
     private void RemoveChild(Transform child)
@@ -65,6 +104,7 @@ public sealed class Transform : Component
         if (i < 0) return;
         _children.RemoveAt(i);
         _childShown.RemoveAt(i);
+        UiChanges.Reorder();
     }
 
     public Transform GetChild(int index) => _children[index];
@@ -72,6 +112,7 @@ public sealed class Transform : Component
     public void SetParent(Transform? newParent, bool worldPositionStays = false)
     {
         if (newParent == _parent) return;
+        UiChanges.Reorder();
         for (var p = newParent; p is not null; p = p._parent)
             if (p == this) throw new InvalidOperationException("cannot parent a transform under itself");
         var go = gameObject;
@@ -139,6 +180,7 @@ public sealed class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
+        UiChanges.Reorder();
         if (_parent is null) { SceneManager.SetRootIndex(gameObject, index); return; }
         _parent.RemoveChild(this);
         _parent.AddChild(this, Math.Clamp(index, 0, _parent._children.Count));

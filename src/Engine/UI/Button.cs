@@ -5,12 +5,24 @@ public class ButtonClickedEvent : UnityEvent { }
 /// <summary>A clickable control. Clicks fire on release over the same button.</summary>
 public class Button : MonoBehaviour
 {
-    public bool interactable = true;
+    private bool _interactable = true;
+    private bool _isPressed;
     public ButtonClickedEvent onClick = new();
     public Graphic? targetGraphic;
 
+    // A pressed button darkens its whole subtree.
+    public bool interactable
+    {
+        get => _interactable;
+        set { if (value != _interactable) { _interactable = value; UiChanges.Changed(this); } }
+    }
+
     /// <summary>True while the pointer that pressed it is held (drawn slightly darker).</summary>
-    public bool isPressed { get; internal set; }
+    public bool isPressed
+    {
+        get => _isPressed;
+        internal set { if (value != _isPressed) { _isPressed = value; UiChanges.Changed(this); } }
+    }
 
     public override void Awake() { targetGraphic ??= GetComponent<Graphic>(); }
 

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Match3Hall.Engine;
 
 public enum DrawKind { Sprite, Texture, Text }
@@ -26,6 +28,15 @@ public sealed class DrawCommand
     public bool PreserveAspect;
     public Text? Text;            // for text: the component (string, size, alignment, rich flag, glyph modifiers)
     public float TextScale = 1f;
+    /// <summary>For text: a script moves or colours its glyphs, so its pixels change with nothing here changing.</summary>
+    public bool GlyphsMoved;
+    /// <summary>
+    /// When the draw list last wrote this command (see <see cref="DrawList.Stamp"/>); zero for commands
+    /// made elsewhere. Not part of what is drawn.
+    /// </summary>
+    public int Stamp { get; internal set; }
+    /// <summary>Where the draw list holds this command while its <see cref="DrawList.Layout"/> stays the same.</summary>
+    public int Index { get; internal set; }
 
     public DrawCommand Copy() => (DrawCommand)MemberwiseClone();
 
@@ -48,6 +59,7 @@ public sealed class DrawCommand
         PreserveAspect = false;
         Text = null;
         TextScale = 1f;
+        GlyphsMoved = false;
     }
 
     /// <summary>Takes every value of another command (a copy without making one).</summary>
@@ -71,12 +83,14 @@ public sealed class DrawCommand
         PreserveAspect = other.PreserveAspect;
         Text = other.Text;
         TextScale = other.TextScale;
+        GlyphsMoved = other.GlyphsMoved;
     }
 }
 
 /// <summary>
-/// Turns the UI tree into draw commands for a renderer. The list and its commands are reused by the
-/// next build (a steady frame makes no garbage): read them before building again, copy what is kept.
+/// Turns the UI tree into draw commands for a renderer. The list is kept from frame to frame: only
+/// the nodes the tree walked again write their commands again, each node into its own commands. Read
+/// the list before building again, copy what is kept.
 /// </summary>
 public static class DrawList
 {
@@ -84,91 +98,182 @@ public static class DrawList
 
     // The frame's thread only, like the tree walk.
     private static readonly List<DrawCommand> s_list = new(256);
-    private static readonly List<DrawCommand> s_pool = new(256);
-    // Pooled commands from here on are blank: the ones a build leaves unused let go of their pictures.
-    private static int s_dirtyFrom;
+    private static readonly List<UiNode> s_changed = new(256);
+    // Commands of the list's own (the host appends its immediate-mode ones after them).
+    private static int s_own;
+    private static Scene? s_scene;
+    private static int s_designWidth, s_designHeight;
+    private static int s_stamp;
+    private static int s_layout;
+    private static readonly DrawCommand s_wrapped = new();
+    // The commands written since the list was last laid out, in the order written (some more than once).
+    private static readonly List<DrawCommand> s_written = new(2 * WrittenCap);
+    // Past this many the log starts over, as if laid out again, so that a long still layout holds no more.
+    private const int WrittenCap = 4096;
 
-    public static List<DrawCommand> Build() => Build(UiTree.CollectReused());
+    /// <summary>The stamp of the latest command written: a command whose stamp is older did not change since.</summary>
+    public static int Stamp => s_stamp;
 
-    public static List<DrawCommand> Build(List<UiNode> nodes)
+    /// <summary>Changes whenever commands may have moved to other places in the list (a count or the order changed).</summary>
+    public static int Layout => s_layout;
+
+    /// <summary>
+    /// The commands written since <see cref="Layout"/> last changed, oldest first (a command written again
+    /// comes again). Each is in the list at its <see cref="DrawCommand.Index"/>.
+    /// </summary>
+    public static ReadOnlySpan<DrawCommand> Written => CollectionsMarshal.AsSpan(s_written);
+
+    /// <summary>Whether a list is the one <see cref="Build"/> keeps (and <see cref="Written"/> speaks of).</summary>
+    public static bool IsKept(IReadOnlyList<DrawCommand> list) => ReferenceEquals(list, s_list);
+
+    /// <summary>How many commands at the list's start are its own (the rest were appended after it was built).</summary>
+    public static int OwnCount => s_own;
+
+    public static List<DrawCommand> Build()
     {
+        var nodes = UiTree.Follow(s_changed, out bool rebuilt);
         var scene = SceneManager.GetActiveScene();
+        if (scene != s_scene || scene.designWidth != s_designWidth || scene.designHeight != s_designHeight)
+        {
+            s_scene = scene;
+            s_designWidth = scene.designWidth;
+            s_designHeight = scene.designHeight;
+            rebuilt = true;
+        }
         float hw = scene.designWidth / 2f, hh = scene.designHeight / 2f;
         var list = s_list;
-        list.Clear();
-        // The next free pooled command: one that was skipped is taken again by the next drawable.
-        int used = 0;
-        foreach (var n in nodes)
+        if (list.Count > s_own) list.RemoveRange(s_own, list.Count - s_own);
+        bool relaid = rebuilt || list.Count != s_own;
+        if (rebuilt)
         {
-            var g = n.Graphic;
-            var color = g.color;
-            color.a *= n.Alpha;
-            if (n.Pressed) color = color * PressedTint;
-            if (color.a <= 0.001f) continue;
-            // Panels open from scale zero: nothing of them shows until they grow.
-            if (MathF.Abs(n.Scale.x) < 1e-3f || MathF.Abs(n.Scale.y) < 1e-3f) continue;
-            var cmd = Pooled(used);
-            cmd.X = hw + n.Center.x;
-            cmd.Y = hh - n.Center.y;
-            cmd.Width = n.Size.x;
-            cmd.Height = n.Size.y;
-            cmd.FlipX = n.Scale.x < 0;
-            cmd.FlipY = n.Scale.y < 0;
-            cmd.Rotation = -n.Rotation;
-            cmd.Color = color;
-            cmd.Clip = n.Clip is { } c ? new Rect(hw + c.x, hh - c.yMax, c.width, c.height) : null;
-            switch (g)
-            {
-                case Image img:
-                    if (img.type == ImageType.Filled && img.fillAmount <= 0) continue;
-                    if (img.sprite is null) { cmd.Kind = DrawKind.Texture; cmd.Texture = null; }
-                    else { cmd.Kind = DrawKind.Sprite; cmd.Sprite = img.sprite; }
-                    cmd.ImageType = img.type;
-                    cmd.FillMethod = img.fillMethod;
-                    cmd.FillAmount = img.fillAmount;
-                    cmd.FillOrigin = img.fillOrigin;
-                    cmd.FillClockwise = img.fillClockwise;
-                    cmd.PreserveAspect = img.preserveAspect;
-                    break;
-                case RawImage raw:
-                    cmd.Kind = DrawKind.Texture;
-                    cmd.Texture = raw.texture;
-                    cmd.Uv = raw.uvRect;
-                    if (raw.textureOffset != Vector2.zero)
-                    {
-                        // The pieces come from the pool after it; the command itself stays free.
-                        used = AddWrapped(list, cmd, used + 1, raw.uvRect, raw.textureOffset);
-                        continue;
-                    }
-                    break;
-                case Text text:
-                    if (string.IsNullOrEmpty(text.text)) continue;
-                    cmd.Kind = DrawKind.Text;
-                    cmd.Text = text;
-                    cmd.TextScale = MathF.Abs(n.Scale.y);
-                    break;
-                default:
-                    continue;
-            }
-            list.Add(cmd);
-            used++;
+            foreach (var n in nodes) Fill(n, hw, hh, stamped: true);
         }
-        for (int i = used; i < s_dirtyFrom; i++)
-            s_pool[i].Reset();
-        s_dirtyFrom = used;
+        else
+        {
+            foreach (var n in s_changed)
+            {
+                int before = n.CommandCount;
+                Fill(n, hw, hh, stamped: true);
+                relaid |= n.CommandCount != before;
+            }
+        }
+        s_changed.Clear();
+        if (relaid || s_written.Count > WrittenCap)
+        {
+            s_layout++;
+            s_written.Clear();
+        }
+        if (relaid)
+        {
+            list.Clear();
+            foreach (var n in nodes)
+                for (int i = 0; i < n.CommandCount; i++)
+                {
+                    n.Commands[i].Index = list.Count;
+                    list.Add(n.Commands[i]);
+                }
+        }
+        s_own = list.Count;
         return list;
     }
 
-    /// <summary>The pooled command at an index, blank (made the first time the pool is that long).</summary>
-    private static DrawCommand Pooled(int index)
+    /// <summary>The draw list made from a full walk of the tree, in new commands (the kept list is not touched).</summary>
+    public static List<DrawCommand> Rebuild()
     {
-        if (index == s_pool.Count)
-            s_pool.Add(new DrawCommand());
-        var cmd = s_pool[index];
-        if (index < s_dirtyFrom)
-            cmd.Reset();
-        else
-            s_dirtyFrom = index + 1;
+        var scene = SceneManager.GetActiveScene();
+        float hw = scene.designWidth / 2f, hh = scene.designHeight / 2f;
+        var list = new List<DrawCommand>();
+        foreach (var n in UiTree.Collect())
+        {
+            Fill(n, hw, hh, stamped: false);
+            for (int i = 0; i < n.CommandCount; i++) list.Add(n.Commands[i]);
+        }
+        return list;
+    }
+
+    /// <summary>Writes a node's commands (none, one, or the pieces of a scrolled picture) into its own.</summary>
+    private static void Fill(UiNode n, float hw, float hh, bool stamped)
+    {
+        int before = n.CommandCount;
+        int count = Write(n, hw, hh);
+        n.CommandCount = count;
+        // Commands no longer used let go of their pictures (and so of a closed scene's objects).
+        for (int i = count; i < before; i++) n.Commands[i].Reset();
+        if (stamped)
+        {
+            s_stamp++;
+            for (int i = 0; i < count; i++)
+            {
+                n.Commands[i].Stamp = s_stamp;
+                s_written.Add(n.Commands[i]);
+            }
+        }
+    }
+
+    /// <returns>The number of commands written.</returns>
+    private static int Write(UiNode n, float hw, float hh)
+    {
+        var g = n.Graphic;
+        var color = g.color;
+        color.a *= n.Alpha;
+        if (n.Pressed) color = color * PressedTint;
+        if (color.a <= 0.001f) return 0;
+        // Panels open from scale zero: nothing of them shows until they grow.
+        if (MathF.Abs(n.Scale.x) < 1e-3f || MathF.Abs(n.Scale.y) < 1e-3f) return 0;
+        var cmd = Slot(n, 0);
+        cmd.X = hw + n.Center.x;
+        cmd.Y = hh - n.Center.y;
+        cmd.Width = n.Size.x;
+        cmd.Height = n.Size.y;
+        cmd.FlipX = n.Scale.x < 0;
+        cmd.FlipY = n.Scale.y < 0;
+        cmd.Rotation = -n.Rotation;
+        cmd.Color = color;
+        cmd.Clip = n.Clip is { } c ? new Rect(hw + c.x, hh - c.yMax, c.width, c.height) : null;
+        switch (g)
+        {
+            case Image img:
+                if (img.type == ImageType.Filled && img.fillAmount <= 0) return 0;
+                if (img.sprite is null) { cmd.Kind = DrawKind.Texture; cmd.Texture = null; }
+                else { cmd.Kind = DrawKind.Sprite; cmd.Sprite = img.sprite; }
+                cmd.ImageType = img.type;
+                cmd.FillMethod = img.fillMethod;
+                cmd.FillAmount = img.fillAmount;
+                cmd.FillOrigin = img.fillOrigin;
+                cmd.FillClockwise = img.fillClockwise;
+                cmd.PreserveAspect = img.preserveAspect;
+                return 1;
+            case RawImage raw:
+                cmd.Kind = DrawKind.Texture;
+                cmd.Texture = raw.texture;
+                cmd.Uv = raw.uvRect;
+                raw.OwnMaterial?.DrawnBy(raw);
+                if (raw.textureOffset != Vector2.zero)
+                {
+                    // The pieces take the node's commands from the first on: what they share waits aside.
+                    s_wrapped.CopyFrom(cmd);
+                    return AddWrapped(n, s_wrapped, raw.uvRect, raw.textureOffset);
+                }
+                return 1;
+            case Text text:
+                if (string.IsNullOrEmpty(text.text)) return 0;
+                cmd.Kind = DrawKind.Text;
+                cmd.Text = text;
+                cmd.TextScale = MathF.Abs(n.Scale.y);
+                cmd.GlyphsMoved = text.gameObject.GetComponent<IGlyphModifier>() is not null;
+                return 1;
+            default:
+                return 0;
+        }
+    }
+
+    /// <summary>A node's command at an index, blank (made the first time the node needs that many).</summary>
+    private static DrawCommand Slot(UiNode n, int index)
+    {
+        if (index == n.Commands.Count)
+            n.Commands.Add(new DrawCommand());
+        var cmd = n.Commands[index];
+        cmd.Reset();
         return cmd;
     }
 
@@ -176,20 +281,21 @@ public static class DrawList
     /// A scrolled picture repeats: the shifted rectangle is cut where it crosses the picture's edge into up to
     /// four pieces, each drawn over its own part of the image's rectangle.
     /// </summary>
-    /// <returns>The next free pooled command.</returns>
-    private static int AddWrapped(List<DrawCommand> list, DrawCommand cmd, int used, Rect uv, Vector2 offset)
+    /// <returns>The number of the node's commands (the pieces).</returns>
+    private static int AddWrapped(UiNode n, DrawCommand cmd, Rect uv, Vector2 offset)
     {
         float w = MathF.Min(uv.width, 1f), h = MathF.Min(uv.height, 1f);
-        if (w <= 0 || h <= 0) return used;
+        if (w <= 0 || h <= 0) return 0;
         float u0 = Repeat(uv.x + offset.x), v0 = Repeat(uv.y + offset.y);
         Span<(float Start, float Size, float From)> xs = stackalloc (float, float, float)[2];
         Span<(float Start, float Size, float From)> ys = stackalloc (float, float, float)[2];
         int nx = Split(u0, w, xs), ny = Split(v0, h, ys);
         float rad = cmd.Rotation * MathF.PI / 180f, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        int used = 0;
         for (int i = 0; i < nx; i++)
         for (int j = 0; j < ny; j++)
         {
-            var piece = Pooled(used++);
+            var piece = Slot(n, used++);
             piece.CopyFrom(cmd);
             piece.Uv = new Rect(xs[i].Start, ys[j].Start, xs[i].Size, ys[j].Size);
             piece.Width = cmd.Width * xs[i].Size / w;
@@ -199,7 +305,6 @@ public static class DrawList
             float dy = -((ys[j].From + ys[j].Size / 2) / h - 0.5f) * cmd.Height * (cmd.FlipY ? -1 : 1);
             piece.X = cmd.X + dx * cos - dy * sin;
             piece.Y = cmd.Y + dx * sin + dy * cos;
-            list.Add(piece);
         }
         return used;
     }

@@ -3,8 +3,17 @@ namespace Match3Hall.Engine;
 /// <summary>Base of everything the UI draws: a colour and whether it catches the pointer.</summary>
 public abstract class Graphic : MonoBehaviour
 {
-    public Color color = Color.white;
+    private Color _color = Color.white;
+
+    public Color color
+    {
+        get => _color;
+        set { if (value != _color) { _color = value; UiChanges.Changed(this); } }
+    }
+
     public bool raycastTarget = true;
+
+    private protected static bool Same<T>(T a, T b) => EqualityComparer<T>.Default.Equals(a, b);
 
     /// <summary>Size used when the rectangle has none of its own.</summary>
     public virtual Vector2 NaturalSize => new(100, 100);

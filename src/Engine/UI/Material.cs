@@ -7,16 +7,29 @@ public sealed class Material
 
     private Vector2 _mainOffset;
 
+    // The images drawn with this material (a copied image shares it): their draw commands follow the offset.
+    private readonly List<Component> _users = new(1);
+
+    internal void DrawnBy(Component image)
+    {
+        if (!_users.Contains(image)) _users.Add(image);
+    }
+
     public Vector2 mainTextureOffset
     {
         get => _mainOffset;
-        set => _mainOffset = value;
+        set
+        {
+            if (value == _mainOffset) return;
+            _mainOffset = value;
+            foreach (var user in _users) UiChanges.Changed(user);
+        }
     }
 
     /// <summary>Only the main texture is drawn; other names are kept for nothing.</summary>
     public void SetTextureOffset(string name, Vector2 offset)
     {
-        if (name == MainTex) _mainOffset = offset;
+        if (name == MainTex) mainTextureOffset = offset;
     }
 
     public Vector2 GetTextureOffset(string name) => name == MainTex ? _mainOffset : Vector2.zero;

@@ -8,17 +8,67 @@ public enum VerticalWrapMode { Truncate, Overflow }
 /// <summary>A text label. Supports line breaks and the rich-text tags &lt;color=#rrggbb&gt;, &lt;size=n&gt; and &lt;b&gt;.</summary>
 public class Text : Graphic
 {
-    public string text = "";
-    public int fontSize = 24;
-    public TextAnchor alignment = TextAnchor.MiddleCenter;
-    public FontStyle fontStyle = FontStyle.Normal;
-    public bool supportRichText = true;
-    public float lineSpacing = 1f;
-    public HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
-    public VerticalWrapMode verticalOverflow = VerticalWrapMode.Overflow;
+    private string _text = "";
+    public string text
+    {
+        get => _text;
+        set { if (!Same(value, _text)) { _text = value; UiChanges.Changed(this); } }
+    }
+    private int _fontSize = 24;
+    public int fontSize
+    {
+        get => _fontSize;
+        set { if (!Same(value, _fontSize)) { _fontSize = value; UiChanges.Changed(this); } }
+    }
+    private TextAnchor _alignment = TextAnchor.MiddleCenter;
+    public TextAnchor alignment
+    {
+        get => _alignment;
+        set { if (!Same(value, _alignment)) { _alignment = value; UiChanges.Changed(this); } }
+    }
+    private FontStyle _fontStyle = FontStyle.Normal;
+    public FontStyle fontStyle
+    {
+        get => _fontStyle;
+        set { if (!Same(value, _fontStyle)) { _fontStyle = value; UiChanges.Changed(this); } }
+    }
+    private bool _supportRichText = true;
+    public bool supportRichText
+    {
+        get => _supportRichText;
+        set { if (!Same(value, _supportRichText)) { _supportRichText = value; UiChanges.Changed(this); } }
+    }
+    private float _lineSpacing = 1f;
+    public float lineSpacing
+    {
+        get => _lineSpacing;
+        set { if (!Same(value, _lineSpacing)) { _lineSpacing = value; UiChanges.Changed(this); } }
+    }
+    private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
+    public HorizontalWrapMode horizontalOverflow
+    {
+        get => _horizontalOverflow;
+        set { if (!Same(value, _horizontalOverflow)) { _horizontalOverflow = value; UiChanges.Changed(this); } }
+    }
+    private VerticalWrapMode _verticalOverflow = VerticalWrapMode.Overflow;
+    public VerticalWrapMode verticalOverflow
+    {
+        get => _verticalOverflow;
+        set { if (!Same(value, _verticalOverflow)) { _verticalOverflow = value; UiChanges.Changed(this); } }
+    }
+    private Color _outlineColor = Color.black;
     /// <summary>Outline drawn around every glyph (zero width: none).</summary>
-    public Color outlineColor = Color.black;
-    public float outlineWidth;
+    public Color outlineColor
+    {
+        get => _outlineColor;
+        set { if (!Same(value, _outlineColor)) { _outlineColor = value; UiChanges.Changed(this); } }
+    }
+    private float _outlineWidth;
+    public float outlineWidth
+    {
+        get => _outlineWidth;
+        set { if (!Same(value, _outlineWidth)) { _outlineWidth = value; UiChanges.Changed(this); } }
+    }
 
     public Text() { raycastTarget = false; }
 

@@ -14,42 +14,90 @@ public sealed class UiNode
     public bool Pressed;
     internal int SortOrder;
     internal int Sequence;
+    // The draw commands this node gave in the kept draw list, reused when it changes.
+    internal readonly List<DrawCommand> Commands = new(1);
+    internal int CommandCount;
 
     /// <summary>Axis-aligned rectangle (ignores rotation), y up.</summary>
     public Rect Bounds => new(Center.x - Size.x / 2, Center.y - Size.y / 2, Size.x, Size.y);
 }
 
-/// <summary>Walks the active scene and the kept objects into the list of what is drawn, in order.</summary>
+/// <summary>What the last full walk handed to an object: its subtree is walked again from here when it moves.</summary>
+internal sealed class UiPlacement
+{
+    internal UiTree.Frame Incoming;
+    internal bool IsRoot;
+    internal int WalkId;
+    internal UiNode? Node;
+}
+
+/// <summary>
+/// Walks the active scene and the kept objects into the list of what is drawn, in order. The drawing's
+/// list is kept: a frame walks again only the subtrees that moved, and the whole tree only when order,
+/// activity or the roots changed.
+/// </summary>
 public static class UiTree
 {
     // InButton: the object or one above it is a button, whose texts take its clicks.
-    private readonly record struct Frame(Vector2 Pos, float Rot, Vector2 Scale, Rect? Clip, float Alpha, bool Blocks, bool Pressed, int Sort, bool InButton = false);
+    internal readonly record struct Frame(Vector2 Pos, float Rot, Vector2 Scale, Rect? Clip, float Alpha, bool Blocks, bool Pressed, int Sort, bool InButton = false);
 
     /// <summary>What the walk hands over for each drawable: the node fields, before any node is made.</summary>
     private interface IVisitor
     {
+        /// <summary>Whether the walk notes on each object what it was handed (the kept list's walks).</summary>
+        bool Records { get; }
+
         /// <summary>Whether this graphic matters to the visitor at all (before its size is worked out).</summary>
         bool Wants(Graphic graphic, in Frame frame);
         void Visit(Graphic graphic, Vector2 center, Vector2 size, in Frame frame, float rotation, Vector2 scale, int sequence);
     }
 
     /// <summary>Fills the list with nodes from the pool (new ones once the pool runs out; a null pool makes every one).</summary>
-    private struct Collector(List<UiNode> nodes, List<UiNode>? pool) : IVisitor
+    private struct Collector(List<UiNode> nodes, bool kept) : IVisitor
     {
+        public readonly bool Records => kept;
+
         public readonly bool Wants(Graphic graphic, in Frame frame) => true;
 
         public readonly void Visit(Graphic graphic, Vector2 center, Vector2 size, in Frame frame, float rotation, Vector2 scale, int sequence)
         {
             UiNode node;
-            if (pool is null)
+            if (!kept)
                 node = new UiNode { Graphic = graphic };
             else
             {
-                if (nodes.Count == pool.Count)
-                    pool.Add(new UiNode { Graphic = graphic });
-                node = pool[nodes.Count];
+                var placement = graphic.gameObject.uiPlacement!;
+                node = placement.Node ??= new UiNode { Graphic = graphic };
             }
             node.Graphic = graphic;
+            Place(node, center, size, frame, rotation, scale);
+            node.SortOrder = frame.Sort;
+            node.Sequence = sequence;
+            nodes.Add(node);
+        }
+    }
+
+    /// <summary>Works out the kept nodes of a moved subtree again; order and membership stay as they are.</summary>
+    private struct Updater(List<UiNode> changed) : IVisitor
+    {
+        /// <summary>Set when a drawable has no kept node of its own: the whole list is walked again.</summary>
+        public bool Lost;
+
+        public readonly bool Records => true;
+
+        public readonly bool Wants(Graphic graphic, in Frame frame) => true;
+
+        public void Visit(Graphic graphic, Vector2 center, Vector2 size, in Frame frame, float rotation, Vector2 scale, int sequence)
+        {
+            var node = graphic.gameObject.uiPlacement?.Node;
+            if (node is null || node.Graphic != graphic || node.SortOrder != frame.Sort) { Lost = true; return; }
+            Place(node, center, size, frame, rotation, scale);
+            changed.Add(node);
+        }
+    }
+
+    private static void Place(UiNode node, Vector2 center, Vector2 size, in Frame frame, float rotation, Vector2 scale)
+    {
             node.Center = center;
             node.Size = size;
             node.Scale = scale;
@@ -58,10 +106,6 @@ public static class UiTree
             node.Alpha = frame.Alpha;
             node.BlocksRaycasts = frame.Blocks;
             node.Pressed = frame.Pressed;
-            node.SortOrder = frame.Sort;
-            node.Sequence = sequence;
-            nodes.Add(node);
-        }
     }
 
     /// <summary>Keeps the top-most raycast target under a point: the last one in draw order.</summary>
@@ -70,6 +114,8 @@ public static class UiTree
         public GameObject? Hit;
         private int _sort;
         private int _sequence;
+
+        public readonly bool Records => false;
 
         public readonly bool Wants(Graphic graphic, in Frame frame)
             => (graphic.raycastTarget || graphic is Text && frame.InButton) && frame.Blocks && (frame.Alpha > 0 || graphic is Image)
@@ -89,36 +135,85 @@ public static class UiTree
     private static readonly List<GameObject> s_roots = new();
     private static readonly List<(GameObject Root, int Order)> s_ordered = new();
 
-    // The drawing's nodes, reused from frame to frame; the pool holds them in the order they were filled.
+    // The drawing's nodes in draw order, kept from frame to frame.
     private static readonly List<UiNode> s_nodes = new(256);
-    private static readonly List<UiNode> s_nodePool = new(256);
-    private static int s_poolUsed;
+    // The roots the kept list was walked from, in order: any other list of roots walks again.
+    private static readonly List<GameObject> s_walkedRoots = new();
+    private static int s_walkId;
     private static readonly Comparison<UiNode> s_drawOrder =
         (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence);
 
-    /// <summary>What is drawn, in order, as a new list of new nodes the caller may keep.</summary>
+    /// <summary>What is drawn, in order, as a new list of new nodes the caller may keep (a full walk).</summary>
     public static List<UiNode> Collect()
     {
         var nodes = new List<UiNode>(256);
-        var collector = new Collector(nodes, null);
+        var collector = new Collector(nodes, false);
         WalkAll(ref collector);
         nodes.Sort(s_drawOrder);
         return nodes;
     }
 
-    /// <summary>The same as <see cref="Collect"/> in a list and nodes of the tree's own, valid until the next call.</summary>
-    internal static List<UiNode> CollectReused()
+    /// <summary>
+    /// The same as <see cref="Collect"/> in the tree's own list and nodes, brought up to date: only the
+    /// moved subtrees are walked again (their nodes go to <paramref name="changed"/>), unless the order,
+    /// the activity or the roots changed (then <paramref name="rebuilt"/>, and every node is new).
+    /// </summary>
+    internal static List<UiNode> Follow(List<UiNode> changed, out bool rebuilt)
     {
+        changed.Clear();
+        rebuilt = false;
+        if (!UiChanges.Reordered && RootsAsWalked())
+        {
+            if (UiChanges.Moved.Count == 0) return s_nodes;
+            if (WalkMoved(changed)) { UiChanges.ClearMoved(); return s_nodes; }
+            changed.Clear();
+        }
+        UiChanges.Reordered = false;
+        UiChanges.ClearMoved();
+        rebuilt = true;
+        s_walkId++;
         s_nodes.Clear();
-        var collector = new Collector(s_nodes, s_nodePool);
+        var collector = new Collector(s_nodes, true);
         WalkAll(ref collector);
-        int used = s_nodes.Count;
-        // Nodes left over from a fuller frame let go of their graphics (and so of a closed scene's objects).
-        for (int i = used; i < s_poolUsed; i++)
-            s_nodePool[i].Graphic = null!;
-        s_poolUsed = used;
         s_nodes.Sort(s_drawOrder);
+        SceneManager.CollectRoots(s_walkedRoots);
         return s_nodes;
+    }
+
+    private static bool RootsAsWalked()
+    {
+        SceneManager.CollectRoots(s_roots);
+        bool same = s_roots.Count == s_walkedRoots.Count;
+        for (int i = 0; same && i < s_roots.Count; i++)
+            same = s_roots[i] == s_walkedRoots[i];
+        s_roots.Clear();
+        return same;
+    }
+
+    /// <summary>Walks each moved subtree again from what its top was handed; false when that is not enough.</summary>
+    private static bool WalkMoved(List<UiNode> changed)
+    {
+        var moved = UiChanges.Moved;
+        var updater = new Updater(changed);
+        for (int i = 0; i < moved.Count; i++)
+        {
+            var t = moved[i];
+            var go = t.gameObject;
+            // Not drawn at the last full walk (hidden, a template, another scene's): nothing of it shows.
+            if (go.uiPlacement is not { } placement || placement.WalkId != s_walkId || go.destroyed) continue;
+            if (AncestorMoved(t)) continue;
+            int seq = 0;
+            Walk(t, placement.Incoming, ref updater, ref seq, placement.IsRoot);
+            if (updater.Lost) return false;
+        }
+        return true;
+    }
+
+    private static bool AncestorMoved(Transform t)
+    {
+        for (var p = t.parent; p is not null; p = p.parent)
+            if (p.uiMoved) return true;
+        return false;
     }
 
     /// <summary>The top-most raycast target under a point (design units), found without building the node list.</summary>
@@ -161,6 +256,13 @@ public static class UiTree
     {
         var go = t.gameObject;
         if (!go.activeSelf || go.destroyed) return;
+        if (visitor.Records)
+        {
+            var placement = go.uiPlacement ??= new UiPlacement();
+            placement.Incoming = parent;
+            placement.IsRoot = isRoot;
+            placement.WalkId = s_walkId;
+        }
 
         float lx = t.localPosition.x * parent.Scale.x, ly = t.localPosition.y * parent.Scale.y;
         var pos = parent.Pos + Rotate(lx, ly, parent.Rot);

@@ -46,6 +46,7 @@ public class SteadyDrawListTests : GameTest
             Color = Color.red, Clip = new Rect(6, 7, 8, 9), Sprite = new Sprite(texture, new Rect(0, 0, 2, 2), "s"), Texture = texture,
             Uv = new Rect(0.1f, 0.2f, 0.3f, 0.4f), ImageType = ImageType.Filled, FillMethod = FillMethod.Radial90,
             FillAmount = 0.5f, FillOrigin = 2, FillClockwise = false, PreserveAspect = true, Text = new GameObject("label").AddComponent<Text>(), TextScale = 2,
+            GlyphsMoved = true,
         };
         var blank = new DrawCommand();
         // Every field differs from a new command's, so a field left out of either method shows.

@@ -1,0 +1,104 @@
+using Match3Hall.Desktop;
+using Match3Hall.Engine;
+using Match3Hall.Game.Tests.Hall;
+using Match3Hall.Game.Tests.LevelPlay.Map;
+
+namespace Match3Hall.Game.Tests;
+
+/// <summary>
+/// The shown-frame check and the layer plan, which look only at the commands the draw list wrote,
+/// answer exactly what a check of every command answers, frame by frame over real scenes.
+/// </summary>
+[Collection("Engine")]
+public class FollowedLayerPlanTests : GameTest
+{
+    private static readonly SceneView Window = SceneView.InWindow(450, 800, 640, 1138);
+
+    private sealed class Pair
+    {
+        private readonly ShownFrame shown = new();
+        private readonly LayerCache layers = new();
+        private readonly FullLayerPlan full = new();
+        public int Planned, Kept;
+
+        /// <summary>One frame as the window host takes it: the draw list, the shown check, then the plan.</summary>
+        public void Frame(string where, SceneView? view = null, int from = 0)
+        {
+            var v = view ?? Window;
+            var commands = DrawList.Build();
+            bool expected = shown.IsSame(commands, v);
+            Assert.True(shown.SameOrTake(commands, v) == expected, $"{where}: shown check said {!expected}, every command says {expected}");
+            if (expected)
+                return;
+            var plan = layers.Plan(commands, from, v);
+            var fullPlan = full.Plan(commands, from, v);
+            Assert.True(plan == fullPlan, $"{where}: plan {plan}, planned from every command {fullPlan}");
+            Planned++;
+            if (plan.Count > 0) Kept++;
+        }
+
+        public void Steps(string where, int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                Headless.Step(1);
+                Frame($"{where} frame {i}");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_hall_and_the_level_map_plan_as_every_command_says()
+    {
+        var pair = new Pair();
+        HallFixture.Start();
+        pair.Frame("hall");
+        pair.Steps("hall", 240);
+        MapFixture.Open();
+        pair.Steps("map", 120);
+        for (int i = 0; i < 40; i++)
+        {
+            Input.Feed.SetPointer(225, 300 + i * 8, true);
+            Headless.Step(1);
+            pair.Frame("map drag " + i);
+        }
+        Input.Feed.SetPointer(225, 620, false);
+        pair.Steps("map after drag", 60);
+        // A resized window, then a minimised one, then back.
+        var wide = SceneView.InWindow(900, 500, 640, 1138);
+        for (int i = 0; i < 5; i++) { Headless.Step(1); pair.Frame("wide " + i, wide); }
+        Headless.Step(1);
+        pair.Frame("minimised", SceneView.InWindow(0, 0, 640, 1138));
+        pair.Steps("back", 10);
+        Assert.True(pair.Kept > 0, "no frame kept layers");
+    }
+
+    [Fact]
+    public void A_busy_board_plans_as_every_command_says()
+    {
+        var pair = new Pair();
+        var h = BoardHarness.Start(30, seed: 5);
+        var player = new RandomPlayer(5);
+        for (int move = 0; move < 12 && !h.IsEnded; move++)
+        {
+            for (int i = 0; i < 3000 && !(h.IsIdle && !h.Gm.isIntroFall()) && !h.IsEnded; i++)
+            {
+                h.Tick();
+                // The covering picture the renderer starts from moves now and then.
+                pair.Frame($"move {move} settling {i}", from: i / 50 % 2);
+            }
+            if (player.Choose(h.Gm) is not { } m) break;
+            h.Pointer(m.X1, m.Y1, true);
+            h.Tick();
+            pair.Frame($"move {move} press");
+            h.Pointer(m.X2, m.Y2, true);
+            h.Tick();
+            pair.Frame($"move {move} drag");
+            h.Pointer(m.X2, m.Y2, false);
+            h.Tick();
+            pair.Frame($"move {move} release");
+        }
+        Assert.True(pair.Planned > 200, "the board planned only " + pair.Planned + " frames");
+        Assert.True(pair.Kept > 0, "no frame kept layers");
+    }
+}

@@ -1,0 +1,188 @@
+using System.Reflection;
+using Match3Hall.Engine;
+using Match3Hall.Game.Tests.Hall;
+using Match3Hall.Game.Tests.LevelPlay.Map;
+
+namespace Match3Hall.Game.Tests.Engine;
+
+/// <summary>The kept draw list, brought up to date frame by frame, gives exactly what a full walk of the tree gives.</summary>
+[Collection("Engine")]
+public class FollowedDrawListTests : GameTest
+{
+    private static readonly FieldInfo[] Fields = typeof(DrawCommand).GetFields(BindingFlags.Public | BindingFlags.Instance);
+
+    private static int s_frames;
+
+    /// <summary>Builds the kept list and a full one and fails on the first command that differs.</summary>
+    private static void AssertAsFullWalk(string where)
+    {
+        var kept = DrawList.Build();
+        var full = DrawList.Rebuild();
+        s_frames++;
+        Assert.True(kept.Count == full.Count, $"{where}: {kept.Count} commands kept against {full.Count} from a full walk");
+        for (int i = 0; i < kept.Count; i++)
+            foreach (var f in Fields)
+            {
+                var (a, b) = (f.GetValue(kept[i]), f.GetValue(full[i]));
+                if (!Equals(a, b))
+                    Assert.Fail($"{where}: command {i} ({full[i].Sprite?.name ?? full[i].Text?.text ?? full[i].Kind.ToString()}) {f.Name} is {a}, a full walk gives {b}");
+            }
+    }
+
+    private static void StepChecked(string where, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Headless.Step(1);
+            AssertAsFullWalk(where + " frame " + i);
+        }
+    }
+
+    [Fact]
+    public void The_hall_and_the_level_map_draw_as_a_full_walk_every_frame()
+    {
+        HallFixture.Start();
+        AssertAsFullWalk("hall");
+        StepChecked("hall", 240);
+        MapFixture.Open();
+        AssertAsFullWalk("map");
+        StepChecked("map", 240);
+        // A drag scrolls the map: most of the tree moves at once.
+        for (int i = 0; i < 40; i++)
+        {
+            Input.Feed.SetPointer(225, 300 + i * 8, true);
+            Headless.Step(1);
+            AssertAsFullWalk("map drag " + i);
+        }
+        Input.Feed.SetPointer(225, 620, false);
+        StepChecked("map after drag", 120);
+    }
+
+    [Fact]
+    public void A_busy_board_draws_as_a_full_walk_every_frame()
+    {
+        var h = BoardHarness.Start(30, seed: 3);
+        var player = new RandomPlayer(3);
+        for (int move = 0; move < 12 && !h.IsEnded; move++)
+        {
+            for (int i = 0; i < 3000 && !(h.IsIdle && !h.Gm.isIntroFall()) && !h.IsEnded; i++)
+            {
+                h.Tick();
+                AssertAsFullWalk($"move {move} settling {i}");
+            }
+            if (player.Choose(h.Gm) is not { } m) break;
+            h.Pointer(m.X1, m.Y1, true);
+            h.Tick();
+            AssertAsFullWalk($"move {move} press");
+            h.Pointer(m.X2, m.Y2, true);
+            h.Tick();
+            AssertAsFullWalk($"move {move} drag");
+            h.Pointer(m.X2, m.Y2, false);
+            h.Tick();
+            AssertAsFullWalk($"move {move} release");
+        }
+        Assert.True(s_frames > 200, "the board ran only " + s_frames + " frames");
+    }
+
+    private sealed class Glow : MonoBehaviour, IGlyphModifier
+    {
+        public void ModifyGlyphs(List<GlyphQuad> glyphs) { }
+    }
+
+    [Fact]
+    public void Each_kind_of_change_to_the_tree_draws_as_a_full_walk()
+    {
+        TestHost.Start();
+        SceneManager.Register("t", _ => { });
+        SceneManager.LoadSceneNow("t");
+        var texture = new Texture2D(4, 4);
+        var sprite = new Sprite(texture, new Rect(0, 0, 4, 4), "s");
+        var other = new Sprite(texture, new Rect(0, 0, 2, 3), "o");
+
+        var canvas = new GameObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var back = Child("back", canvas.transform).AddComponent<Image>();
+        back.sprite = sprite;
+        var panel = Child("panel", canvas.transform);
+        panel.AddComponent<Image>();
+        var group = panel.AddComponent<CanvasGroup>();
+        panel.AddComponent<RectMask2D>();
+        panel.transform.sizeDelta = new Vector2(200, 100);
+        var label = Child("label", panel.transform).AddComponent<Text>();
+        label.text = "一二";
+        var icon = Child("icon", panel.transform).AddComponent<Image>();
+        var button = icon.gameObject.AddComponent<Button>();
+        var scroll = Child("scroll", canvas.transform).AddComponent<RawImage>();
+        scroll.texture = texture;
+        var popup = Child("popup", canvas.transform);
+        var popupCanvas = popup.AddComponent<Canvas>();
+        popup.AddComponent<Image>().color = Color.red;
+        var second = new GameObject("second root");
+        second.AddComponent<Image>();
+
+        var steps = new (string What, Action Change)[]
+        {
+            ("panel opens from scale zero", () => panel.transform.localScale = Vector3.zero),
+            ("panel grows", () => panel.transform.localScale = new Vector3(0.5f, 0.5f, 1)),
+            ("panel full size", () => panel.transform.localScale = Vector3.one),
+            ("panel moves", () => panel.transform.localPosition = new Vector3(30, -20, 0)),
+            ("panel turns", () => panel.transform.localEulerAngles = new Vector3(0, 0, 15)),
+            ("panel resized (its mask with it)", () => panel.transform.sizeDelta = new Vector2(80, 40)),
+            ("pivot", () => icon.transform.pivot = new Vector2(0, 1)),
+            ("group fades", () => group.alpha = 0.5f),
+            ("group hidden", () => group.alpha = 0),
+            ("group shown", () => group.alpha = 1),
+            ("group off", () => group.enabled = false),
+            ("text", () => label.text = "一二三四五"),
+            ("text emptied", () => label.text = ""),
+            ("text back", () => label.text = "三"),
+            ("font size", () => label.fontSize = 40),
+            ("glyphs moved by a script", () => label.gameObject.AddComponent<Glow>()),
+            ("sprite", () => icon.sprite = other),
+            ("colour", () => icon.color = new Color(0.2f, 0.4f, 0.6f, 1)),
+            ("colour transparent", () => icon.color = new Color(0.2f, 0.4f, 0.6f, 0)),
+            ("colour back", () => icon.color = Color.white),
+            ("filled to nothing", () => { icon.type = ImageType.Filled; icon.fillAmount = 0; }),
+            ("filled half", () => icon.fillAmount = 0.5f),
+            ("pressed", () => ButtonState.Press(button)),
+            ("not interactable", () => button.interactable = false),
+            ("scrolled picture wraps", () => scroll.material.mainTextureOffset = new Vector2(0.3f, 0)),
+            ("scrolled both ways", () => scroll.material.mainTextureOffset = new Vector2(0.3f, 0.6f)),
+            ("scroll back home", () => scroll.material.SetTextureOffset(Material.MainTex, Vector2.zero)),
+            ("uv", () => scroll.uvRect = new Rect(0, 0, 0.5f, 0.5f)),
+            ("deactivated", () => label.gameObject.SetActive(false)),
+            ("activated", () => label.gameObject.SetActive(true)),
+            ("graphic off", () => back.enabled = false),
+            ("graphic on", () => back.enabled = true),
+            ("re-parented under the popup", () => icon.transform.SetParent(popup.transform, false)),
+            ("moved inside its new parent", () => icon.transform.localPosition = new Vector3(5, 5, 0)),
+            ("parent moves the re-parented child", () => popup.transform.localPosition = new Vector3(-40, 0, 0)),
+            ("sibling order", () => popup.transform.SetAsFirstSibling()),
+            ("sibling order again", () => back.transform.SetSiblingIndex(2)),
+            ("own sorting", () => { popupCanvas.overrideSorting = true; popupCanvas.sortingOrder = 5; }),
+            ("sorting order", () => popupCanvas.sortingOrder = -5),
+            ("root order", () => second.transform.SetAsFirstSibling()),
+            ("root hidden", () => canvas.SetActive(false)),
+            ("root shown", () => canvas.SetActive(true)),
+            ("object added", () => Child("late", panel.transform).AddComponent<Image>()),
+            ("object destroyed", () => Object.DestroyImmediate(label.gameObject)),
+            ("graphic removed", () => Object.DestroyImmediate(second.GetComponent<Image>()!)),
+        };
+        AssertAsFullWalk("start");
+        foreach (var (what, change) in steps)
+        {
+            change();
+            AssertAsFullWalk(what);
+            // and with a frame between, where scripts and the layout run
+            Headless.Step(1);
+            AssertAsFullWalk(what + ", a frame later");
+        }
+    }
+
+    private static GameObject Child(string name, Transform parent)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        return go;
+    }
+}
