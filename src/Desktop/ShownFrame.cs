@@ -11,12 +11,14 @@ namespace Match3Hall.Desktop;
 public sealed class ShownFrame
 {
     private readonly List<CommandKey> shown = new(512);
+    // The command each key was taken from: one of the draw list's own, not written since, still has that key.
+    private readonly List<DrawCommand?> shownFrom = new(512);
     private readonly List<DrawCommand> spare = new();
     private SceneView shownView;
     private bool valid;
     // What the draw list was at when its commands were last taken.
     private IReadOnlyList<DrawCommand>? taken;
-    private int takenLayout = -1, takenWritten, takenTextures;
+    private int takenLayout = -1, takenWritten, takenTextures, takenStamp;
     private bool ownGlyphsMoved;
 
     /// <summary>Forgets what is shown: the next frame is drawn (resize, expose, focus, a new target).</summary>
@@ -49,13 +51,17 @@ public sealed class ShownFrame
     {
         bool same = valid && view == shownView && commands.Count == shown.Count;
         // The draw list's own commands not written since they were taken are as shown.
-        bool follows = same && DrawList.IsKept(commands) && ReferenceEquals(commands, taken) && takenLayout == DrawList.Layout && takenTextures == Texture2D.ChangeCount;
+        bool kept = same && DrawList.IsKept(commands) && ReferenceEquals(commands, taken) && takenTextures == Texture2D.ChangeCount;
+        bool follows = kept && takenLayout == DrawList.Layout;
         int own = follows ? Math.Min(DrawList.OwnCount, commands.Count) : 0;
-        int read = takenWritten;
+        // Laid out again: the draw list's own commands still at their places and not written since are as shown.
+        int unchangedOwn = kept && !follows ? Math.Min(DrawList.OwnCount, commands.Count) : 0;
+        int read = takenWritten, seenStamp = takenStamp;
         taken = commands;
         takenLayout = DrawList.Layout;
         takenTextures = Texture2D.ChangeCount;
         takenWritten = DrawList.Written.Length;
+        takenStamp = DrawList.Stamp;
         if (!same)
         {
             Take(commands, view);
@@ -76,8 +82,15 @@ public sealed class ShownFrame
         {
             ownGlyphsMoved = OwnGlyphsMoved(list);
         }
+        var from = CollectionsMarshal.AsSpan(shownFrom);
         for (int i = own; i < list.Length; i++)
-            same &= Compare(list[i], ref keys[i]);
+        {
+            var c = list[i];
+            if (i < unchangedOwn && ReferenceEquals(c, from[i]) && c.Stamp != 0 && c.Stamp <= seenStamp && !c.GlyphsMoved)
+                continue;
+            from[i] = c;
+            same &= Compare(c, ref keys[i]);
+        }
         return same;
     }
 
@@ -111,9 +124,13 @@ public sealed class ShownFrame
     private void Take(IReadOnlyList<DrawCommand> commands, SceneView view)
     {
         shown.Clear();
+        shownFrom.Clear();
         var list = CommandSpan.Of(commands, spare);
         foreach (var c in list)
+        {
             shown.Add(CommandKey.Of(c));
+            shownFrom.Add(c);
+        }
         ownGlyphsMoved = OwnGlyphsMoved(list);
         shownView = view;
         valid = true;
