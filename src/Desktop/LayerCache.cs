@@ -27,6 +27,9 @@ public sealed class LayerCache : IDisposable
     private readonly List<CommandKey> keys = new(512);
     // The command each place's key was taken from: one of the draw list's own, not written since, still has that key.
     private readonly List<DrawCommand?> keyFrom = new(512);
+    // For a new layout: the keys already known for this frame's places (taken from the places the commands left).
+    private readonly List<CommandKey> knownKeys = new(512);
+    private readonly List<bool> known = new(512);
     private readonly List<DrawCommand> spare = new();
     private readonly List<bool> scripted = new(512);
     private int scriptedCount;
@@ -112,6 +115,18 @@ public sealed class LayerCache : IDisposable
         lastWritten = DrawList.Written.Length;
         lastStamp = DrawList.Stamp;
 
+        // Laid out again: the draw list's own commands not written since keep their keys wherever they moved to.
+        var list = CommandSpan.Of(commands, spare);
+        bool moved = kept && !follows;
+        if (moved)
+        {
+            CollectionsMarshal.SetCount(known, count);
+            CollectionsMarshal.AsSpan(known).Clear();
+            CollectionsMarshal.SetCount(knownKeys, count);
+            MovedKeys.Gather(list, Math.Min(DrawList.OwnCount, count), CollectionsMarshal.AsSpan(keys), CollectionsMarshal.AsSpan(keyFrom),
+                seenStamp, CollectionsMarshal.AsSpan(knownKeys), CollectionsMarshal.AsSpan(known));
+        }
+
         // Places past the end are gone: the kept commands that were there are missed, not different.
         for (int i = count; i < before; i++)
             Forget(i);
@@ -124,7 +139,6 @@ public sealed class LayerCache : IDisposable
         }
 
         int shared = Math.Min(count, before), same = shared;
-        var list = CommandSpan.Of(commands, spare);
         int own = 0;
         if (follows)
         {
@@ -134,7 +148,7 @@ public sealed class LayerCache : IDisposable
                     Retake(c, c.Index, ref same);
         }
         // Laid out again: the draw list's own commands still at their places and not written since keep their keys.
-        int unchangedOwn = kept && !follows ? Math.Min(DrawList.OwnCount, shared) : 0;
+        int unchangedOwn = moved ? Math.Min(DrawList.OwnCount, shared) : 0;
         var from = CollectionsMarshal.AsSpan(keyFrom);
         for (int i = own; i < shared; i++)
         {
@@ -142,12 +156,12 @@ public sealed class LayerCache : IDisposable
             if (i < unchangedOwn && ReferenceEquals(c, from[i]) && c.Stamp != 0 && c.Stamp <= seenStamp)
                 continue;
             from[i] = c;
-            Retake(c, i, ref same);
+            Retake(c, i, ref same, moved && known[i] ? knownKeys[i] : CommandKey.Of(c));
         }
         for (int i = before; i < count; i++)
         {
             var c = list[i];
-            var key = CommandKey.Of(c);
+            var key = moved && known[i] ? knownKeys[i] : CommandKey.Of(c);
             keys.Add(key);
             keyFrom.Add(c);
             scripted.Add(false);
@@ -161,8 +175,11 @@ public sealed class LayerCache : IDisposable
 
     /// <summary>Takes the key of the command at a place again, lowering the same prefix when it changed.</summary>
     private void Retake(DrawCommand c, int i, ref int same)
+        => Retake(c, i, ref same, CommandKey.Of(c));
+
+    /// <summary>The same with the command's key at hand.</summary>
+    private void Retake(DrawCommand c, int i, ref int same, in CommandKey key)
     {
-        var key = CommandKey.Of(c);
         bool script = !CommandKey.CanBeKept(c);
         if (script != scripted[i])
             SetScripted(i, script);

@@ -10,9 +10,13 @@ namespace Match3Hall.Desktop;
 /// </summary>
 public sealed class ShownFrame
 {
-    private readonly List<CommandKey> shown = new(512);
+    private List<CommandKey> shown = new(512);
     // The command each key was taken from: one of the draw list's own, not written since, still has that key.
-    private readonly List<DrawCommand?> shownFrom = new(512);
+    private List<DrawCommand?> shownFrom = new(512);
+    // Where a new frame's keys are gathered before they become the shown ones.
+    private List<CommandKey> taking = new(512);
+    private List<DrawCommand?> takingFrom = new(512);
+    private readonly List<bool> known = new(512);
     private readonly List<DrawCommand> spare = new();
     private SceneView shownView;
     private bool valid;
@@ -51,7 +55,8 @@ public sealed class ShownFrame
     {
         bool same = valid && view == shownView && commands.Count == shown.Count;
         // The draw list's own commands not written since they were taken are as shown.
-        bool kept = same && DrawList.IsKept(commands) && ReferenceEquals(commands, taken) && takenTextures == Texture2D.ChangeCount;
+        bool keysHold = valid && DrawList.IsKept(commands) && ReferenceEquals(commands, taken) && takenTextures == Texture2D.ChangeCount;
+        bool kept = same && keysHold;
         bool follows = kept && takenLayout == DrawList.Layout;
         int own = follows ? Math.Min(DrawList.OwnCount, commands.Count) : 0;
         // Laid out again: the draw list's own commands still at their places and not written since are as shown.
@@ -64,7 +69,7 @@ public sealed class ShownFrame
         takenStamp = DrawList.Stamp;
         if (!same)
         {
-            Take(commands, view);
+            Take(commands, view, keysHold ? seenStamp : -1);
             return false;
         }
         var list = CommandSpan.Of(commands, spare);
@@ -118,19 +123,32 @@ public sealed class ShownFrame
     {
         // Not taken from the draw list: the next frame looks at every command.
         takenLayout = -1;
-        Take(commands, view);
+        Take(commands, view, -1);
     }
 
-    private void Take(IReadOnlyList<DrawCommand> commands, SceneView view)
+    /// <param name="seenStamp">
+    /// When not negative, the shown keys are of the draw list's commands as of this stamp: those not written
+    /// since keep their keys wherever they moved to.
+    /// </param>
+    private void Take(IReadOnlyList<DrawCommand> commands, SceneView view, int seenStamp)
     {
-        shown.Clear();
-        shownFrom.Clear();
         var list = CommandSpan.Of(commands, spare);
-        foreach (var c in list)
+        CollectionsMarshal.SetCount(taking, list.Length);
+        takingFrom.Clear();
+        CollectionsMarshal.SetCount(known, list.Length);
+        CollectionsMarshal.AsSpan(known).Clear();
+        if (seenStamp >= 0)
+            MovedKeys.Gather(list, Math.Min(DrawList.OwnCount, list.Length), CollectionsMarshal.AsSpan(shown), CollectionsMarshal.AsSpan(shownFrom),
+                seenStamp, CollectionsMarshal.AsSpan(taking), CollectionsMarshal.AsSpan(known));
+        var fresh = CollectionsMarshal.AsSpan(taking);
+        for (int i = 0; i < list.Length; i++)
         {
-            shown.Add(CommandKey.Of(c));
-            shownFrom.Add(c);
+            var c = list[i];
+            if (!known[i]) fresh[i] = CommandKey.Of(c);
+            takingFrom.Add(c);
         }
+        (shown, taking) = (taking, shown);
+        (shownFrom, takingFrom) = (takingFrom, shownFrom);
         ownGlyphsMoved = OwnGlyphsMoved(list);
         shownView = view;
         valid = true;
