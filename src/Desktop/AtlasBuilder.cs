@@ -232,7 +232,9 @@ public sealed class AtlasBuilder : IDisposable
     /// Creates the GPU textures of pages that were made before the window opened. Pages made with a
     /// window are on the GPU from the start.
     /// </summary>
-    public unsafe void Upload()
+    public void Upload() => Upload(null);
+
+    private unsafe void Upload(int? spareRows)
     {
         // Without a window there is no GL context; pages stay in memory (tests, tools).
         if (inMemory || !Raylib.IsWindowReady())
@@ -241,6 +243,10 @@ public sealed class AtlasBuilder : IDisposable
         {
             if (page.Uploaded || page.Pixels == null)
                 continue;
+            // The driver backs the whole texture: a page planned taller than it was filled keeps only
+            // the spare rows asked for.
+            if (spareRows is { } spare)
+                page.Height = Math.Clamp((page.Bottom + spare + 63) / 64 * 64, 1, page.Height);
             // An empty texture with only the rows in use sent: the driver backs only what is written,
             // so the rows kept for later glyphs take no memory until they are used.
             uint id = Rlgl.LoadTexture(null, PageSize, page.Height, PixelFormat.UncompressedR8G8B8A8, 1);
@@ -264,10 +270,12 @@ public sealed class AtlasBuilder : IDisposable
 
     /// <summary>Called on the window's thread once it is open: the pages built so far go to the GPU, and
     /// later pages are made there.</summary>
-    public void EndInMemoryBuild()
+    /// <param name="spareRows">Rows kept free under what was placed for items added later (null: the
+    /// pages keep the height they were made with).</param>
+    public void EndInMemoryBuild(int? spareRows = null)
     {
         inMemory = false;
-        Upload();
+        Upload(spareRows);
     }
 
     public void Dispose()
