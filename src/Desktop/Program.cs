@@ -45,9 +45,6 @@ public static class Program
             Console.Error.WriteLine("Match3Hall: " + missing);
             return ExitCodes.BadArgument;
         }
-        // Pictures and fonts are read (from the resources only) while the game checks its arguments, sets
-        // up and opens the window.
-        var preparation = StartPreparation.Begin(Path.GetFullPath(resources));
         StartTimes.Mark("checks");
         SceneChooser.RegisterAll();
         StartTimes.Mark("scenes");
@@ -98,6 +95,8 @@ public static class Program
             return ExitCodes.BadArgument;
         }
         StartTimes.Mark("lock and display");
+        // Pictures and fonts are read while the game sets up and the window opens.
+        var preparation = StartPreparation.Begin(Path.GetFullPath(resources));
         LaunchOptions.Scene = options.Scene;
         LaunchOptions.Level = options.Level;
         LaunchOptions.Seed = options.Seed;
