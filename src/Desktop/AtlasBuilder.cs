@@ -18,8 +18,8 @@ public sealed class AtlasBuilder : IDisposable
 
     private sealed class Page
     {
-        // Only for pages made without a GL context; uploaded (and dropped) by Upload().
-        public byte[]? Pixels;
+        // Only for pages made without a GL context; uploaded (and freed) by Upload().
+        public PageMemory? Pixels;
         public readonly List<Segment> Skyline = new();
         public int Bottom;
         public Texture2D Texture;
@@ -38,6 +38,9 @@ public sealed class AtlasBuilder : IDisposable
 
     private readonly int firstPageHeight;
     private bool inMemory;
+
+    /// <summary>Rows sent to the GPU in one go when a page built in memory is uploaded.</summary>
+    private const int UploadBandRows = 128;
 
     /// <summary>Rows of a page opened when the first is full (what comes late is mostly glyphs).</summary>
     private const int LaterPageRows = 1024;
@@ -79,12 +82,12 @@ public sealed class AtlasBuilder : IDisposable
     }
 
     /// <summary>The pixels of a page made without a window and not yet uploaded (null otherwise).</summary>
-    public byte[]? PagePixels(int page) => pages[page].Pixels;
+    public byte[]? PagePixels(int page) => pages[page].Pixels?.Span.ToArray();
 
     private unsafe Page NewPage(int width, int height)
     {
         if (inMemory || !Raylib.IsWindowReady())
-            return new Page { Pixels = new byte[width * height * 4], Height = height };
+            return new Page { Pixels = new PageMemory(width * height * 4), Height = height };
         // No pixel data: regions are written as they are placed.
         uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -114,7 +117,7 @@ public sealed class AtlasBuilder : IDisposable
             if (TryPlace(page, w, h, out int x, out int y))
             {
                 if (page.Pixels != null)
-                    Blit(page.Pixels, PageSize, rgba, width, height, x + padding, y + padding, extrudeEdges);
+                    Blit(page.Pixels.Span, PageSize, rgba, width, height, x + padding, y + padding, extrudeEdges);
                 else
                     UploadPadded(page, rgba, width, height, x, y, extrudeEdges);
                 return new AtlasRegion(p, x + padding, y + padding, width, height);
@@ -229,7 +232,9 @@ public sealed class AtlasBuilder : IDisposable
     /// Creates the GPU textures of pages that were made before the window opened. Pages made with a
     /// window are on the GPU from the start.
     /// </summary>
-    public unsafe void Upload()
+    public void Upload() => Upload(null);
+
+    private unsafe void Upload(int? spareRows)
     {
         // Without a window there is no GL context; pages stay in memory (tests, tools).
         if (inMemory || !Raylib.IsWindowReady())
@@ -238,28 +243,39 @@ public sealed class AtlasBuilder : IDisposable
         {
             if (page.Uploaded || page.Pixels == null)
                 continue;
+            // The driver backs the whole texture: a page planned taller than it was filled keeps only
+            // the spare rows asked for.
+            if (spareRows is { } spare)
+                page.Height = Math.Clamp((page.Bottom + spare + 63) / 64 * 64, 1, page.Height);
             // An empty texture with only the rows in use sent: the driver backs only what is written,
             // so the rows kept for later glyphs take no memory until they are used.
             uint id = Rlgl.LoadTexture(null, PageSize, page.Height, PixelFormat.UncompressedR8G8B8A8, 1);
             page.Texture = new Texture2D { Id = id, Width = PageSize, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            if (page.Bottom > 0)
+            // Band by band, each band's memory given back once it is sent.
+            int rows = Math.Min(page.Bottom, page.Height);
+            nuint rowBytes = (nuint)PageSize * 4;
+            for (int y = 0; y < rows; y += UploadBandRows)
             {
-                fixed (byte* data = page.Pixels)
-                    Raylib.UpdateTextureRec(page.Texture, new Rectangle(0, 0, PageSize, Math.Min(page.Bottom, page.Height)), data);
+                int band = Math.Min(UploadBandRows, rows - y);
+                Raylib.UpdateTextureRec(page.Texture, new Rectangle(0, y, PageSize, band), page.Pixels.Pointer + (nuint)y * rowBytes);
+                page.Pixels.ReleaseBefore((nuint)(y + band) * rowBytes);
             }
             Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(page.Texture, TextureWrap.Clamp);
             page.Uploaded = true;
+            page.Pixels.Dispose();
             page.Pixels = null;
         }
     }
 
     /// <summary>Called on the window's thread once it is open: the pages built so far go to the GPU, and
     /// later pages are made there.</summary>
-    public void EndInMemoryBuild()
+    /// <param name="spareRows">Rows kept free under what was placed for items added later (null: the
+    /// pages keep the height they were made with).</param>
+    public void EndInMemoryBuild(int? spareRows = null)
     {
         inMemory = false;
-        Upload();
+        Upload(spareRows);
     }
 
     public void Dispose()
@@ -269,6 +285,8 @@ public sealed class AtlasBuilder : IDisposable
             if (page.Uploaded)
                 Raylib.UnloadTexture(page.Texture);
             page.Uploaded = false;
+            page.Pixels?.Dispose();
+            page.Pixels = null;
         }
     }
 }

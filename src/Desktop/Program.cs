@@ -45,7 +45,9 @@ public static class Program
             Console.Error.WriteLine("Match3Hall: " + missing);
             return ExitCodes.BadArgument;
         }
+        StartTimes.Mark("checks");
         SceneChooser.RegisterAll();
+        StartTimes.Mark("scenes");
         if (options.ListScenes)
         {
             foreach (var name in SceneChooser.Names())
@@ -92,6 +94,7 @@ public static class Program
             Console.Error.WriteLine("Run it on a desktop, or with scripts/play.sh, which starts a virtual screen (Xvfb) when there is none.");
             return ExitCodes.BadArgument;
         }
+        StartTimes.Mark("lock and display");
         // Pictures and fonts are read while the game sets up and the window opens.
         var preparation = StartPreparation.Begin(Path.GetFullPath(resources));
         LaunchOptions.Scene = options.Scene;
@@ -101,6 +104,7 @@ public static class Program
 
         using var host = new Host(options);
         var audio = host.OpenAudio();
+        StartTimes.Mark("audio");
         // Screenshots are made on a fixed clock so the same frame comes out every time.
         GameHost.ForWindow()
             .DataFolder(dir)

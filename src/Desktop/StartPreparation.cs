@@ -18,6 +18,9 @@ public sealed class StartPreparation
     // Room for glyphs rasterised after start (large sizes, typed names): about two hundred large ones.
     private const int LaterGlyphPixels = 1 << 20;
 
+    /// <summary>Rows of the start page kept free for glyphs rasterised after start.</summary>
+    public static int LaterGlyphRows => LaterGlyphPixels / PageSize;
+
     public required AtlasBuilder Atlas { get; init; }
     public required FontSet Fonts { get; init; }
     public required Renderer Renderer { get; init; }

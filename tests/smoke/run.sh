@@ -104,6 +104,8 @@ shoot_scenes() {
             } >"$SHOTS/$scene.result" 2>&1
         ) &
         pids+=($!)
+        # Staggered: a burst of connections at once can find the virtual screen not yet accepting them.
+        sleep 0.25
     done
     # Not a bare wait: that would wait for the virtual screen too.
     wait "${pids[@]}"

@@ -30,7 +30,23 @@ public sealed class PrefsStore
         try { PrivateFiles.CreateFolder(directory); }
         catch (Exception e) { Debug.LogError($"settings folder {directory} could not be created: {e.Message}; settings are kept in memory only"); }
         PrivateFiles.Tighten(directory);
+        RemoveInterruptedWrites();
         Load();
+    }
+
+    // The folder's lock makes this the only writer: a temp file found now is what a killed write left.
+    private void RemoveInterruptedWrites()
+    {
+        foreach (var temp in new[] { _file + PrivateFiles.TempSuffix, BackupPath + PrivateFiles.TempSuffix })
+        {
+            try
+            {
+                if (!File.Exists(temp)) continue;
+                File.Delete(temp);
+                Debug.Log($"settings: removed {Path.GetFileName(temp)}, left by a write that was cut off");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
     }
 
     public string Folder { get; }

@@ -71,10 +71,11 @@ public static class PrivateFiles
     /// <summary>The temp file beside the one being replaced.</summary>
     public const string TempSuffix = ".tmp";
 
-    /// <summary>Replaces the file with these bytes: written to a temp file, flushed to disk, then renamed over it.</summary>
-    public static void WriteAtomic(string path, ReadOnlySpan<byte> bytes, Action<string>? afterStep = null)
+    /// <summary>Replaces the file with these bytes: written to a temp file, flushed to disk, then renamed over it.
+    /// The temp file is <paramref name="tempPath"/> when given (on the same file system), else beside the file.</summary>
+    public static void WriteAtomic(string path, ReadOnlySpan<byte> bytes, Action<string>? afterStep = null, string? tempPath = null)
     {
-        var tmp = path + TempSuffix;
+        var tmp = tempPath ?? path + TempSuffix;
         using (var fs = Create(tmp))
         {
             fs.Write(bytes);
@@ -82,6 +83,50 @@ public static class PrivateFiles
         }
         afterStep?.Invoke(tmp);
         File.Move(tmp, path, overwrite: true);
+    }
+
+    /// <summary>Temp files of a writer's own, named <c>NAME.tmp-PID</c>, so that two programs never share one.</summary>
+    public static string OwnTempName(string name) =>
+        name + TempSuffix + "-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Deletes the temp files in <paramref name="folder"/> (and below, when asked) that a killed writer
+    /// left: <c>NAME.tmp-PID</c> of a process that no longer runs. Answers how many went.</summary>
+    public static int RemoveStaleTemps(string folder, bool below = false)
+    {
+        if (!Directory.Exists(folder)) return 0;
+        int removed = 0;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, "*" + TempSuffix + "-*",
+                below ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly))
+            {
+                string pidText = file[(file.LastIndexOf(TempSuffix + "-", StringComparison.Ordinal) + TempSuffix.Length + 1)..];
+                if (!int.TryParse(pidText, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int pid)
+                    || IsRunning(pid)) continue;
+                try
+                {
+                    File.Delete(file);
+                    removed++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return removed;
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        if (pid == Environment.ProcessId) return true;
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Moves an unusable file (or a folder in its place) out of the way as

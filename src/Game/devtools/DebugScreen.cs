@@ -6,7 +6,8 @@ namespace Match3Hall.Game.DevTools;
 /// <summary>Frames counted over each second of wall clock, shown green above 50, yellow from 41 and red below.</summary>
 public class DebugScreen : GuiBehaviour
 {
-    public static readonly Rect labelRect = new(50, 32, 64, 24);
+    // On the grass between the board and the prop bar, clear of the top bar's level and score labels.
+    public static readonly Rect labelRect = new(50, 985, 64, 24);
 
     public long mFrameCount;
     public long mLastFrameTime;

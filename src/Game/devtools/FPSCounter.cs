@@ -8,7 +8,8 @@ public class FPSCounter : GuiBehaviour
 {
     public const float fpsMeasurePeriod = 0.5f;
     public const string display = "{0} FPS";
-    public static readonly Rect labelRect = new(300, 100, 1000, 1000);
+    // Beside the other overlay, clear of the moves counter in the top bar.
+    public static readonly Rect labelRect = new(300, 985, 200, 24);
 
     public int m_FpsAccumulator;
     public float m_FpsNextPeriod;

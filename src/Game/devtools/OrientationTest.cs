@@ -1,3 +1,4 @@
+using System.Globalization;
 using Match3Hall.Engine;
 
 namespace Match3Hall.Game.DevTools;
@@ -5,7 +6,7 @@ namespace Match3Hall.Game.DevTools;
 /// <summary>
 /// One of the two orientation test scenes: eight buttons that switch to the other scene in one of
 /// four ways, the first row applying the way before leaving, the second leaving it to the other
-/// scene's start. A line under the buttons says which way the screen stands.
+/// scene's start. A line under the buttons says which way the window stands.
 /// </summary>
 public abstract class OrientationTest : GuiBehaviour
 {
@@ -32,15 +33,36 @@ public abstract class OrientationTest : GuiBehaviour
     /// <summary>Applies the way the other scene asked for, for the direction this scene stands in.</summary>
     protected abstract void ApplyOwnVariant(int k);
 
-    public static Rect buttonRect(int row, int k) => new(k * SIZE, row * SIZE, SIZE, SIZE);
+    /// <summary>Button k of a row: 200 GUI pixels square where four fit across, narrower columns on the
+    /// 640-wide portrait screen so the fourth stays on it.</summary>
+    public static Rect buttonRect(int row, int k)
+    {
+        float width = MathF.Min(SIZE, SceneManager.GetActiveScene().designWidth / 4f);
+        return new(k * width, row * SIZE, width, SIZE);
+    }
+
+    /// <summary>The orientation the window stands in: the one asked for when it agrees with the scene's
+    /// direction, else the plain one of that direction (a setting the window does not follow is not shown as its state).</summary>
+    public static ScreenOrientation Standing(bool portrait, ScreenOrientation asked) => portrait
+        ? (asked == ScreenOrientation.PortraitUpsideDown ? asked : ScreenOrientation.Portrait)
+        : (asked == ScreenOrientation.LandscapeRight ? asked : ScreenOrientation.LandscapeLeft);
+
+    /// <summary>The status line: direction, size, the orientation the window stands in and, when the
+    /// setting asks for another, that setting.</summary>
+    public static string Status(Scene scene, ScreenOrientation asked)
+    {
+        var standing = Standing(scene.portrait, asked);
+        string line = (scene.portrait ? "竖屏 portrait " : "横屏 landscape ") + scene.designWidth.ToString(CultureInfo.InvariantCulture) + "x" + scene.designHeight.ToString(CultureInfo.InvariantCulture)
+            + " · orientation = " + standing;
+        return asked == standing ? line : line + " (Screen.orientation asks " + asked + ")";
+    }
 
     public override void Start()
     {
         int k = OwnState;
         if (k is >= 0 and <= 3) ApplyOwnVariant(k);
         var scene = SceneManager.GetActiveScene();
-        m_status = (scene.portrait ? "竖屏 portrait " : "横屏 landscape ") + scene.designWidth + "x" + scene.designHeight
-            + " · Screen.orientation = " + Screen.orientation;
+        m_status = Status(scene, Screen.orientation);
         Debug.Log("方向测试 " + scene.name + ": " + m_status);
     }
 

@@ -10,7 +10,7 @@ namespace Match3Hall.Game.Tests.Services.Screens;
 [Collection("Engine")]
 public class TextFitTests : GameTest
 {
-    private static readonly Lazy<FontSet?> Fonts = new(() =>
+    internal static readonly Lazy<FontSet?> Fonts = new(() =>
     {
         var fonts = new FontSet(new AtlasBuilder(pageSize: 2048));
         return fonts.Load(Enumerable.Range(32, 95)) && fonts.FontPaths.Count == 2 ? fonts : null;
