@@ -72,7 +72,9 @@ public readonly struct CommandKey : IEquatable<CommandKey>
     /// moves or colours each frame.
     /// </summary>
     public static bool CanBeKept(DrawCommand c)
-        => c.Kind != DrawKind.Text || c.Text?.gameObject.GetComponent<IGlyphModifier>() == null;
+        => c.Kind != DrawKind.Text
+            // The draw list notes it when writing (adding or removing a modifier writes every command again).
+            || (c.Stamp != 0 ? !c.GlyphsMoved : c.Text?.gameObject.GetComponent<IGlyphModifier>() == null);
 
     // Floats compare as float.Equals does (a NaN equals itself), so a key always equals its copy.
     public bool Equals(CommandKey o)

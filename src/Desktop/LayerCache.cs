@@ -25,6 +25,11 @@ public sealed class LayerCache : IDisposable
 
     // Each place's key as of the last planned frame, and whether a script moves its glyphs.
     private readonly List<CommandKey> keys = new(512);
+    // The command each place's key was taken from: one of the draw list's own, not written since, still has that key.
+    private readonly List<DrawCommand?> keyFrom = new(512);
+    // For a new layout: the keys already known for this frame's places (taken from the places the commands left).
+    private readonly List<CommandKey> knownKeys = new(512);
+    private readonly List<bool> known = new(512);
     private readonly List<DrawCommand> spare = new();
     private readonly List<bool> scripted = new(512);
     private int scriptedCount;
@@ -34,7 +39,7 @@ public sealed class LayerCache : IDisposable
     private readonly int[] samePrefix = new int[StableFrames - 1];
     // What the draw list was at when the last plan read it: its commands not written since are as they were.
     private IReadOnlyList<DrawCommand>? lastCommands;
-    private int lastLayout = -1, lastWritten, lastTextures;
+    private int lastLayout = -1, lastWritten, lastTextures, lastStamp;
 
     // The kept commands' keys, and which of the places they were taken from differ from them now.
     private readonly List<CommandKey> kept = new();
@@ -80,8 +85,8 @@ public sealed class LayerCache : IDisposable
             valid = kept.Count;
 
         int candidate = Math.Max(0, stable - from);
-        if (candidate > valid && Area(commands, from, candidate, view) is var candidateArea && candidateArea >= MinimumScreens
-            && candidateArea - Area(commands, from, valid, view) >= (valid > 0 ? RedrawGain : 0))
+        if (candidate > valid && Areas(commands, from, valid, candidate, view) is var (validArea, candidateArea) && candidateArea >= MinimumScreens
+            && candidateArea - validArea >= (valid > 0 ? RedrawGain : 0))
         {
             ForgetKept();
             for (int i = 0; i < candidate; i++)
@@ -101,13 +106,26 @@ public sealed class LayerCache : IDisposable
     private int Follow(IReadOnlyList<DrawCommand> commands)
     {
         int count = commands.Count, before = keys.Count;
-        bool follows = DrawList.IsKept(commands) && ReferenceEquals(commands, lastCommands) && lastLayout == DrawList.Layout
-            && lastTextures == Match3Hall.Engine.Texture2D.ChangeCount;
-        int read = lastWritten;
+        bool kept = DrawList.IsKept(commands) && ReferenceEquals(commands, lastCommands) && lastTextures == Match3Hall.Engine.Texture2D.ChangeCount;
+        bool follows = kept && lastLayout == DrawList.Layout;
+        int read = lastWritten, seenStamp = lastStamp;
         lastCommands = commands;
         lastLayout = DrawList.Layout;
         lastTextures = Match3Hall.Engine.Texture2D.ChangeCount;
         lastWritten = DrawList.Written.Length;
+        lastStamp = DrawList.Stamp;
+
+        // Laid out again: the draw list's own commands not written since keep their keys wherever they moved to.
+        var list = CommandSpan.Of(commands, spare);
+        bool moved = kept && !follows;
+        if (moved)
+        {
+            CollectionsMarshal.SetCount(known, count);
+            CollectionsMarshal.AsSpan(known).Clear();
+            CollectionsMarshal.SetCount(knownKeys, count);
+            MovedKeys.Gather(list, Math.Min(DrawList.OwnCount, count), CollectionsMarshal.AsSpan(keys), CollectionsMarshal.AsSpan(keyFrom),
+                seenStamp, CollectionsMarshal.AsSpan(knownKeys), CollectionsMarshal.AsSpan(known));
+        }
 
         // Places past the end are gone: the kept commands that were there are missed, not different.
         for (int i = count; i < before; i++)
@@ -115,12 +133,12 @@ public sealed class LayerCache : IDisposable
         if (count < before)
         {
             keys.RemoveRange(count, before - count);
+            keyFrom.RemoveRange(count, before - count);
             scripted.RemoveRange(count, before - count);
             offKept.RemoveRange(count, before - count);
         }
 
         int shared = Math.Min(count, before), same = shared;
-        var list = CommandSpan.Of(commands, spare);
         int own = 0;
         if (follows)
         {
@@ -129,13 +147,23 @@ public sealed class LayerCache : IDisposable
                 if (c.Index < own)
                     Retake(c, c.Index, ref same);
         }
+        // Laid out again: the draw list's own commands still at their places and not written since keep their keys.
+        int unchangedOwn = moved ? Math.Min(DrawList.OwnCount, shared) : 0;
+        var from = CollectionsMarshal.AsSpan(keyFrom);
         for (int i = own; i < shared; i++)
-            Retake(list[i], i, ref same);
+        {
+            var c = list[i];
+            if (i < unchangedOwn && ReferenceEquals(c, from[i]) && c.Stamp != 0 && c.Stamp <= seenStamp)
+                continue;
+            from[i] = c;
+            Retake(c, i, ref same, moved && known[i] ? knownKeys[i] : CommandKey.Of(c));
+        }
         for (int i = before; i < count; i++)
         {
             var c = list[i];
-            var key = CommandKey.Of(c);
+            var key = moved && known[i] ? knownKeys[i] : CommandKey.Of(c);
             keys.Add(key);
+            keyFrom.Add(c);
             scripted.Add(false);
             offKept.Add(false);
             if (!CommandKey.CanBeKept(c))
@@ -147,8 +175,11 @@ public sealed class LayerCache : IDisposable
 
     /// <summary>Takes the key of the command at a place again, lowering the same prefix when it changed.</summary>
     private void Retake(DrawCommand c, int i, ref int same)
+        => Retake(c, i, ref same, CommandKey.Of(c));
+
+    /// <summary>The same with the command's key at hand.</summary>
+    private void Retake(DrawCommand c, int i, ref int same, in CommandKey key)
     {
-        var key = CommandKey.Of(c);
         bool script = !CommandKey.CanBeKept(c);
         if (script != scripted[i])
             SetScripted(i, script);
@@ -212,13 +243,22 @@ public sealed class LayerCache : IDisposable
         }
     }
 
-    /// <summary>Design-screen areas of the commands [from, from + count) (label boxes count whole).</summary>
-    private static float Area(IReadOnlyList<DrawCommand> commands, int from, int count, SceneView view)
+    /// <summary>
+    /// Design-screen areas of the commands [from, from + shorter) and [from, from + longer), in one pass
+    /// (label boxes count whole).
+    /// </summary>
+    private (float Shorter, float Longer) Areas(IReadOnlyList<DrawCommand> commands, int from, int shorter, int longer, SceneView view)
     {
-        float sum = 0;
-        for (int i = from; i < from + count; i++)
-            sum += commands[i].Width * commands[i].Height;
-        return sum / ((float)view.DesignWidth * view.DesignHeight);
+        var list = CommandSpan.Of(commands, spare);
+        float sum = 0, atShorter = 0;
+        for (int i = from; i < from + longer; i++)
+        {
+            if (i == from + shorter) atShorter = sum;
+            sum += list[i].Width * list[i].Height;
+        }
+        if (shorter >= longer) atShorter = sum;
+        float screen = (float)view.DesignWidth * view.DesignHeight;
+        return (atShorter / screen, sum / screen);
     }
 
     /// <summary>Starts drawing the kept commands into the texture (made or resized to the window first).</summary>

@@ -10,13 +10,19 @@ namespace Match3Hall.Desktop;
 /// </summary>
 public sealed class ShownFrame
 {
-    private readonly List<CommandKey> shown = new(512);
+    private List<CommandKey> shown = new(512);
+    // The command each key was taken from: one of the draw list's own, not written since, still has that key.
+    private List<DrawCommand?> shownFrom = new(512);
+    // Where a new frame's keys are gathered before they become the shown ones.
+    private List<CommandKey> taking = new(512);
+    private List<DrawCommand?> takingFrom = new(512);
+    private readonly List<bool> known = new(512);
     private readonly List<DrawCommand> spare = new();
     private SceneView shownView;
     private bool valid;
     // What the draw list was at when its commands were last taken.
     private IReadOnlyList<DrawCommand>? taken;
-    private int takenLayout = -1, takenWritten, takenTextures;
+    private int takenLayout = -1, takenWritten, takenTextures, takenStamp;
     private bool ownGlyphsMoved;
 
     /// <summary>Forgets what is shown: the next frame is drawn (resize, expose, focus, a new target).</summary>
@@ -49,16 +55,21 @@ public sealed class ShownFrame
     {
         bool same = valid && view == shownView && commands.Count == shown.Count;
         // The draw list's own commands not written since they were taken are as shown.
-        bool follows = same && DrawList.IsKept(commands) && ReferenceEquals(commands, taken) && takenLayout == DrawList.Layout && takenTextures == Texture2D.ChangeCount;
+        bool keysHold = valid && DrawList.IsKept(commands) && ReferenceEquals(commands, taken) && takenTextures == Texture2D.ChangeCount;
+        bool kept = same && keysHold;
+        bool follows = kept && takenLayout == DrawList.Layout;
         int own = follows ? Math.Min(DrawList.OwnCount, commands.Count) : 0;
-        int read = takenWritten;
+        // Laid out again: the draw list's own commands still at their places and not written since are as shown.
+        int unchangedOwn = kept && !follows ? Math.Min(DrawList.OwnCount, commands.Count) : 0;
+        int read = takenWritten, seenStamp = takenStamp;
         taken = commands;
         takenLayout = DrawList.Layout;
         takenTextures = Texture2D.ChangeCount;
         takenWritten = DrawList.Written.Length;
+        takenStamp = DrawList.Stamp;
         if (!same)
         {
-            Take(commands, view);
+            Take(commands, view, keysHold ? seenStamp : -1);
             return false;
         }
         var list = CommandSpan.Of(commands, spare);
@@ -76,8 +87,15 @@ public sealed class ShownFrame
         {
             ownGlyphsMoved = OwnGlyphsMoved(list);
         }
+        var from = CollectionsMarshal.AsSpan(shownFrom);
         for (int i = own; i < list.Length; i++)
-            same &= Compare(list[i], ref keys[i]);
+        {
+            var c = list[i];
+            if (i < unchangedOwn && ReferenceEquals(c, from[i]) && c.Stamp != 0 && c.Stamp <= seenStamp && !c.GlyphsMoved)
+                continue;
+            from[i] = c;
+            same &= Compare(c, ref keys[i]);
+        }
         return same;
     }
 
@@ -105,15 +123,32 @@ public sealed class ShownFrame
     {
         // Not taken from the draw list: the next frame looks at every command.
         takenLayout = -1;
-        Take(commands, view);
+        Take(commands, view, -1);
     }
 
-    private void Take(IReadOnlyList<DrawCommand> commands, SceneView view)
+    /// <param name="seenStamp">
+    /// When not negative, the shown keys are of the draw list's commands as of this stamp: those not written
+    /// since keep their keys wherever they moved to.
+    /// </param>
+    private void Take(IReadOnlyList<DrawCommand> commands, SceneView view, int seenStamp)
     {
-        shown.Clear();
         var list = CommandSpan.Of(commands, spare);
-        foreach (var c in list)
-            shown.Add(CommandKey.Of(c));
+        CollectionsMarshal.SetCount(taking, list.Length);
+        takingFrom.Clear();
+        CollectionsMarshal.SetCount(known, list.Length);
+        CollectionsMarshal.AsSpan(known).Clear();
+        if (seenStamp >= 0)
+            MovedKeys.Gather(list, Math.Min(DrawList.OwnCount, list.Length), CollectionsMarshal.AsSpan(shown), CollectionsMarshal.AsSpan(shownFrom),
+                seenStamp, CollectionsMarshal.AsSpan(taking), CollectionsMarshal.AsSpan(known));
+        var fresh = CollectionsMarshal.AsSpan(taking);
+        for (int i = 0; i < list.Length; i++)
+        {
+            var c = list[i];
+            if (!known[i]) fresh[i] = CommandKey.Of(c);
+            takingFrom.Add(c);
+        }
+        (shown, taking) = (taking, shown);
+        (shownFrom, takingFrom) = (takingFrom, shownFrom);
         ownGlyphsMoved = OwnGlyphsMoved(list);
         shownView = view;
         valid = true;

@@ -40,6 +40,20 @@ public sealed class DrawCommand
 
     public DrawCommand Copy() => (DrawCommand)MemberwiseClone();
 
+    /// <summary>Whether another command holds the same values (a label's look lives in its component, so labels never count as same).</summary>
+    internal bool SameValuesAs(DrawCommand o)
+        => Kind == o.Kind && Kind != DrawKind.Text && X.Equals(o.X) && Y.Equals(o.Y) && Width.Equals(o.Width) && Height.Equals(o.Height)
+            && FlipX == o.FlipX && FlipY == o.FlipY && Rotation.Equals(o.Rotation)
+            && Color.r.Equals(o.Color.r) && Color.g.Equals(o.Color.g) && Color.b.Equals(o.Color.b) && Color.a.Equals(o.Color.a)
+            && SameClip(Clip, o.Clip) && ReferenceEquals(Sprite, o.Sprite) && ReferenceEquals(Texture, o.Texture) && Same(Uv, o.Uv)
+            && ImageType == o.ImageType && FillMethod == o.FillMethod && FillAmount.Equals(o.FillAmount) && FillOrigin == o.FillOrigin
+            && FillClockwise == o.FillClockwise && PreserveAspect == o.PreserveAspect && ReferenceEquals(Text, o.Text)
+            && TextScale.Equals(o.TextScale) && GlyphsMoved == o.GlyphsMoved;
+
+    private static bool Same(in Rect a, in Rect b) => a.x.Equals(b.x) && a.y.Equals(b.y) && a.width.Equals(b.width) && a.height.Equals(b.height);
+
+    private static bool SameClip(Rect? a, Rect? b) => a is { } x ? b is { } y && Same(x, y) : b is null;
+
     /// <summary>Back to a new command's values, for a command reused from a pool.</summary>
     public void Reset()
     {
@@ -111,15 +125,21 @@ public static class DrawList
     // Past this many the log starts over, as if laid out again, so that a long still layout holds no more.
     private const int WrittenCap = 4096;
 
-    /// <summary>The stamp of the latest command written: a command whose stamp is older did not change since.</summary>
+    // What a node's commands held before it is written again, to stamp only those that changed.
+    private static readonly List<DrawCommand> s_before = new();
+
+    /// <summary>
+    /// The stamp of the latest command written: a command of the kept list whose stamp is not newer than
+    /// one seen earlier holds the same values as then (and is the same object at its place if the place did not change).
+    /// </summary>
     public static int Stamp => s_stamp;
 
     /// <summary>Changes whenever commands may have moved to other places in the list (a count or the order changed).</summary>
     public static int Layout => s_layout;
 
     /// <summary>
-    /// The commands written since <see cref="Layout"/> last changed, oldest first (a command written again
-    /// comes again). Each is in the list at its <see cref="DrawCommand.Index"/>.
+    /// The commands whose values changed since <see cref="Layout"/> last changed, oldest first (a command
+    /// written again comes again). Each is in the list at its <see cref="DrawCommand.Index"/>.
     /// </summary>
     public static ReadOnlySpan<DrawCommand> Written => CollectionsMarshal.AsSpan(s_written);
 
@@ -195,18 +215,32 @@ public static class DrawList
     private static void Fill(UiNode n, float hw, float hh, bool stamped)
     {
         int before = n.CommandCount;
-        int count = Write(n, hw, hh);
-        n.CommandCount = count;
-        // Commands no longer used let go of their pictures (and so of a closed scene's objects).
-        for (int i = count; i < before; i++) n.Commands[i].Reset();
         if (stamped)
         {
-            s_stamp++;
-            for (int i = 0; i < count; i++)
-            {
-                n.Commands[i].Stamp = s_stamp;
-                s_written.Add(n.Commands[i]);
-            }
+            for (int i = s_before.Count; i < before; i++) s_before.Add(new DrawCommand());
+            for (int i = 0; i < before; i++) s_before[i].CopyFrom(n.Commands[i]);
+        }
+        int count = Write(n, hw, hh);
+        n.CommandCount = count;
+        if (!stamped)
+        {
+            for (int i = count; i < before; i++) n.Commands[i].Reset();
+            return;
+        }
+        s_stamp++;
+        // Commands no longer used let go of their pictures (and so of a closed scene's objects).
+        for (int i = count; i < before; i++)
+        {
+            n.Commands[i].Reset();
+            n.Commands[i].Stamp = s_stamp;
+        }
+        // Only what changed is stamped and logged: a subtree walked again mostly holds the same values.
+        for (int i = 0; i < count; i++)
+        {
+            var cmd = n.Commands[i];
+            if (i < before && cmd.SameValuesAs(s_before[i])) continue;
+            cmd.Stamp = s_stamp;
+            s_written.Add(cmd);
         }
     }
 

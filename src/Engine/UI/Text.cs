@@ -72,7 +72,26 @@ public class Text : Graphic
 
     public Text() { raycastTarget = false; }
 
-    public override Vector2 NaturalSize => new(MathF.Max(40, preferredWidth), MathF.Max(fontSize * 1.3f, preferredHeight));
+    // The last estimate and what it was made from: every walk of the tree asks again.
+    private string? _measuredText;
+    private int _measuredFontSize;
+    private float _measuredLineSpacing;
+    private Vector2 _measuredSize;
+
+    public override Vector2 NaturalSize
+    {
+        get
+        {
+            if (!ReferenceEquals(_measuredText, _text) || _measuredFontSize != _fontSize || !_measuredLineSpacing.Equals(_lineSpacing))
+            {
+                _measuredSize = new(MathF.Max(40, preferredWidth), MathF.Max(fontSize * 1.3f, preferredHeight));
+                _measuredText = _text;
+                _measuredFontSize = _fontSize;
+                _measuredLineSpacing = _lineSpacing;
+            }
+            return _measuredSize;
+        }
+    }
 
     /// <summary>A layout estimate; the host measures exactly when it draws.</summary>
     public float preferredWidth

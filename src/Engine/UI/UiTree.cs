@@ -175,9 +175,20 @@ public static class UiTree
         s_nodes.Clear();
         var collector = new Collector(s_nodes, true);
         WalkAll(ref collector);
-        s_nodes.Sort(s_drawOrder);
+        // The walk mostly meets the nodes in draw order already (sequence is unique, so either way the order is the same).
+        if (!InDrawOrder(s_nodes)) s_nodes.Sort(s_drawOrder);
         SceneManager.CollectRoots(s_walkedRoots);
         return s_nodes;
+    }
+
+    private static bool InDrawOrder(List<UiNode> nodes)
+    {
+        for (int i = 1; i < nodes.Count; i++)
+        {
+            UiNode a = nodes[i - 1], b = nodes[i];
+            if (a.SortOrder > b.SortOrder || a.SortOrder == b.SortOrder && a.Sequence > b.Sequence) return false;
+        }
+        return true;
     }
 
     private static bool RootsAsWalked()

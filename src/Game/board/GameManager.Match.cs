@@ -13,10 +13,15 @@ public partial class GameManager
         int x = item.m_iX, y = item.m_iY;
         int kind = item.m_arrData[Config.TYPEINDEX];
 
-        var vert = new List<Item> { item };
+        // The lines are worked out in reused lists; only a recorded group gets a list of its own.
+        var vert = m_runVertical;
+        vert.Clear();
+        vert.Add(item);
         addRun(vert, x, y, 0, -1, kind);
         addRun(vert, x, y, 0, 1, kind);
-        var hor = new List<Item> { item };
+        var hor = m_runHorizontal;
+        hor.Clear();
+        hor.Add(item);
         addRun(hor, x, y, -1, 0, kind);
         addRun(hor, x, y, 1, 0, kind);
         int v = vert.Count, h = hor.Count;
@@ -28,7 +33,9 @@ public partial class GameManager
         else if (v >= 3 && h >= 3)
         {
             type = 2;
-            run = new List<Item>(hor);
+            run = m_runCross;
+            run.Clear();
+            run.AddRange(hor);
             for (int i = 1; i < vert.Count; i++) run.Add(vert[i]);
         }
         else if (h == 4) { type = 3; run = hor; }
@@ -37,9 +44,15 @@ public partial class GameManager
         else if (v == 3) { type = 6; run = vert; }
         else return 0;
 
-        if (XiaoChuLevel(run, type)) m_arrXiaoChuData.Add(new XiaochuData(type, item, run));
+        if (XiaoChuLevel(run, type)) m_arrXiaoChuData.Add(new XiaochuData(type, item, new List<Item>(run)));
         return type;
     }
+
+    // Scratch for getXiaochuType and XiaoChuLevel, which the board calls for every piece that lands.
+    readonly List<Item> m_runVertical = new(5);
+    readonly List<Item> m_runHorizontal = new(5);
+    readonly List<Item> m_runCross = new(9);
+    readonly List<XiaochuData> m_dropGroups = new();
 
     /// <summary>Up to two cells in one direction, nearest first, while they match.</summary>
     void addRun(List<Item> run, int x, int y, int dx, int dy, int kind)
@@ -57,7 +70,8 @@ public partial class GameManager
     /// <summary>The overlap rule: a new group replaces overlapping groups of its own or a weaker shape.</summary>
     public bool XiaoChuLevel(List<Item> arr, int type)
     {
-        var drop = new List<XiaochuData>();
+        var drop = m_dropGroups;
+        drop.Clear();
         foreach (XiaochuData g in m_arrXiaoChuData)
         {
             bool shares = false;
@@ -70,6 +84,7 @@ public partial class GameManager
             drop.Add(g);
         }
         foreach (XiaochuData g in drop) m_arrXiaoChuData.Remove(g);
+        drop.Clear();
         return true;
     }
 

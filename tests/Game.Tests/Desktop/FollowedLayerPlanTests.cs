@@ -101,4 +101,50 @@ public class FollowedLayerPlanTests : GameTest
         Assert.True(pair.Planned > 200, "the board planned only " + pair.Planned + " frames");
         Assert.True(pair.Kept > 0, "no frame kept layers");
     }
+    [Fact]
+    public void Commands_that_move_to_other_places_or_keep_their_values_check_as_every_command_says()
+    {
+        TestHost.Start();
+        SceneManager.Register("t", _ => { });
+        SceneManager.LoadSceneNow("t");
+        var texture = new Texture2D(4, 4);
+        var sprite = new Sprite(texture, new Rect(0, 0, 4, 4), "s");
+        var canvas = new GameObject("canvas");
+        canvas.AddComponent<Canvas>();
+        GameObject Child(string name, Transform parent)
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(parent);
+            return go;
+        }
+        var back = Child("back", canvas.transform).AddComponent<Image>();
+        back.sprite = sprite;
+        back.transform.sizeDelta = new Vector2(640, 1138);
+        var first = Child("first", canvas.transform).AddComponent<Image>();
+        var panel = Child("panel", canvas.transform);
+        var label = Child("label", panel.transform).AddComponent<Text>();
+        label.text = "one";
+        var icon = Child("icon", panel.transform).AddComponent<Image>();
+        icon.sprite = sprite;
+
+        var steps = new (string What, Action Change)[]
+        {
+            ("nothing", () => { }),
+            ("a label's words change, nothing else", () => label.text = "two"),
+            ("a picture before the rest hides: the rest move up a place", () => first.gameObject.SetActive(false)),
+            ("the label's words change while places move", () => { first.gameObject.SetActive(true); label.text = "three"; }),
+            ("the panel moves and comes back in one frame", () => { panel.transform.localPosition = new Vector3(5, 5, 0); panel.transform.localPosition = Vector3.zero; }),
+            ("a picture shows again after one above it hid", () => { first.gameObject.SetActive(false); icon.color = Color.red; }),
+            ("back as it was", () => { first.gameObject.SetActive(true); icon.color = Color.white; }),
+            ("a texture changes its pixels", () => texture.Apply()),
+        };
+        var pair = new Pair();
+        foreach (var (what, change) in steps)
+        {
+            change();
+            // Twice: the second frame follows the first.
+            pair.Frame(what);
+            pair.Frame(what + ", again");
+        }
+    }
 }
