@@ -141,5 +141,8 @@ public static class Program
         SceneManager.sceneLoaded += scene => Debug.Log("scene: " + scene.name + " loaded");
         SceneChooser.Open(start, options.Level);
         steps.Mark("first scene");
+        // Built here, not in the first frame.
+        SceneManager.ProcessPending();
+        steps.Mark("scene build");
     }
 }
