@@ -3,11 +3,16 @@ using System.Runtime.InteropServices;
 namespace Match3Hall.Desktop;
 
 /// <summary>
-/// Checks that an X display can be opened before the window is created:
-/// InitWindow without one aborts the whole process and cannot be caught.
+/// Checks that an X display can be opened before the window is created (InitWindow without one aborts
+/// the whole process and cannot be caught), and asks it for the screen's size in the same opening:
+/// each opening costs tens of milliseconds of the start.
 /// </summary>
 public static partial class DisplayProbe
 {
+    /// <summary>What the display said: <see cref="Problem"/> is null when it answered, and
+    /// <see cref="ScreenSize"/> is null when the size could not be asked.</summary>
+    public sealed record Answer(string? Problem, (int Width, int Height)? ScreenSize);
+
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
 
@@ -23,56 +28,46 @@ public static partial class DisplayProbe
     [LibraryImport("libX11.so.6")]
     private static partial int XDisplayHeight(IntPtr display, int screen);
 
-    /// <summary>The default screen's size in pixels; null when it cannot be asked (no X display, another system).</summary>
-    public static (int Width, int Height)? ScreenSize()
-    {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return null;
-        try
-        {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-                return null;
-            try
-            {
-                int screen = XDefaultScreen(display);
-                return (XDisplayWidth(display, screen), XDisplayHeight(display, screen));
-            }
-            finally { XCloseDisplay(display); }
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
-    }
+    /// <summary>Asks on a pool thread, so the opening overlaps the argument checks.</summary>
+    public static Task<Answer> Begin() => Task.Run(Ask);
 
-    /// <summary>Null when a display answers, else the reason it does not.</summary>
-    public static string? Problem()
+    /// <summary>Opens the display once: whether it answers, and its default screen's size.</summary>
+    public static Answer Ask()
     {
         if (!OperatingSystem.IsLinux())
-            return null;
+            return new Answer(null, null);
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name))
         {
-            return Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 }
+            return new Answer(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 }
                 ? "DISPLAY is not set (Wayland without XWayland is not supported)"
-                : "DISPLAY is not set: no screen to open a window on";
+                : "DISPLAY is not set: no screen to open a window on", null);
         }
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero)
-                return $"cannot open display '{name}'";
-            XCloseDisplay(display);
-            return null;
+                return new Answer($"cannot open display '{name}'", null);
+            try
+            {
+                int screen = XDefaultScreen(display);
+                return new Answer(null, (XDisplayWidth(display, screen), XDisplayHeight(display, screen)));
+            }
+            finally { XCloseDisplay(display); }
         }
         catch (DllNotFoundException)
         {
-            return "libX11 is not installed (package libx11-6)";
+            return new Answer("libX11 is not installed (package libx11-6)", null);
         }
         catch (EntryPointNotFoundException)
         {
-            return "libX11 has no XOpenDisplay";
+            return new Answer("libX11 has no XOpenDisplay", null);
         }
     }
+
+    /// <summary>The default screen's size in pixels; null when it cannot be asked (no X display, another system).</summary>
+    public static (int Width, int Height)? ScreenSize() => Ask().ScreenSize;
+
+    /// <summary>Null when a display answers, else the reason it does not.</summary>
+    public static string? Problem() => Ask().Problem;
 }

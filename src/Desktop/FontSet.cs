@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.IO.MemoryMappedFiles;
 using Debug = Match3Hall.Engine.Debug;
 using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
@@ -17,10 +18,11 @@ namespace Match3Hall.Desktop;
 /// </summary>
 public sealed class FontSet
 {
+    /// <summary>A font file, mapped only while glyphs are rasterised from it: the files are megabytes
+    /// and glyphs after start are few.</summary>
     private sealed class FontFile
     {
         public required string Path;
-        public required byte[] Bytes;
         // Em size over the line height (ascent - descent) that raylib sizes glyphs by.
         public float EmFraction = 1f;
         // Baseline below the top of raylib's line box, in ems (the font's ascent).
@@ -55,18 +57,25 @@ public sealed class FontSet
                 Debug.LogWarning($"font '{family}' not found through fontconfig; install fonts-dejavu-core and fonts-droid-fallback");
                 continue;
             }
-            fonts.Add(new FontFile { Path = path, Bytes = File.ReadAllBytes(path) });
+            var font = new FontFile { Path = path };
+            (float, float)? metrics;
+            try
+            {
+                metrics = WithFontBytes(path, VerticalMetrics);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogWarning($"fonts: cannot read {path}: {e.Message}");
+                continue;
+            }
+            if (metrics is { } m)
+                (font.EmFraction, font.Baseline) = m;
+            else
+                Debug.LogWarning($"fonts: no vertical metrics in {path}; text may sit a little off its line");
+            fonts.Add(font);
         }
         if (fonts.Count == 0)
             return false;
-
-        foreach (var f in fonts)
-        {
-            if (VerticalMetrics(f.Bytes) is { } m)
-                (f.EmFraction, f.Baseline) = m;
-            else
-                Debug.LogWarning($"fonts: no vertical metrics in {f.Path}; text may sit a little off its line");
-        }
 
         // The small size serves most labels; larger sizes are rasterised for the texts that show at them,
         // so the atlas keeps its room for pictures.
@@ -165,9 +174,20 @@ public sealed class FontSet
             return;
         var cps = codepoints.ToArray();
         GlyphInfo* infos;
-        fixed (byte* data = font.Bytes)
-        fixed (int* c = cps)
-            infos = Raylib.LoadFontData(data, font.Bytes.Length, font.PixelHeight(tier), c, cps.Length, FontType.Default);
+        try
+        {
+            infos = (GlyphInfo*)WithFontBytes(font.Path, bytes =>
+            {
+                fixed (byte* data = bytes)
+                fixed (int* c = cps)
+                    return (IntPtr)Raylib.LoadFontData(data, bytes.Length, font.PixelHeight(tier), c, cps.Length, FontType.Default);
+            });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"fonts: cannot read {font.Path}: {e.Message}");
+            infos = null;
+        }
         if (infos == null)
         {
             missing.AddRange(cps);
@@ -200,10 +220,10 @@ public sealed class FontSet
     /// From the font's head and hhea tables: the em over the line height (unitsPerEm / (ascender -
     /// descender)) and the ascent in ems.
     /// </summary>
-    public static (float EmFraction, float Ascent)? VerticalMetrics(byte[] ttf)
+    public static (float EmFraction, float Ascent)? VerticalMetrics(ReadOnlySpan<byte> ttf)
     {
-        static int U16(byte[] b, int o) => (b[o] << 8) | b[o + 1];
-        static int S16(byte[] b, int o) => (short)U16(b, o);
+        static int U16(ReadOnlySpan<byte> b, int o) => (b[o] << 8) | b[o + 1];
+        static int S16(ReadOnlySpan<byte> b, int o) => (short)U16(b, o);
         if (ttf.Length < 12)
             return null;
         int tables = U16(ttf, 4);
@@ -213,7 +233,7 @@ public sealed class FontSet
             int rec = 12 + i * 16;
             if (rec + 16 > ttf.Length)
                 return null;
-            string tag = System.Text.Encoding.ASCII.GetString(ttf, rec, 4);
+            string tag = System.Text.Encoding.ASCII.GetString(ttf.Slice(rec, 4));
             int offset = (ttf[rec + 8] << 24) | (ttf[rec + 9] << 16) | (ttf[rec + 10] << 8) | ttf[rec + 11];
             if (tag == "head") head = offset;
             else if (tag == "hhea") hhea = offset;
@@ -226,6 +246,29 @@ public sealed class FontSet
         if (unitsPerEm <= 0 || height <= 0)
             return null;
         return (unitsPerEm / (float)height, ascent / (float)unitsPerEm);
+    }
+
+    private delegate T BytesReader<T>(ReadOnlySpan<byte> bytes);
+
+    /// <summary>The file's bytes mapped read-only for the call, unmapped after it (so they leave the
+    /// resident set).</summary>
+    private static unsafe T WithFontBytes<T>(string path, BytesReader<T> read)
+    {
+        long length = new FileInfo(path).Length;
+        if (length == 0)
+            return read(ReadOnlySpan<byte>.Empty);
+        using var map = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        using var view = map.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
+        byte* start = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+        try
+        {
+            return read(new ReadOnlySpan<byte>(start + view.PointerOffset, (int)length));
+        }
+        finally
+        {
+            view.SafeMemoryMappedViewHandle.ReleasePointer();
+        }
     }
 
     /// <summary>

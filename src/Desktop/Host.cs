@@ -255,6 +255,7 @@ public sealed class Host : IDisposable
         }
         var commands = ImGuiRenderer.WithGui(DrawList.Build());
         LastCommandCount = commands.Count;
+        StartTimes.Mark("draw list");
         SceneView sceneView;
         if (DrawsToTexture)
         {
@@ -310,6 +311,7 @@ public sealed class Host : IDisposable
                 Raylib.EndTextureMode();
         }
         frames++;
+        StartTimes.Mark("draw");
         if (switched)
             Debug.Log(FormattableString.Invariant($"host: first frame of {scene.name} drawn in {Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds:0} ms ({renderer!.ScenePictureCount} large pictures loaded)"));
         KeepYoungGenerationSmall();

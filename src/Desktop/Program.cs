@@ -27,6 +27,8 @@ public static class Program
         if (options.CheckData)
             return Match3Hall.Game.Checks.CheckDataCommand.Run(options.ResourcesDir ?? Resources.Root, Console.Out, Console.Error);
 
+        // The display is asked once, on another thread, while the arguments are checked.
+        var display = DisplayProbe.Begin();
         // Every argument is checked before anything is read or written in the data folder.
         string notFound = "";
         var resources = options.ResourcesDir ?? ResourcesFolder.Find(out notFound);
@@ -73,7 +75,8 @@ public static class Program
 
         // A window larger than the screen is refused now; whether there is a screen at all is told
         // after the lock, so a second copy says that it is one.
-        if (options.CheckAgainstScreen(DisplayProbe.Problem() == null ? DisplayProbe.ScreenSize() : null) is { } tooLarge)
+        var screen = display.GetAwaiter().GetResult();
+        if (options.CheckAgainstScreen(screen.Problem == null ? screen.ScreenSize : null) is { } tooLarge)
         {
             Console.Error.WriteLine("Match3Hall: " + tooLarge);
             return ExitCodes.BadArgument;
@@ -88,7 +91,7 @@ public static class Program
             return heldElsewhere ? ExitCodes.AlreadyRunning : ExitCodes.DataFolderUnusable;
         }
         // Creating the window without a display would abort the process; say why instead.
-        if (DisplayProbe.Problem() is { } problem)
+        if (screen.Problem is { } problem)
         {
             Console.Error.WriteLine($"Match3Hall: cannot open a window: {problem}.");
             Console.Error.WriteLine("Run it on a desktop, or with scripts/play.sh, which starts a virtual screen (Xvfb) when there is none.");
@@ -103,8 +106,20 @@ public static class Program
         LaunchOptions.ToolsOutput = options.ToolsOut;
 
         using var host = new Host(options);
+        // The sound device, the game's set-up and its first scene need no window: they are made on
+        // another thread while this one opens the window.
+        var game = Task.Run(() => SetUpGame(options, host, dir, resources, start));
+        host.Open(SceneManager.IsPortrait(start), preparation);
+        game.GetAwaiter().GetResult();
+        StartTimes.Mark("game beside the window");
+        return host.Run();
+    }
+
+    private static void SetUpGame(Options options, Host host, string dir, string resources, string start)
+    {
+        var steps = StartTimes.Beside();
         var audio = host.OpenAudio();
-        StartTimes.Mark("audio");
+        steps.Mark("audio");
         // Screenshots are made on a fixed clock so the same frame comes out every time.
         GameHost.ForWindow()
             .DataFolder(dir)
@@ -121,12 +136,13 @@ public static class Program
             .PictureDecoder(new RaylibPictureDecoder())
             .Build()
             .Install();
-        StartTimes.Mark("game set-up");
-        host.Open(SceneManager.IsPortrait(start), preparation);
+        steps.Mark("game set-up");
         // One line a scene change, so a scripted run can tell where the player is.
         SceneManager.sceneLoaded += scene => Debug.Log("scene: " + scene.name + " loaded");
         SceneChooser.Open(start, options.Level);
-        StartTimes.Mark("first scene");
-        return host.Run();
+        steps.Mark("first scene");
+        // Built here, not in the first frame.
+        SceneManager.ProcessPending();
+        steps.Mark("scene build");
     }
 }

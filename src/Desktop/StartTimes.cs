@@ -12,6 +12,9 @@ namespace Match3Hall.Desktop;
 public static class StartTimes
 {
     private static readonly List<(string Step, double Ms)> steps = new();
+    // Steps run on other threads while the main thread works: logged, not added to the total.
+    private static readonly List<(string Step, double Ms)> besideSteps = new();
+    private static readonly object gate = new();
     private static long last = Stopwatch.GetTimestamp();
     private static bool logged;
 
@@ -34,11 +37,33 @@ public static class StartTimes
     /// <summary>The step just finished.</summary>
     public static void Mark(string step)
     {
-        if (logged)
-            return;
-        long now = Stopwatch.GetTimestamp();
-        steps.Add((step, Stopwatch.GetElapsedTime(last, now).TotalMilliseconds));
-        last = now;
+        lock (gate)
+        {
+            if (logged)
+                return;
+            long now = Stopwatch.GetTimestamp();
+            steps.Add((step, Stopwatch.GetElapsedTime(last, now).TotalMilliseconds));
+            last = now;
+        }
+    }
+
+    /// <summary>Steps of work done on another thread beside the main one, timed from now.</summary>
+    public static BesideSteps Beside() => new();
+
+    public sealed class BesideSteps
+    {
+        private long last = Stopwatch.GetTimestamp();
+
+        public void Mark(string step)
+        {
+            long now = Stopwatch.GetTimestamp();
+            lock (gate)
+            {
+                if (!logged)
+                    besideSteps.Add((step, Stopwatch.GetElapsedTime(last, now).TotalMilliseconds));
+            }
+            last = now;
+        }
     }
 
     /// <summary>The first frame is shown: the steps go to the log, once.</summary>
@@ -47,7 +72,8 @@ public static class StartTimes
         if (logged)
             return;
         Mark("first frame");
-        logged = true;
+        lock (gate)
+            logged = true;
         var line = new StringBuilder("start:");
         double total = processToMain ?? 0;
         if (processToMain is { } p)
@@ -58,6 +84,8 @@ public static class StartTimes
             total += ms;
         }
         line.Append(CultureInfo.InvariantCulture, $" in all {total:0} ms since the process started");
+        if (besideSteps.Count > 0)
+            line.Append(" (beside it: ").AppendJoin(", ", besideSteps.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.Step} {s.Ms:0}"))).Append(')');
         Debug.Log(line.ToString());
     }
 }

@@ -55,7 +55,8 @@ public static class SceneManager
         sceneLoaded?.Invoke(s_active);
     }
 
-    internal static void ProcessPending()
+    /// <summary>Loads the scene asked for, if any (each frame; the host, once, for its first scene while the window opens).</summary>
+    public static void ProcessPending()
     {
         if (s_async is { } op)
         {
