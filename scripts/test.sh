@@ -29,11 +29,21 @@ else
     build_rc=1
     grep -E "error" "$build_log" | sort -u || cat "$build_log"
 fi
-unit_out="$results/unit.txt"
+# The game's statics are process-wide, so one test process runs its tests one at a time; three
+# processes, each taking a part of the tests by namespace, run beside each other and the smoke test.
+T="Match3Hall.Game.Tests"
+shards=(
+    "FullyQualifiedName~$T.Services"
+    "FullyQualifiedName~$T.Board|FullyQualifiedName~$T.Engine|FullyQualifiedName~$T.Checks|FullyQualifiedName~$T.LevelPlay"
+    "FullyQualifiedName!~$T.Services&FullyQualifiedName!~$T.Board&FullyQualifiedName!~$T.Engine&FullyQualifiedName!~$T.Checks&FullyQualifiedName!~$T.LevelPlay"
+)
+unit_pids=()
 if [ $build_rc -eq 0 ]; then
-    timeout 2400 dotnet test "$REPO/tests/Game.Tests" -c Release --no-build -nologo \
-        --logger "trx;LogFileName=game.trx" --results-directory "$results" >"$unit_out" 2>&1 &
-    unit_pid=$!
+    for i in "${!shards[@]}"; do
+        timeout 2400 dotnet test "$REPO/tests/Game.Tests" -c Release --no-build -nologo --filter "${shards[$i]}" \
+            --logger "trx;LogFileName=game-$i.trx" --results-directory "$results" >"$results/unit-$i.txt" 2>&1 &
+        unit_pids+=($!)
+    done
 fi
 
 echo "== smoke test (tests/smoke)"
@@ -52,24 +62,31 @@ fi
 [ $smoke_rc -ne 0 ] && status=1
 
 echo "== unit tests (tests/Game.Tests, Release)"
-unit_rc=1
-if [ -n "${unit_pid:-}" ]; then
-    wait $unit_pid
-    unit_rc=$?
-    cat "$unit_out"
-fi
-trx="$results/game.trx"
-if [ -f "$trx" ]; then
-    counters="$(grep -o '<Counters [^>]*>' "$trx" | head -1)"
-    p="$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$counters")"
-    f="$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$counters")"
+unit_rc=0
+[ ${#unit_pids[@]} -eq 0 ] && unit_rc=1
+for i in "${!unit_pids[@]}"; do
+    shard_rc=0
+    wait "${unit_pids[$i]}" || shard_rc=1
+    cat "$results/unit-$i.txt"
+    trx="$results/game-$i.trx"
+    p=0
+    f=0
+    if [ -f "$trx" ]; then
+        counters="$(grep -o '<Counters [^>]*>' "$trx" | head -1)"
+        p="$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$counters")"
+        f="$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$counters")"
+    fi
     passed=$((passed + ${p:-0}))
     failed=$((failed + ${f:-0}))
-fi
+    if [ $shard_rc -ne 0 ]; then
+        unit_rc=1
+        # A part that failed without a failed test (a crash, a time-out) counts as one failure so it shows.
+        [ "${f:-0}" = 0 ] && failed=$((failed + 1))
+    fi
+done
 if [ $unit_rc -ne 0 ]; then
     status=1
-    # A build failure runs no test at all: count it as one failure so it shows.
-    if [ ! -f "$trx" ] || [ "${f:-0}" = 0 ]; then failed=$((failed + 1)); fi
+    [ $build_rc -ne 0 ] && failed=$((failed + 1))
 fi
 [ $failed -gt 0 ] && status=1
 
