@@ -331,12 +331,30 @@ public static class UiTree
         return false;
     }
 
-    /// <summary>The top-most raycast target under a point (design units), found without building the node list.</summary>
+    /// <summary>
+    /// The top-most raycast target under a point (design units): read from the kept list while nothing
+    /// changed since it was brought up to date, else found by a walk that builds no list.
+    /// </summary>
     public static GameObject? RaycastTop(Vector2 designPoint)
     {
+        if (s_walkId > 0 && UiChanges.Settled && RootsAsWalked()) return HitInKept(designPoint);
         var finder = new HitFinder(designPoint);
         WalkAll(ref finder);
         return finder.Hit;
+    }
+
+    /// <summary>The last node in draw order that takes the pointer there (what <see cref="HitFinder"/> keeps).</summary>
+    private static GameObject? HitInKept(Vector2 point)
+    {
+        for (int i = s_nodes.Count - 1; i >= 0; i--)
+        {
+            var n = s_nodes[i];
+            var g = n.Graphic;
+            if (!(g.raycastTarget || g is Text && n.InButton) || !n.BlocksRaycasts || !(n.Alpha > 0 || g is Image)) continue;
+            if (n.Clip is { } clip && !clip.Contains(point)) continue;
+            if (n.Bounds.Contains(point)) return g.gameObject;
+        }
+        return null;
     }
 
     private static void WalkAll<T>(ref T visitor) where T : struct, IVisitor
