@@ -52,6 +52,7 @@ public sealed class GameObject : Object
         {
             if (_isTemplate == value) return;
             _isTemplate = value;
+            UiChanges.Reorder();
             RefreshHierarchy();
         }
     }
@@ -68,8 +69,8 @@ public sealed class GameObject : Object
         if (_activeSelf == value) return;
         bool wasActive = _activeInHierarchy;
         _activeSelf = value;
-        UiChanges.Reorder();
         transform.parent?.SetChildShown(transform, value);
+        UiChanges.Toggle(this);
         RefreshHierarchy();
         if (!IsLive) return;
         bool nowActive = _activeInHierarchy;
@@ -87,7 +88,6 @@ public sealed class GameObject : Object
         bool now = !destroyed && !_isTemplate && _activeSelf && (parent is null || parent.gameObject._activeInHierarchy);
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
-        UiChanges.Reorder();
         foreach (var c in _components) EngineLoop.Refresh(c);
         var children = transform.Children;
         for (int i = 0; i < children.Count; i++) children[i].gameObject.RefreshHierarchy();

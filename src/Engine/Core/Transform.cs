@@ -71,7 +71,6 @@ public sealed class Transform : Component
     {
         int i = _children.IndexOf(child);
         if (i >= 0) _childShown[i] = shown;
-        UiChanges.Reorder();
     }
 
     /// <summary>Drops the destroyed children all at once (after the object destroyed them).</summary>
@@ -95,16 +94,18 @@ public sealed class Transform : Component
         var go = child.gameObject;
         _children.Insert(index, child);
         _childShown.Insert(index, go.activeSelf && !go.destroyed);
-        UiChanges.Reorder();
+        // A hidden child is not walked, wherever it hangs.
+        if (go.activeSelf) UiChanges.Reorder();
     }
 
     private void RemoveChild(Transform child)
     {
         int i = _children.IndexOf(child);
         if (i < 0) return;
+        bool shown = _childShown[i];
         _children.RemoveAt(i);
         _childShown.RemoveAt(i);
-        UiChanges.Reorder();
+        if (shown || child.gameObject.activeSelf) UiChanges.Reorder();
     }
 
     public Transform GetChild(int index) => _children[index];
@@ -112,7 +113,8 @@ public sealed class Transform : Component
     public void SetParent(Transform? newParent, bool worldPositionStays = false)
     {
         if (newParent == _parent) return;
-        UiChanges.Reorder();
+        // A hidden object is drawn nowhere before or after; a root's move changes the roots, which the walk compares.
+        if (gameObject.activeSelf) UiChanges.Reorder();
         for (var p = newParent; p is not null; p = p._parent)
             if (p == this) throw new InvalidOperationException("cannot parent a transform under itself");
         var go = gameObject;

@@ -151,7 +151,7 @@ public static class DrawList
 
     public static List<DrawCommand> Build()
     {
-        var nodes = UiTree.Follow(s_changed, out bool rebuilt);
+        var nodes = UiTree.Follow(s_changed, out bool rebuilt, out bool regrouped);
         var scene = SceneManager.GetActiveScene();
         if (scene != s_scene || scene.designWidth != s_designWidth || scene.designHeight != s_designHeight)
         {
@@ -163,7 +163,7 @@ public static class DrawList
         float hw = scene.designWidth / 2f, hh = scene.designHeight / 2f;
         var list = s_list;
         if (list.Count > s_own) list.RemoveRange(s_own, list.Count - s_own);
-        bool relaid = rebuilt || list.Count != s_own;
+        bool relaid = rebuilt || regrouped || list.Count != s_own;
         if (rebuilt)
         {
             foreach (var n in nodes) Fill(n, hw, hh, stamped: true);

@@ -12,6 +12,10 @@ public sealed class UiNode
     public float Alpha = 1f;
     public bool BlocksRaycasts = true;
     public bool Pressed;
+    internal bool InButton;
+    // In the tree's kept list; Leaving marks it for taking out.
+    internal bool Listed;
+    internal bool Leaving;
     internal int SortOrder;
     internal int Sequence;
     // The draw commands this node gave in the kept draw list, reused when it changes.
@@ -26,6 +30,8 @@ public sealed class UiNode
 internal sealed class UiPlacement
 {
     internal UiTree.Frame Incoming;
+    // What it handed its children: a child turned on is walked from here.
+    internal UiTree.Frame Outgoing;
     internal bool IsRoot;
     internal int WalkId;
     internal UiNode? Node;
@@ -90,7 +96,7 @@ public static class UiTree
         public void Visit(Graphic graphic, Vector2 center, Vector2 size, in Frame frame, float rotation, Vector2 scale, int sequence)
         {
             var node = graphic.gameObject.uiPlacement?.Node;
-            if (node is null || node.Graphic != graphic || node.SortOrder != frame.Sort) { Lost = true; return; }
+            if (node is null || !node.Listed || node.Graphic != graphic || node.SortOrder != frame.Sort) { Lost = true; return; }
             Place(node, center, size, frame, rotation, scale);
             changed.Add(node);
         }
@@ -106,6 +112,7 @@ public static class UiTree
             node.Alpha = frame.Alpha;
             node.BlocksRaycasts = frame.Blocks;
             node.Pressed = frame.Pressed;
+            node.InButton = frame.InButton;
     }
 
     /// <summary>Keeps the top-most raycast target under a point: the last one in draw order.</summary>
@@ -140,6 +147,16 @@ public static class UiTree
     // The roots the kept list was walked from, in order: any other list of roots walks again.
     private static readonly List<GameObject> s_walkedRoots = new();
     private static int s_walkId;
+    // Placements of subtrees taken out of the list carry this, so that nothing walks them until they are back.
+    private const int Forgotten = -1;
+    private static readonly List<UiNode> s_joining = new(64);
+    private static readonly Predicate<UiNode> s_takeOut = n =>
+    {
+        if (!n.Leaving) return false;
+        n.Leaving = false;
+        n.Listed = false;
+        return true;
+    };
     private static readonly Comparison<UiNode> s_drawOrder =
         (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence);
 
@@ -158,27 +175,114 @@ public static class UiTree
     /// moved subtrees are walked again (their nodes go to <paramref name="changed"/>), unless the order,
     /// the activity or the roots changed (then <paramref name="rebuilt"/>, and every node is new).
     /// </summary>
-    internal static List<UiNode> Follow(List<UiNode> changed, out bool rebuilt)
+    /// <remarks><paramref name="regrouped"/>: nodes joined or left the list in place (their places moved).</remarks>
+    internal static List<UiNode> Follow(List<UiNode> changed, out bool rebuilt, out bool regrouped)
     {
         changed.Clear();
         rebuilt = false;
+        regrouped = false;
         if (!UiChanges.Reordered && RootsAsWalked())
         {
-            if (UiChanges.Moved.Count == 0) return s_nodes;
-            if (WalkMoved(changed)) { UiChanges.ClearMoved(); return s_nodes; }
+            if (UiChanges.Moved.Count == 0 && UiChanges.Toggled.Count == 0) return s_nodes;
+            bool placed = UiChanges.Toggled.Count == 0 || ApplyToggled(changed, out regrouped);
+            UiChanges.Toggled.Clear();
+            if (placed && (UiChanges.Moved.Count == 0 || WalkMoved(changed))) { UiChanges.ClearMoved(); return s_nodes; }
             changed.Clear();
+            regrouped = false;
         }
         UiChanges.Reordered = false;
         UiChanges.ClearMoved();
+        UiChanges.Toggled.Clear();
         rebuilt = true;
         s_walkId++;
+        foreach (var n in s_nodes) n.Listed = n.Leaving = false;
+        foreach (var n in s_joining) n.Listed = n.Leaving = false;
+        s_joining.Clear();
         s_nodes.Clear();
         var collector = new Collector(s_nodes, true);
         WalkAll(ref collector);
         // The walk mostly meets the nodes in draw order already (sequence is unique, so either way the order is the same).
         if (!InDrawOrder(s_nodes)) s_nodes.Sort(s_drawOrder);
+        foreach (var n in s_nodes) n.Listed = true;
         SceneManager.CollectRoots(s_walkedRoots);
         return s_nodes;
+    }
+
+    /// <summary>
+    /// Takes the nodes of objects turned off out of the kept list, and walks those turned on from what
+    /// their parent handed on, putting their nodes after the last one drawn before them. False when
+    /// that cannot be done in place (the whole list is walked again).
+    /// </summary>
+    private static bool ApplyToggled(List<UiNode> changed, out bool regrouped)
+    {
+        var toggled = UiChanges.Toggled;
+        regrouped = false;
+        // Out first, so an object turned off and on again in one frame comes back where it is now.
+        bool leaving = false;
+        for (int i = 0; i < toggled.Count; i++) leaving |= Forget(toggled[i].transform);
+        if (leaving) { s_nodes.RemoveAll(s_takeOut); regrouped = true; }
+        for (int i = 0; i < toggled.Count; i++)
+        {
+            var go = toggled[i];
+            if (!go.activeInHierarchy || go.destroyed) continue;
+            // Already back with an object above it that was turned on too.
+            if (go.uiPlacement is { } own && own.WalkId == s_walkId) continue;
+            var parent = go.transform.parent;
+            if (parent?.gameObject.uiPlacement is not { } handed || handed.WalkId != s_walkId) continue;
+            int seq = 0;
+            var collector = new Collector(s_joining, true);
+            Walk(go.transform, handed.Outgoing, ref collector, ref seq, isRoot: false);
+            if (s_joining.Count == 0) continue;
+            int sort = handed.Outgoing.Sort;
+            // A canvas of its own inside sorts its part elsewhere in the list.
+            foreach (var n in s_joining) if (n.SortOrder != sort) return false;
+            int at = InsertionPoint(go.transform, sort);
+            if (at < 0) return false;
+            s_nodes.InsertRange(at, s_joining);
+            foreach (var n in s_joining) { n.Listed = true; changed.Add(n); }
+            s_joining.Clear();
+            regrouped = true;
+        }
+        return true;
+    }
+
+    /// <summary>Marks the listed nodes of a subtree as leaving and forgets its placements; true when any was listed.</summary>
+    private static bool Forget(Transform t)
+    {
+        if (t.gameObject.uiPlacement is not { } placement || placement.WalkId != s_walkId) return false;
+        placement.WalkId = Forgotten;
+        bool any = false;
+        if (placement.Node is { Listed: true } node) { node.Leaving = true; any = true; }
+        // A child hidden since the walk is among the toggled objects itself.
+        var children = t.ChildList;
+        var shown = t.ChildShown;
+        for (int i = 0; i < children.Count; i++)
+            if (shown[i]) any |= Forget(children[i]);
+        return any;
+    }
+
+    /// <summary>Where a subtree's nodes go: just after the last listed node of its sort order before it in the walk, or -1.</summary>
+    private static int InsertionPoint(Transform t, int sort)
+    {
+        for (; t.parent is { } p; t = p)
+        {
+            var children = p.ChildList;
+            var shown = p.ChildShown;
+            for (int i = children.IndexOf(t) - 1; i >= 0; i--)
+                if (shown[i] && LastListed(children[i], sort) is { } before) return s_nodes.IndexOf(before) + 1;
+            if (p.gameObject.uiPlacement?.Node is { Listed: true } own && own.SortOrder == sort) return s_nodes.IndexOf(own) + 1;
+        }
+        return -1;
+    }
+
+    private static UiNode? LastListed(Transform t, int sort)
+    {
+        if (t.gameObject.uiPlacement is not { } placement || placement.WalkId != s_walkId) return null;
+        var children = t.ChildList;
+        var shown = t.ChildShown;
+        for (int i = children.Count - 1; i >= 0; i--)
+            if (shown[i] && LastListed(children[i], sort) is { } n) return n;
+        return placement.Node is { Listed: true } own && own.SortOrder == sort ? own : null;
     }
 
     private static bool InDrawOrder(List<UiNode> nodes)
@@ -227,12 +331,30 @@ public static class UiTree
         return false;
     }
 
-    /// <summary>The top-most raycast target under a point (design units), found without building the node list.</summary>
+    /// <summary>
+    /// The top-most raycast target under a point (design units): read from the kept list while nothing
+    /// changed since it was brought up to date, else found by a walk that builds no list.
+    /// </summary>
     public static GameObject? RaycastTop(Vector2 designPoint)
     {
+        if (s_walkId > 0 && UiChanges.Settled && RootsAsWalked()) return HitInKept(designPoint);
         var finder = new HitFinder(designPoint);
         WalkAll(ref finder);
         return finder.Hit;
+    }
+
+    /// <summary>The last node in draw order that takes the pointer there (what <see cref="HitFinder"/> keeps).</summary>
+    private static GameObject? HitInKept(Vector2 point)
+    {
+        for (int i = s_nodes.Count - 1; i >= 0; i--)
+        {
+            var n = s_nodes[i];
+            var g = n.Graphic;
+            if (!(g.raycastTarget || g is Text && n.InButton) || !n.BlocksRaycasts || !(n.Alpha > 0 || g is Image)) continue;
+            if (n.Clip is { } clip && !clip.Contains(point)) continue;
+            if (n.Bounds.Contains(point)) return g.gameObject;
+        }
+        return null;
     }
 
     private static void WalkAll<T>(ref T visitor) where T : struct, IVisitor
@@ -314,6 +436,7 @@ public static class UiTree
             var r = new Rect(pos.x - s.x * MathF.Abs(scale.x) / 2, pos.y - s.y * MathF.Abs(scale.y) / 2, s.x * MathF.Abs(scale.x), s.y * MathF.Abs(scale.y));
             here = here with { Clip = here.Clip is { } c ? Rect.Intersect(c, r) : r };
         }
+        if (visitor.Records) go.uiPlacement!.Outgoing = here;
         // Hidden children are skipped here, before a call: a panel may hold thousands of them.
         var children = t.ChildList;
         var shown = t.ChildShown;

@@ -168,12 +168,82 @@ public class FollowedDrawListTests : GameTest
             ("object destroyed", () => Object.DestroyImmediate(label.gameObject)),
             ("graphic removed", () => Object.DestroyImmediate(second.GetComponent<Image>()!)),
         };
+        RunChecked(steps);
+    }
+
+    [Fact]
+    public void Objects_turned_on_and_off_mid_list_draw_as_a_full_walk()
+    {
+        TestHost.Start();
+        SceneManager.Register("t", _ => { });
+        SceneManager.LoadSceneNow("t");
+        var canvas = new GameObject("canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<Image>();
+        var board = Child("board", canvas.transform);
+        var pool = new List<GameObject>();
+        for (int i = 0; i < 6; i++)
+        {
+            var eff = Child("eff" + i, board.transform);
+            eff.AddComponent<Image>().color = new Color(i / 6f, 0, 0, 1);
+            eff.transform.localPosition = new Vector3(i * 10, 0, 0);
+            Child("spark", eff.transform).AddComponent<Image>();
+            eff.SetActive(false);
+            pool.Add(eff);
+        }
+        var empty = Child("empty holder", board.transform);
+        var front = Child("front", canvas.transform);
+        front.AddComponent<Text>().text = "前";
+        var masked = Child("masked", canvas.transform);
+        masked.AddComponent<RectMask2D>();
+        masked.transform.sizeDelta = new Vector2(20, 20);
+        var clipped = Child("clipped", masked.transform);
+        clipped.AddComponent<Image>();
+        clipped.SetActive(false);
+        var sorted = Child("own canvas", pool[4].transform);
+        var own = sorted.AddComponent<Canvas>();
+        own.overrideSorting = true;
+        own.sortingOrder = 3;
+        sorted.AddComponent<Image>();
+        var hiddenGraphic = Child("hidden graphic", board.transform).AddComponent<Image>();
+        hiddenGraphic.enabled = false;
+
+        var steps = new (string What, Action Change)[]
+        {
+            ("the middle one on", () => pool[2].SetActive(true)),
+            ("one before it on", () => pool[0].SetActive(true)),
+            ("one after it on", () => pool[3].SetActive(true)),
+            ("the middle one off", () => pool[2].SetActive(false)),
+            ("off and on again in one frame", () => { pool[0].SetActive(false); pool[0].SetActive(true); }),
+            ("on and off again in one frame", () => { pool[1].SetActive(true); pool[1].SetActive(false); }),
+            ("a child off, then its parent", () => { pool[3].transform.GetChild(0).gameObject.SetActive(false); pool[3].SetActive(false); }),
+            ("the parent on, its child still off", () => pool[3].SetActive(true)),
+            ("the child back on", () => pool[3].transform.GetChild(0).gameObject.SetActive(true)),
+            ("the holder off and one of its own on", () => { board.SetActive(false); pool[5].SetActive(true); }),
+            ("the holder on again", () => board.SetActive(true)),
+            ("a hidden one moved to another parent, then shown", () => { pool[2].transform.SetParent(empty.transform, false); pool[2].SetActive(true); }),
+            ("the moved one moves", () => pool[2].transform.localPosition = new Vector3(-30, 5, 0)),
+            ("shown and moved in one frame", () => { pool[1].SetActive(true); pool[1].transform.localPosition = new Vector3(7, 7, 0); }),
+            ("a clipped one on", () => clipped.SetActive(true)),
+            ("one with a canvas of its own on", () => pool[4].SetActive(true)),
+            ("and off", () => pool[4].SetActive(false)),
+            ("a holder of nothing drawn on and off", () => { empty.SetActive(false); }),
+            ("a holder of nothing drawn back", () => empty.SetActive(true)),
+            ("every one off", () => { foreach (var e in pool) e.SetActive(false); }),
+            ("every one on, last first", () => { for (int i = pool.Count - 1; i >= 0; i--) pool[i].SetActive(true); }),
+            ("a hidden one destroyed", () => { pool[0].SetActive(false); Object.DestroyImmediate(pool[0]); }),
+        };
+        RunChecked(steps);
+    }
+
+    /// <summary>Makes each change and checks the list at once and again a frame later, where scripts and the layout run.</summary>
+    private static void RunChecked((string What, Action Change)[] steps)
+    {
         AssertAsFullWalk("start");
         foreach (var (what, change) in steps)
         {
             change();
             AssertAsFullWalk(what);
-            // and with a frame between, where scripts and the layout run
             Headless.Step(1);
             AssertAsFullWalk(what + ", a frame later");
         }
