@@ -31,9 +31,8 @@ public static class TestHost
     /// <param name="dataDir">The store's folder; a new one inside the test's folder when not given.
     /// Give the same folder again to simulate a restart.</param>
     /// <param name="resourcesDir">Packed data of a small inline fixture instead of the real one.</param>
-    /// <param name="pictures">A picture source for tests that download (a local test server); none by default.</param>
     /// <param name="platform">Fakes of the test's own, handed to the host builder.</param>
-    public static string Start(int seed = 12345, string? dataDir = null, string? resourcesDir = null, IPictureSource? pictures = null,
+    public static string Start(int seed = 12345, string? dataDir = null, string? resourcesDir = null,
         Action<GameHostBuilder>? platform = null)
     {
         dataDir ??= NewDataDir();
@@ -43,7 +42,7 @@ public static class TestHost
         PlayerPrefs.Close(flush: false);
         EngineLoop.Reset();
         GameStatics.Reset();
-        Headless.Start(resourcesDir ?? ResourcesDir, dataDir, seed, pictures: pictures, platform: platform);
+        Headless.Start(resourcesDir ?? ResourcesDir, dataDir, seed, platform: platform);
         EngineLoop.RethrowScriptErrors = !LogScriptErrors;
         return dataDir;
     }

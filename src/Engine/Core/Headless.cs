@@ -16,10 +16,9 @@ public static class Headless
     /// Resets the engine and installs a fresh headless host. Without <paramref name="dataDir"/> the run
     /// gets a temp folder of its own, removed by the next start or at exit.
     /// </summary>
-    /// <param name="pictures">Where pictures come from; by default nowhere (no network in tests).</param>
     /// <param name="platform">Stand-ins of the run's own (a recording web, a scripted Android side), given to the host builder.</param>
     public static void Start(string? resourcesDir = null, string? dataDir = null, int seed = 12345, bool quietLog = true,
-        IPictureSource? pictures = null, Action<GameHostBuilder>? platform = null)
+        Action<GameHostBuilder>? platform = null)
     {
         EngineLoop.Reset();
         Application.ResetForTests();
@@ -43,8 +42,7 @@ public static class Headless
             .Resources(resourcesDir)
             .Clock(Clock)
             .Seed(seed)
-            .Audio(Audio)
-            .Pictures(pictures ?? new NoPictureSource());
+            .Audio(Audio);
         platform?.Invoke(builder);
         builder.Build().Install();
         if (quietLog) Log.Sink = null;

@@ -12,10 +12,10 @@ internal static class HallFixture
 
     /// <summary>A fresh process in the hall; <paramref name="store"/> writes stored values before it opens.</summary>
     /// <param name="platform">Fakes of the test's own, handed to the host builder.</param>
-    public static HallUIFunManager Start(Action? store = null, string? dataDir = null, IPictureSource? pictures = null,
+    public static HallUIFunManager Start(Action? store = null, string? dataDir = null,
         Action<GameHostBuilder>? platform = null)
     {
-        PlayerHost.Start(dataDir, pictures: pictures, platform: platform);
+        PlayerHost.Start(dataDir, platform: platform);
         Match3Hall.Engine.Log.Clear();
         store?.Invoke();
         GameScenes.Register();

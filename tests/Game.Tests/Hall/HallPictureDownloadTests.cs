@@ -106,7 +106,7 @@ public class HallPictureDownloadTests : GameTest
     protected override void OnDispose() => _server.Dispose();
 
     private void StartWithDownloads() =>
-        TestHost.Start(pictures: new HttpPictureSource(TimeSpan.FromSeconds(1), 1024 * 1024));
+        TestHost.Start(platform: b => b.Pictures(new HttpPictureSource(TimeSpan.FromSeconds(1), 1024 * 1024)));
 
     /// <summary>Steps frames until every routine is done, within a wall-clock bound.</summary>
     private static void WaitFor(Func<bool> done)
@@ -155,7 +155,7 @@ public class HallPictureDownloadTests : GameTest
     [Fact]
     public void The_hall_head_the_map_head_the_lottery_slot_and_the_carousel_take_downloaded_pictures_and_keep_theirs_on_failure()
     {
-        var hall = HallFixture.Start(pictures: new HttpPictureSource(TimeSpan.FromSeconds(1), 1024 * 1024));
+        var hall = HallFixture.Start(platform: b => b.Pictures(new HttpPictureSource(TimeSpan.FromSeconds(1), 1024 * 1024)));
         var template = Resources.Load<Sprite>("UI/Hall/badge")!;
         Image Make(string name) { var i = new GameObject(name).AddComponent<Image>(); i.sprite = template; return i; }
         var head = Make("head"); var kept = Make("kept"); var fallback = Make("fallback"); var mapHead = Make("map"); var mapMissing = Make("mapMissing");

@@ -12,11 +12,11 @@ internal static class PlayerHost
     /// <summary>Starts (or restarts, with the same folder) the process state; the stand-in answers unless a bridge is given.</summary>
     /// <param name="platform">Other fakes of the test's own, handed to the host builder.</param>
     public static string Start(string? dataDir = null, IAndroidBridge? bridge = null, string language = "en", string country = "en",
-        IPictureSource? pictures = null, Action<GameHostBuilder>? platform = null)
+        Action<GameHostBuilder>? platform = null)
     {
         dataDir ??= TestHost.NewDataDir();
         var android = bridge ?? StandIn(dataDir, language, country);
-        TestHost.Start(dataDir: dataDir, pictures: pictures, platform: b =>
+        TestHost.Start(dataDir: dataDir, platform: b =>
         {
             b.Android(android);
             platform?.Invoke(b);
