@@ -132,8 +132,9 @@ public class MapRead
                 expectFields(line, Config.MAPW, "格子");
                 for (int c = 0; c < Config.MAPW; c++) m_arrMapData[r, c] = Tools.getInt(ref line);
             }
-            lineNo = firstUnpairedPortalLine();
-            if (lineNo > 0) throw new FormatException("传送门入口没有对应的出口");
+            int unpaired = MapRules.entranceWithoutExitRow(this);
+            lineNo = 6 + unpaired;
+            if (unpaired >= 0) throw new FormatException("传送门入口没有对应的出口");
             lineNo = 2;
             checkGoalsReachable();
         }
@@ -174,19 +175,6 @@ public class MapRead
         if (fields != count)
             throw new FormatException(what + "应有 " + count.ToString(CultureInfo.InvariantCulture) + " 个数值，实有 "
                 + fields.ToString(CultureInfo.InvariantCulture));
-    }
-
-    // The file line of the first portal entrance (an even code) whose exit (the next code) is not on the
-    // board; 0 when every entrance has its exit. An exit without its entrance only goes unused.
-    int firstUnpairedPortalLine()
-    {
-        for (int r = 0; r < Config.MAPH; r++)
-            for (int c = 0; c < Config.MAPW; c++)
-            {
-                int p = m_arrPanelData[r, c];
-                if (MapRules.isPortal(p) && p % 2 == 0 && !MapRules.getChuansong(this, p + 1)) return 6 + r;
-            }
-        return 0;
     }
 
     // A goal piece must be able to appear: on the board, from the level's refill table, or made from one of

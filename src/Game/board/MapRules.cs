@@ -48,6 +48,19 @@ public static class MapRules
         return false;
     }
 
+    /// <summary>The panel row of the first portal entrance (an even code) whose exit (the next code) is not
+    /// on the board; -1 when every entrance has its exit. An exit without its entrance only goes unused.</summary>
+    public static int entranceWithoutExitRow(MapRead map)
+    {
+        for (int y = 0; y < Config.MAPH; y++)
+            for (int x = 0; x < Config.MAPW; x++)
+            {
+                int p = map.m_arrPanelData[y, x];
+                if (isPortal(p) && p % 2 == 0 && !getChuansong(map, p + 1)) return y;
+            }
+        return -1;
+    }
+
     /// <summary>Whether a piece that a tap removes lies anywhere on the board (the level has a move then).</summary>
     public static bool hasClickRemove(MapRead map)
     {
