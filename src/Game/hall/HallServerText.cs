@@ -27,7 +27,7 @@ public static partial class HallServerText
         {
             s = text;
         }
-        return Cut(s);
+        return Clean(s);
     }
 
     /// <summary>Sets a label to a server text, drawn as plain text.</summary>
@@ -35,7 +35,7 @@ public static partial class HallServerText
     {
         if (label == null) return;
         label.supportRichText = false;
-        label.text = Cut(text ?? "");
+        label.text = Clean(text ?? "");
     }
 
     /// <summary>The announcement with only colour, size and bold tags kept; every other angle bracket
@@ -43,7 +43,7 @@ public static partial class HallServerText
     public static string Announcement(string? text)
     {
         if (string.IsNullOrEmpty(text)) return "";
-        text = Cut(text);
+        text = Clean(text);
         var sb = new StringBuilder(text.Length);
         int i = 0;
         while (i < text.Length)
@@ -68,7 +68,7 @@ public static partial class HallServerText
 
     // Control characters and direction overrides from a reply would be drawn as boxes or turn the
     // label's text around; line breaks and the tabs that lay out the record columns stay.
-    private static string Cut(string s)
+    private static string Clean(string s)
     {
         int keep = 0;
         while (keep < s.Length && !IsDropped(s[keep])) keep++;
