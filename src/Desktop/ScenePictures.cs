@@ -84,17 +84,29 @@ public sealed class ScenePictures : IDisposable
 
     private static Picture? LoadTexture(string path, bool? knownOpaque)
     {
+        // Known pictures were bled when written: they can go to the texture as they decode.
+        var texture = knownOpaque != null ? StreamedTexture.Load(path) : null;
+        if (texture is { } streamed)
+        {
+            Smooth(streamed);
+            return new Picture(streamed, knownOpaque!.Value, false);
+        }
         using var png = PngImage.Load(path, bleed: knownOpaque == null);
         if (png == null)
             return null;
         bool opaque = knownOpaque ?? png.IsOpaque();
-        var texture = png.ToTexture();
-        if (texture.Id == 0)
+        var decoded = png.ToTexture();
+        if (decoded.Id == 0)
             return null;
-        // As on the atlas: smooth when scaled, edges repeated rather than wrapped around.
+        Smooth(decoded);
+        return new Picture(decoded, opaque, false);
+    }
+
+    // As on the atlas: smooth when scaled, edges repeated rather than wrapped around.
+    private static void Smooth(Texture2D texture)
+    {
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return new Picture(texture, opaque, false);
     }
 
     public void Dispose() => Release();
