@@ -82,14 +82,15 @@ public sealed class Host : IDisposable
             Debug.LogError("no font could be loaded: install fonts-dejavu-core and fonts-droid-fallback");
         if (GlMaxTextureSize() is > 0 and var max && max < atlas.PageSize)
             Debug.LogWarning($"host: this GL takes textures of at most {max} pixels; the {atlas.PageSize}-pixel atlas may not show");
-        atlas.EndInMemoryBuild(StartPreparation.LaterGlyphRows);
-        StartTimes.Mark("atlas upload");
-        Debug.Log($"host: {renderer.SpriteCount} sprites and {fonts.GlyphCount} glyphs on {atlas.PageCount} atlas page(s) ({atlas.UsedRows} of {atlas.PageSize}x{atlas.PageHeight(0)} used), prepared in {prepared.Milliseconds} ms");
         // Start-up garbage (decoded pictures, font files' tables) goes now, not at some later frame, and
-        // the native heap gives back what the decoders freed, so later growth does not stack on it.
+        // the native heap gives back what the decoders freed, so later growth does not stack on it: before
+        // the upload, while the page is in memory only once (the driver takes its whole copy at once).
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         TrimNativeHeap();
         StartTimes.Mark("collect");
+        atlas.EndInMemoryBuild(StartPreparation.LaterGlyphRows);
+        StartTimes.Mark("atlas upload");
+        Debug.Log($"host: {renderer.SpriteCount} sprites and {fonts.GlyphCount} glyphs on {atlas.PageCount} atlas page(s) ({atlas.UsedRows} of {atlas.PageSize}x{atlas.PageHeight(0)} used), prepared in {prepared.Milliseconds} ms");
 
     }
 

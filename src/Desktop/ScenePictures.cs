@@ -12,8 +12,9 @@ namespace Match3Hall.Desktop;
 public sealed class ScenePictures : IDisposable
 {
     /// <summary>Pictures of at least this many pixels stay out of the start atlas: few scenes draw any one
-    /// of them, and together they would double its size.</summary>
-    public const int LargePixels = 256 * 256;
+    /// of them, and together they would double its size (each scene holds only the few it draws, at the
+    /// cost of a texture switch for each).</summary>
+    public const int LargePixels = 128 * 128;
 
     public static bool IsLarge(int width, int height) => (long)width * height >= LargePixels;
 
