@@ -85,12 +85,22 @@ public sealed class Host : IDisposable
         atlas.EndInMemoryBuild(StartPreparation.LaterGlyphRows);
         StartTimes.Mark("atlas upload");
         Debug.Log($"host: {renderer.SpriteCount} sprites and {fonts.GlyphCount} glyphs on {atlas.PageCount} atlas page(s) ({atlas.UsedRows} of {atlas.PageSize}x{atlas.PageHeight(0)} used), prepared in {prepared.Milliseconds} ms");
-        // Start-up garbage (decoded pictures, font files' tables) goes now, not at some later frame, and
-        // the native heap gives back what the decoders freed, so later growth does not stack on it.
+    }
+
+    private bool startGarbageCollected;
+
+    /// <summary>
+    /// Start-up garbage (decoded pictures, font files' tables) goes once the first frame is shown, not
+    /// at some later frame, and the native heap gives back what the decoders freed, so later growth does
+    /// not stack on it.
+    /// </summary>
+    private void CollectStartGarbage()
+    {
+        if (startGarbageCollected)
+            return;
+        startGarbageCollected = true;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         TrimNativeHeap();
-        StartTimes.Mark("collect");
-
     }
 
     private static unsafe int GlMaxTextureSize()
@@ -173,6 +183,7 @@ public sealed class Host : IDisposable
             }
             Present();
             StartTimes.FirstFrameShown();
+            CollectStartGarbage();
         }
         // Closing the window or a terminate signal quits like the game's own quit: its handlers run
         // and the settings are written.
@@ -242,6 +253,7 @@ public sealed class Host : IDisposable
 
         EngineLoop.Tick();
         Platform.Audio.Update();
+        long tickDone = Stopwatch.GetTimestamp();
         StartTimes.Mark("frame tick");
 
         var scene = SceneManager.GetActiveScene();
@@ -255,6 +267,10 @@ public sealed class Host : IDisposable
         }
         var commands = ImGuiRenderer.WithGui(DrawList.Build());
         LastCommandCount = commands.Count;
+        long listBuilt = Stopwatch.GetTimestamp();
+        // A scene's large pictures are decoded together, on all cores, before it draws them one by one.
+        if (switched)
+            renderer!.DecodeScenePictures(Renderer.TexturesOf(commands));
         StartTimes.Mark("draw list");
         SceneView sceneView;
         if (DrawsToTexture)
@@ -313,7 +329,10 @@ public sealed class Host : IDisposable
         frames++;
         StartTimes.Mark("draw");
         if (switched)
-            Debug.Log(FormattableString.Invariant($"host: first frame of {scene.name} drawn in {Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds:0} ms ({renderer!.ScenePictureCount} large pictures loaded)"));
+        {
+            renderer!.DropUndrawnScenePictures();
+            switchFrame = new SwitchFrame(scene.name, frameStart, tickDone, listBuilt, Stopwatch.GetTimestamp(), renderer.ScenePictureCount);
+        }
         KeepYoungGenerationSmall();
     }
 
@@ -342,6 +361,20 @@ public sealed class Host : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
+    // The frame a scene first drew in, told once it is shown: what a scene switch costs the player.
+    private readonly record struct SwitchFrame(string Scene, long Start, long Ticked, long Listed, long Drawn, int Pictures);
+    private SwitchFrame? switchFrame;
+
+    private void TellSwitch()
+    {
+        if (switchFrame is not { } f)
+            return;
+        switchFrame = null;
+        double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
+        long shown = Stopwatch.GetTimestamp();
+        Debug.Log(FormattableString.Invariant($"host: first frame of {f.Scene} shown in {Ms(f.Start, shown):0} ms (tick {Ms(f.Start, f.Ticked):0}, draw list and pictures decoded {Ms(f.Ticked, f.Listed):0}, draw {Ms(f.Listed, f.Drawn):0}, shown {Ms(f.Drawn, shown):0}; {f.Pictures} large pictures loaded)"));
+    }
+
     /// <summary>Shows the frame: the window's drawing ends (a screenshot run shows its texture letterboxed).</summary>
     public void Present()
     {
@@ -358,6 +391,7 @@ public sealed class Host : IDisposable
                     Raylib.BeginDrawing();
                 drawing = false;
                 Raylib.EndDrawing();
+                TellSwitch();
             }
             pacer?.Wait();
             return;
@@ -375,6 +409,7 @@ public sealed class Host : IDisposable
                 System.Numerics.Vector2.Zero, 0, Color.White);
         }
         Raylib.EndDrawing();
+        TellSwitch();
     }
 
     /// <summary>The game's own pictures of the frame just drawn (the window's back buffer, or the texture).</summary>

@@ -73,6 +73,13 @@ public static class Program
             return ExitCodes.BadArgument;
         }
 
+        // The arguments are good: pictures and fonts are read from here on, while the display answers,
+        // the game sets up and the window opens. This only reads the packed data.
+        var preparation = StartPreparation.Begin(Path.GetFullPath(resources));
+        // Loading the software GL driver holds the loader and the address space for about 30 ms: begun
+        // once the checks are done, so they are not held up.
+        display.ContinueWith(t => { if (t.Result.SoftwareGl) GlDriverPreload.Load(); }, TaskScheduler.Default);
+
         // A window larger than the screen is refused now; whether there is a screen at all is told
         // after the lock, so a second copy says that it is one.
         var screen = display.GetAwaiter().GetResult();
@@ -98,8 +105,6 @@ public static class Program
             return ExitCodes.BadArgument;
         }
         StartTimes.Mark("lock and display");
-        // Pictures and fonts are read while the game sets up and the window opens.
-        var preparation = StartPreparation.Begin(Path.GetFullPath(resources));
         LaunchOptions.Scene = options.Scene;
         LaunchOptions.Level = options.Level;
         LaunchOptions.Seed = options.Seed;
@@ -108,14 +113,14 @@ public static class Program
         using var host = new Host(options);
         // The sound device, the game's set-up and its first scene need no window: they are made on
         // another thread while this one opens the window.
-        var game = Task.Run(() => SetUpGame(options, host, dir, resources, start));
+        var game = Task.Run(() => SetUpGame(options, host, dir, resources, start, preparation));
         host.Open(SceneManager.IsPortrait(start), preparation);
         game.GetAwaiter().GetResult();
         StartTimes.Mark("game beside the window");
         return host.Run();
     }
 
-    private static void SetUpGame(Options options, Host host, string dir, string resources, string start)
+    private static void SetUpGame(Options options, Host host, string dir, string resources, string start, Task<StartPreparation> preparation)
     {
         var steps = StartTimes.Beside();
         var audio = host.OpenAudio();
@@ -144,5 +149,13 @@ public static class Program
         // Built here, not in the first frame.
         SceneManager.ProcessPending();
         steps.Mark("scene build");
+        // The scene's large pictures are decoded while the window still opens; its first draw only
+        // uploads them. A fault in the preparation is told on the window's thread.
+        ((IAsyncResult)preparation).AsyncWaitHandle.WaitOne();
+        if (preparation.IsCompletedSuccessfully)
+        {
+            preparation.Result.Renderer.DecodeScenePictures(SceneTextures.Of(SceneManager.GetActiveScene()));
+            steps.Mark("scene pictures");
+        }
     }
 }
