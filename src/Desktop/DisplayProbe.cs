@@ -56,7 +56,7 @@ public static partial class DisplayProbe
             {
                 int screen = XDefaultScreen(display);
                 return new Answer(null, (XDisplayWidth(display, screen), XDisplayHeight(display, screen)),
-                    GlDriverPreload.SoftwareGl(DirectRendering(display)));
+                    GlDriverPreload.SoftwareGl(DirectRendering(display), Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE")));
             }
             finally { XCloseDisplay(display); }
         }

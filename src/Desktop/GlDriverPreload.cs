@@ -33,9 +33,10 @@ public static partial class GlDriverPreload
         yield return "/usr/lib/dri";
     }
 
-    /// <summary>Whether GL will draw in software on this display (no direct rendering, or asked for).</summary>
-    public static bool SoftwareGl(bool directRendering)
-        => !directRendering || Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is { Length: > 0 } and not "0" and not "false";
+    /// <summary>Whether GL will draw in software on this display: no direct rendering, or software
+    /// asked for (LIBGL_ALWAYS_SOFTWARE, given as <paramref name="alwaysSoftware"/>).</summary>
+    public static bool SoftwareGl(bool directRendering, string? alwaysSoftware)
+        => !directRendering || alwaysSoftware is { Length: > 0 } and not "0" and not "false";
 
     /// <summary>Loads the software driver when there is one (on a pool thread: it takes about 30 ms); never throws.</summary>
     public static void Load()
