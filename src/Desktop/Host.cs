@@ -87,6 +87,17 @@ public sealed class Host : IDisposable
         Debug.Log($"host: {renderer.SpriteCount} sprites and {fonts.GlyphCount} glyphs on {atlas.PageCount} atlas page(s) ({atlas.UsedRows} of {atlas.PageSize}x{atlas.PageHeight(0)} used), prepared in {prepared.Milliseconds} ms");
     }
 
+    // The first scene's large pictures, being decoded while its first frame ticks.
+    private Task? picturesAhead;
+
+    /// <summary>Decodes the large pictures among these on all cores, beside the frames until the next
+    /// scene switch (which waits for them). Only the pictures' files are read, not the scene.</summary>
+    public void DecodeScenePicturesAhead(IReadOnlyList<Match3Hall.Engine.Texture2D> textures)
+    {
+        var r = renderer ?? throw new InvalidOperationException("the window is not open");
+        picturesAhead = Task.Run(() => r.DecodeScenePictures(textures));
+    }
+
     private bool startGarbageCollected;
 
     /// <summary>
@@ -261,6 +272,8 @@ public sealed class Host : IDisposable
         bool switched = !ReferenceEquals(scene, drawnScene);
         if (switched)
         {
+            picturesAhead?.GetAwaiter().GetResult();
+            picturesAhead = null;
             // The closed scene's large pictures go; the new one loads its own as it draws them.
             renderer!.ReleaseScenePictures();
             drawnScene = scene;

@@ -113,14 +113,17 @@ public static class Program
         using var host = new Host(options);
         // The sound device, the game's set-up and its first scene need no window: they are made on
         // another thread while this one opens the window.
-        var game = Task.Run(() => SetUpGame(options, host, dir, resources, start, preparation));
+        var game = Task.Run(() => SetUpGame(options, host, dir, resources, start));
         host.Open(SceneManager.IsPortrait(start), preparation);
-        game.GetAwaiter().GetResult();
+        var pictures = game.GetAwaiter().GetResult();
         StartTimes.Mark("game beside the window");
+        // Decoded while the first frame ticks, not beside the atlas build: the two would add up in memory.
+        host.DecodeScenePicturesAhead(pictures);
         return host.Run();
     }
 
-    private static void SetUpGame(Options options, Host host, string dir, string resources, string start, Task<StartPreparation> preparation)
+    /// <returns>The pictures the first scene's images show.</returns>
+    private static List<Match3Hall.Engine.Texture2D> SetUpGame(Options options, Host host, string dir, string resources, string start)
     {
         var steps = StartTimes.Beside();
         var audio = host.OpenAudio();
@@ -149,13 +152,7 @@ public static class Program
         // Built here, not in the first frame.
         SceneManager.ProcessPending();
         steps.Mark("scene build");
-        // The scene's large pictures are decoded while the window still opens; its first draw only
-        // uploads them. A fault in the preparation is told on the window's thread.
-        ((IAsyncResult)preparation).AsyncWaitHandle.WaitOne();
-        if (preparation.IsCompletedSuccessfully)
-        {
-            preparation.Result.Renderer.DecodeScenePictures(SceneTextures.Of(SceneManager.GetActiveScene()));
-            steps.Mark("scene pictures");
-        }
+        // Read now, while nothing else changes the scene.
+        return SceneTextures.Of(SceneManager.GetActiveScene());
     }
 }
