@@ -85,6 +85,10 @@ public sealed class Host : IDisposable
         atlas.EndInMemoryBuild(StartPreparation.LaterGlyphRows);
         StartTimes.Mark("atlas upload");
         Debug.Log($"host: {renderer.SpriteCount} sprites and {fonts.GlyphCount} glyphs on {atlas.PageCount} atlas page(s) ({atlas.UsedRows} of {atlas.PageSize}x{atlas.PageHeight(0)} used), prepared in {prepared.Milliseconds} ms");
+        // Before the first frame: collected after it, the start garbage stacks on the first frame's
+        // pictures and the peak resident memory grows by several MB for 8 ms saved.
+        CollectStartGarbage();
+        StartTimes.Mark("collect");
     }
 
     // The first scene's large pictures, being decoded while its first frame ticks.
@@ -98,18 +102,12 @@ public sealed class Host : IDisposable
         picturesAhead = Task.Run(() => r.DecodeScenePictures(textures));
     }
 
-    private bool startGarbageCollected;
-
     /// <summary>
-    /// Start-up garbage (decoded pictures, font files' tables) goes once the first frame is shown, not
-    /// at some later frame, and the native heap gives back what the decoders freed, so later growth does
-    /// not stack on it.
+    /// Start-up garbage (decoded pictures, font files' tables) goes now, not at some later frame, and
+    /// the native heap gives back what the decoders freed, so later growth does not stack on it.
     /// </summary>
-    private void CollectStartGarbage()
+    private static void CollectStartGarbage()
     {
-        if (startGarbageCollected)
-            return;
-        startGarbageCollected = true;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         TrimNativeHeap();
     }
@@ -194,7 +192,6 @@ public sealed class Host : IDisposable
             }
             Present();
             StartTimes.FirstFrameShown();
-            CollectStartGarbage();
         }
         // Closing the window or a terminate signal quits like the game's own quit: its handlers run
         // and the settings are written.
