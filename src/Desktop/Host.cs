@@ -23,6 +23,9 @@ public sealed class Host : IDisposable
     private readonly LayerCache layers = new();
     private readonly ShownFrame shown = new();
     private FramePacer? pacer;
+
+    /// <summary>The pacer of a capped window (none when uncapped or taking a screenshot), for the benchmark's figures.</summary>
+    public FramePacer? Pacer => pacer;
     private AtlasBuilder? atlas;
     private FontSet? fonts;
     private Renderer? renderer;
