@@ -4,8 +4,8 @@ using System.Globalization;
 namespace Match3Hall.HostBench;
 
 /// <summary>
-/// Every frame of a paced run: the interval from the frame's start to the next one's (the pacer's
-/// wake-ups), and where that time went.
+/// Every frame of a paced run: the interval from one wake-up of the pacer to the next (the beat the
+/// frames keep), the swaps of frames drawn one after another, and where the time went.
 /// </summary>
 public sealed class FrameLog
 {
@@ -25,7 +25,7 @@ public sealed class FrameLog
     /// <summary>Milliseconds of a stopwatch tick count.</summary>
     public static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
-    /// <param name="intervalMs">From this frame's start to the next one's.</param>
+    /// <param name="intervalMs">From the pacer's last wake-up to this one.</param>
     /// <param name="frameMs">The host's frame: input, the engine step, the draw list and the draw calls.</param>
     /// <param name="showMs">Showing it: the GL work flushed and the buffers swapped, or only the input read when skipped.</param>
     /// <param name="waitMs">The pacer asleep.</param>
@@ -67,7 +67,7 @@ public sealed class FrameLog
         int drawnCount = drawn.Count(d => d);
         int dropped = interval.Count(t => t > DroppedMs);
         int over = interval.Count(t => t >= BudgetMs);
-        yield return Invariant($"{label}: {Count} frames in {seconds:0.0} s = {Count / seconds:0.00} fps; interval median {At(s, 0.5):0.00} ms, p95 {At(s, 0.95):0.00}, p99 {At(s, 0.99):0.00}, max {s[^1]:0.00}; ") +
+        yield return Invariant($"{label}: {Count} frames in {seconds:0.0} s = {Count / seconds:0.00} fps; pacer wake-up to wake-up median {At(s, 0.5):0.00} ms, p95 {At(s, 0.95):0.00}, p99 {At(s, 0.99):0.00}, max {s[^1]:0.00}; ") +
                      Invariant($"drawn {100.0 * drawnCount / Count:0.0} % ({drawnCount} drawn, {Count - drawnCount} skipped); dropped (> {DroppedMs:0} ms) {dropped}; at or over {BudgetMs:0} ms {over}");
         if (swapToSwap.Count > 0)
         {

@@ -20,7 +20,8 @@ public static class PacedRun
     // A settled board: the last move's falls and effects over.
     private const double SettleSeconds = 2;
 
-    public static int Run(int level, double seconds, string dataDir, string resources)
+    /// <param name="compareSleep">Each turn is played twice, the host sleeping after showing and before it, reported apart.</param>
+    public static int Run(int level, double seconds, string dataDir, string resources, bool compareSleep)
     {
         using var xPointer = XPointer.TryOpen();
         if (xPointer == null)
@@ -55,10 +56,12 @@ public static class PacedRun
         var check = new InputCheck();
         var pointer = new WindowPointer(xPointer, check);
         var player = new BoardPlayer(level, 1, pointer);
-        var busy = new FrameLog();
-        var idle = new FrameLog();
+        bool[] orders = compareSleep ? new[] { false, true } : new[] { host.SleepBeforeShowing };
+        var busyLogs = orders.ToDictionary(o => o, _ => new FrameLog());
+        var idleLogs = orders.ToDictionary(o => o, _ => new FrameLog());
         var switches = new List<double>();
-        long last = Stopwatch.GetTimestamp();
+        // When the pacer last woke: the beat the frames keep.
+        long lastBeat = Stopwatch.GetTimestamp();
         bool skipInterval = true;
         int idleFrame = 0;
 
@@ -66,22 +69,28 @@ public static class PacedRun
         // Returns false when the frame belongs to a level being opened anew (left out of the figures).
         void Frame(FrameLog? log, Func<bool, bool> between)
         {
-            long start = last;
             long t0 = Stopwatch.GetTimestamp();
             host.Frame();
             ScreenCapture.EndOfFrame();
             long t1 = Stopwatch.GetTimestamp();
             check.AfterFrame();
             bool restarted = between(host.Skipped);
+            // The pointer's round trips to the X server are the bench's, not the frame's.
+            long shown = Stopwatch.GetTimestamp();
             host.Present();
             long t2 = Stopwatch.GetTimestamp();
-            last = t2;
             double wait = pacer.LastWaitTicks * 1000.0 / pacer.Frequency;
+            long waitTicks = pacer.LastWaitTicks * Stopwatch.Frequency / pacer.Frequency;
+            // Asleep before the swap, the pacer woke before showing; else when the frame came back.
+            long beat = host.SleepBeforeShowing ? shown + waitTicks : t2;
+            long swapEnd = host.SleepBeforeShowing ? t2 : t2 - waitTicks;
+            double interval = FrameLog.Ms(beat - lastBeat);
+            lastBeat = beat;
             if (restarted)
-                switches.Add(FrameLog.Ms(t2 - start));
+                switches.Add(interval);
             if (log != null && !skipInterval && !restarted)
-                log.Add(FrameLog.Ms(t2 - start), FrameLog.Ms(t1 - t0), FrameLog.Ms(t2 - t1) - wait, wait,
-                    pacer.LastLateTicks * 1000.0 / pacer.Frequency, !host.Skipped, FrameLog.Ms(t2) - wait);
+                log.Add(interval, FrameLog.Ms(t1 - t0), FrameLog.Ms(t2 - shown) - wait, wait,
+                    pacer.LastLateTicks * 1000.0 / pacer.Frequency, !host.Skipped, FrameLog.Ms(swapEnd));
             else
                 log?.Break();
             // The frame after a scene switch starts from a late one.
@@ -135,20 +144,33 @@ public static class PacedRun
         for (double done = 0; done < seconds && !host.ShouldClose; done += BlockSeconds)
         {
             double block = Math.Min(BlockSeconds, seconds - done);
-            Busy(busy, block);
+            foreach (bool order in orders)
+            {
+                host.SleepBeforeShowing = order;
+                Busy(busyLogs[order], block);
+            }
             Settle();
-            Idle(idle, block);
+            foreach (bool order in orders)
+            {
+                host.SleepBeforeShowing = order;
+                Idle(idleLogs[order], block);
+            }
         }
 
         var scene = SceneManager.GetActiveScene();
         string threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset";
         Console.WriteLine(Invariant($"board of level {level}: design {scene.designWidth}x{scene.designHeight} in a {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} window, capped at {Application.targetFrameRate} fps by the sleeping pacer, real clock; LP_NUM_THREADS={threads}; {seconds:0} s busy and {seconds:0} s settled in {BlockSeconds:0} s turns ({total.Elapsed.TotalSeconds:0} s)"));
-        foreach (var line in busy.Report(Invariant($"busy ({player.Moves - warmMoves} moves, {player.Restarts - warmRestarts} levels opened anew)")))
-            Console.WriteLine(line);
+        Console.WriteLine(Invariant($"{player.Moves - warmMoves} moves played, {player.Restarts - warmRestarts} levels opened anew"));
         if (switches.Count > 0)
             Console.WriteLine(Invariant($"  left out: the {switches.Count} frames that opened the level anew, {switches.Average():0} ms on average (max {switches.Max():0} ms)"));
-        foreach (var line in idle.Report("settled"))
-            Console.WriteLine(line);
+        foreach (bool order in orders)
+        {
+            string how = order ? "sleeping before the swap" : "sleeping after the swap";
+            foreach (var line in busyLogs[order].Report("busy, " + how))
+                Console.WriteLine(line);
+            foreach (var line in idleLogs[order].Report("settled, " + how))
+                Console.WriteLine(line);
+        }
         Console.WriteLine(check.Report());
         return 0;
     }
