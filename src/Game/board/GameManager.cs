@@ -435,9 +435,9 @@ public partial class GameManager : MonoBehaviour
                 item.setTypeNew(code, ItemRead.m_arrItemSprite.GetValueOrDefault(code), true);
                 item.setPos(x, y);
                 item.setIndex(x, y);
-                item.m_Image.gameObject.name = "Item" + (x + Config.MAPW * y).ToString(CultureInfo.InvariantCulture);
+                item.m_Image.gameObject.name = Item.nameOf(x + Config.MAPW * y);
                 item.m_Image.transform.localScale = Vector3.one;
-                item.m_listDownPath = new List<Vector3>();
+                item.m_listDownPath.Clear();
                 item.m_iMoveIndex = 0;
 
                 layoutPanel(x, y, map.m_arrPanelData[y, x]);
