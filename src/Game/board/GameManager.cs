@@ -156,11 +156,11 @@ public partial class GameManager : MonoBehaviour
     public List<ShoujiEffMove> m_listShoujiEffMove = new();
     public int m_iUseDaojuID;
     public JifenItem m_JifenItemObj;
-    public List<JifenItem> m_listUseDefen = new();
-    public List<JifenItem> m_listAwaiteDefen = new();
+    public List<JifenItem> m_listUseDefen = new(64);
+    public List<JifenItem> m_listAwaiteDefen = new(64);
     public JifenItem m_LostLife;
-    public List<JifenItem> m_listLostLife = new();
-    public List<JifenItem> m_listAwaiteLostLife = new();
+    public List<JifenItem> m_listLostLife = new(64);
+    public List<JifenItem> m_listAwaiteLostLife = new(64);
     public int m_iShoujiAwaite;
     /// <summary>Pop-up text outline colours: entries 1 to 6 for the six colours, entry 0 for the rest.</summary>
     public List<Color> m_listMaterial = new();
