@@ -60,19 +60,6 @@ if (args.Contains("--frames"))
     return;
 }
 
-if (args.Contains("--probe"))
-{
-    BoardRun.Play(busyLevel, seed: 1, moves: 40, extraInactive: 0);
-    var stats = new Dictionary<string, long[]>(); AppContext.SetData("m3h.probe", stats);
-    var run = new BoardRun.Figures();
-    for (int seed = 1; run.Seconds < seconds; seed++) run.Add(BoardRun.Play(busyLevel, seed, moves: 60, extraInactive: 0));
-    AppContext.SetData("m3h.probe", null);
-    Console.WriteLine($"frames {run.Frames} step {F1(run.Ticks * 1e6 / System.Diagnostics.Stopwatch.Frequency / run.Frames)} us/frame {F1(run.BytesPerFrame)} B/frame");
-    foreach (var (k, v) in stats.OrderByDescending(p => p.Value[0]).Take(40))
-        Console.WriteLine($"{k,-40} {F1(v[0] * 1e9 / System.Diagnostics.Stopwatch.Frequency / run.Frames),8} ns/frame {F1(v[1] / (double)run.Frames),8} B/frame {v[2] / (double)run.Frames,6:F2} calls/frame");
-    return;
-}
-
 if (args.Contains("--raycast"))
 {
     foreach (int extraObjects in new[] { 0, 2000, 0, 2000 })
