@@ -23,6 +23,9 @@ public sealed class Host : IDisposable
     private readonly LayerCache layers = new();
     private readonly ShownFrame shown = new();
     private FramePacer? pacer;
+
+    /// <summary>The pacer of a capped window (none when uncapped or taking a screenshot), for the benchmark's figures.</summary>
+    public FramePacer? Pacer => pacer;
     private AtlasBuilder? atlas;
     private FontSet? fonts;
     private Renderer? renderer;
@@ -385,11 +388,19 @@ public sealed class Host : IDisposable
         Debug.Log(FormattableString.Invariant($"host: first frame of {f.Scene} shown in {Ms(f.Start, shown):0} ms (tick {Ms(f.Start, f.Ticked):0}, draw list and pictures decoded {Ms(f.Ticked, f.Listed):0}, draw {Ms(f.Listed, f.Drawn):0}, shown {Ms(f.Drawn, shown):0}; {f.Pictures} large pictures loaded)"));
     }
 
+    /// <summary>
+    /// Whether a capped window sleeps before it swaps and reads the input rather than after: the swap
+    /// then keeps the pacer's beat whatever the frame cost, and the input is fresh for the next frame.
+    /// </summary>
+    public bool SleepBeforeShowing { get; set; } = true;
+
     /// <summary>Shows the frame: the window's drawing ends (a screenshot run shows its texture letterboxed).</summary>
     public void Present()
     {
         if (!DrawsToTexture)
         {
+            if (SleepBeforeShowing)
+                pacer?.Wait();
             if (Skipped)
             {
                 // The frame still reads the input, as EndDrawing would.
@@ -403,7 +414,8 @@ public sealed class Host : IDisposable
                 Raylib.EndDrawing();
                 TellSwitch();
             }
-            pacer?.Wait();
+            if (!SleepBeforeShowing)
+                pacer?.Wait();
             return;
         }
         var scene = SceneManager.GetActiveScene();
