@@ -247,6 +247,8 @@ public sealed class Renderer : IDisposable
         for (int i = from; i < to; i++)
         {
             var cmd = commands[i];
+            if (cmd.Kind != DrawKind.Text && OutOfSight(cmd))
+                continue;
             SetClip(cmd.Clip);
             SetTransform(cmd);
             switch (cmd.Kind)
@@ -262,6 +264,18 @@ public sealed class Renderer : IDisposable
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// A picture wholly outside the screen (or its clip) shades nothing; skipped, a large one is not even
+    /// loaded (the level map's tiles above and below the view). Judged by the circle round its rectangle,
+    /// so a turned picture is never cut.
+    /// </summary>
+    private bool OutOfSight(DrawCommand cmd)
+    {
+        float reach = 0.5f * MathF.Sqrt(cmd.Width * cmd.Width + cmd.Height * cmd.Height);
+        var (x0, y0, x1, y1) = cmd.Clip is { } c ? (c.x, c.y, c.x + c.width, c.y + c.height) : (0f, 0f, view.DesignWidth, view.DesignHeight);
+        return cmd.X + reach < x0 || cmd.X - reach > x1 || cmd.Y + reach < y0 || cmd.Y - reach > y1;
     }
 
     /// <summary>The kept layers' picture area copied into the target, pixel for pixel and unblended.</summary>
