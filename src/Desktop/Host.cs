@@ -284,7 +284,7 @@ public sealed class Host : IDisposable
         long listBuilt = Stopwatch.GetTimestamp();
         // A scene's large pictures are decoded together, on all cores, before it draws them one by one.
         if (switched)
-            renderer!.DecodeScenePictures(Renderer.TexturesOf(commands));
+            renderer!.DecodeScenePictures(Renderer.TexturesOf(commands, scene.designWidth, scene.designHeight));
         StartTimes.Mark("draw list");
         SceneView sceneView;
         if (DrawsToTexture)

@@ -153,7 +153,8 @@ public static class Program
         // Built here, not in the first frame.
         SceneManager.ProcessPending();
         steps.Mark("scene build");
-        // Read now, while nothing else changes the scene.
-        return SceneTextures.Of(SceneManager.GetActiveScene());
+        // Read now, while nothing else changes the scene: what its first frame would draw, in sight.
+        var scene = SceneManager.GetActiveScene();
+        return Renderer.TexturesOf(DrawList.Build(), scene.designWidth, scene.designHeight);
     }
 }
