@@ -14,7 +14,9 @@ namespace Match3Hall.Desktop;
 /// The game's fonts: DejaVu Sans for Latin and Cyrillic, Droid Sans Fallback for what DejaVu lacks
 /// (Chinese). Glyphs are rasterised at two sizes into the shared sprite atlas, so text and sprites
 /// draw from the same texture. Codepoints the packed texts use are rasterised at start; anything else
-/// (typed names) is added the first time it is drawn.
+/// (typed names) is added the first time it is drawn. Text shown much smaller than the small size is
+/// drawn from a reduced copy of the same rasterisation (box-filtered, made on first use): bilinear
+/// sampling shrinking a bitmap more than about twice skips whole texels, and thin stems with them.
 /// </summary>
 public sealed class FontSet
 {
@@ -34,12 +36,16 @@ public sealed class FontSet
 
     private static readonly int[] Tiers = { 32, 64 };
 
+    // A reduced copy is at most this many times smaller than its rasterisation; below it, text is too
+    // small to read anyway.
+    private const int MaxTexelSize = 4;
+
     /// <summary>Where the baseline sits in a glyph cell one em high (fraction from the top).</summary>
     public const float BaselineInCell = 0.82f;
 
     private readonly AtlasBuilder atlas;
     private readonly List<FontFile> fonts = new();
-    private readonly Dictionary<(int Codepoint, int Tier), Glyph> glyphs = new();
+    private readonly Dictionary<(int Codepoint, int Tier, int TexelSize), Glyph> glyphs = new();
 
     public IReadOnlyList<string> FontPaths => fonts.ConvertAll(f => f.Path);
     public int GlyphCount => glyphs.Count;
@@ -81,12 +87,12 @@ public sealed class FontSet
         // so the atlas keeps its room for pictures.
         var all = new SortedSet<int>(codepoints.Where(c => c >= 32));
         var sw = Stopwatch.StartNew();
-        RasteriseMany(all, Tiers[0]);
+        RasteriseMany(all, Tiers[0], 1);
         int found = glyphs.Values.Count(g => g.Advance > 0);
         Debug.Log($"fonts: {string.Join(", ", fonts.Select(f => System.IO.Path.GetFileName(f.Path)))}; " +
-                  $"{found} glyphs at {Tiers[0]} px in {sw.ElapsedMilliseconds} ms; larger sizes on first use");
+                  $"{found} glyphs at {Tiers[0]} px in {sw.ElapsedMilliseconds} ms; other sizes on first use");
         // A font that cannot be read gives no glyphs at all, not even for Latin letters.
-        if (!glyphs.TryGetValue(('A', Tiers[0]), out var a) || a.Advance <= 0)
+        if (!glyphs.TryGetValue(('A', Tiers[0], 1), out var a) || a.Advance <= 0)
         {
             Debug.LogError("fonts: no glyph for 'A' could be rasterised; text will not show");
             return false;
@@ -99,57 +105,110 @@ public sealed class FontSet
 
     public static int TierFor(float fontSize) => fontSize <= 36 ? Tiers[0] : Tiers[^1];
 
-    /// <summary>Rasterises in one go whatever of these codepoints is missing at the size (a label's text before its layout).</summary>
-    public void Prepare(IEnumerable<int> codepoints, float fontSize)
+    /// <summary>
+    /// The rasterisation and reduction a glyph shown at this many pixels is drawn from: the tier of that
+    /// size, reduced by halves while it would still be shrunk more than twice.
+    /// </summary>
+    public static (int Tier, int TexelSize) DrawnFrom(float shownSize)
     {
-        int tier = TierFor(fontSize);
+        int tier = TierFor(shownSize);
+        int texel = 1;
+        while (texel < MaxTexelSize && tier / texel > 2 * shownSize)
+            texel *= 2;
+        return (tier, texel);
+    }
+
+    /// <summary>Rasterises in one go whatever of these codepoints is missing to draw at this shown size (a label's text before its layout).</summary>
+    public void Prepare(IEnumerable<int> codepoints, float shownSize)
+    {
+        var (tier, texel) = DrawnFrom(shownSize);
+        PrepareAt(codepoints, tier, texel);
+    }
+
+    /// <summary>Rasterises in one go whatever of these codepoints is missing to lay out at this size.</summary>
+    public void PrepareAdvances(IEnumerable<int> codepoints, float fontSize) => PrepareAt(codepoints, TierFor(fontSize), 1);
+
+    private void PrepareAt(IEnumerable<int> codepoints, int tier, int texel)
+    {
         List<int>? missing = null;
         foreach (int c in codepoints)
-            if (!glyphs.ContainsKey((c, tier)))
+            if (!glyphs.ContainsKey((c, tier, texel)))
                 (missing ??= new List<int>()).Add(c);
         if (missing != null)
-            RasteriseMany(missing.Distinct(), tier);
+            RasteriseMany(missing.Distinct(), tier, texel);
     }
 
-    /// <summary>The glyph to draw for a codepoint at a size, rasterised on first use.</summary>
-    public Glyph Get(int codepoint, float fontSize)
+    /// <summary>The glyph to draw for a codepoint shown at this many pixels, rasterised on first use.</summary>
+    public Glyph Get(int codepoint, float shownSize)
     {
-        int tier = TierFor(fontSize);
-        if (glyphs.TryGetValue((codepoint, tier), out var g))
-            return g;
-        RasteriseMany(new[] { codepoint }, tier);
-        return glyphs[(codepoint, tier)];
+        var (tier, texel) = DrawnFrom(shownSize);
+        return GetAt(codepoint, tier, texel);
     }
 
-    /// <summary>Advance width of a codepoint in design units.</summary>
+    private Glyph GetAt(int codepoint, int tier, int texel)
+    {
+        if (glyphs.TryGetValue((codepoint, tier, texel), out var g))
+            return g;
+        RasteriseMany(new[] { codepoint }, tier, texel);
+        return glyphs[(codepoint, tier, texel)];
+    }
+
+    /// <summary>Advance width of a codepoint in design units. It depends on the design size only, never on
+    /// the size the text is shown at, so a label breaks its lines the same in every window.</summary>
     public float Advance(int codepoint, float fontSize)
     {
-        var g = Get(codepoint, fontSize);
+        var g = GetAt(codepoint, TierFor(fontSize), 1);
         return g.Advance * fontSize / g.TierSize;
     }
 
-    private void RasteriseMany(IEnumerable<int> codepoints, int tier)
+    private void RasteriseMany(IEnumerable<int> codepoints, int tier, int texel)
     {
-        var pending = codepoints.Where(c => !glyphs.ContainsKey((c, tier))).ToList();
+        var pending = codepoints.Where(c => !glyphs.ContainsKey((c, tier, texel))).ToList();
         for (int fi = 0; fi < fonts.Count && pending.Count > 0; fi++)
         {
             var font = fonts[fi];
             // Every font's baseline goes to the same height in the cell.
             float shift = (BaselineInCell - font.Baseline) * tier;
             var missing = new List<int>();
-            RasteriseBatch(font, pending, tier, shift, missing);
+            RasteriseBatch(font, pending, tier, texel, shift, missing);
             pending = missing;
         }
         foreach (int c in pending)
         {
             // Neither font has it: keep an empty glyph so it is not tried again every frame.
-            glyphs[(c, tier)] = new Glyph(c, tier, null, 0, 0, c == '\t' ? tier * 2 : tier * 0.5f);
+            glyphs[(c, tier, texel)] = new Glyph(c, tier, null, 0, 0, c == '\t' ? tier * 2 : tier * 0.5f, 0, 0, texel);
         }
         atlas.Upload();
     }
 
     // Reused for every glyph: white with the glyph's coverage as alpha.
     private byte[] rgbaScratch = Array.Empty<byte>();
+    private byte[] reducedScratch = Array.Empty<byte>();
+
+    /// <summary>Texels of a bitmap reduced by this factor (a partial block at the right and bottom gets a texel of its own).</summary>
+    public static (int Width, int Height) ReducedSize(int width, int height, int texel)
+        => ((width + texel - 1) / texel, (height + texel - 1) / texel);
+
+    /// <summary>
+    /// Averages each texel x texel block of coverage into one value, as if the glyph were rasterised that
+    /// much smaller on the same grid: a one-pixel stem keeps its share of the ink instead of falling
+    /// between samples. Pixels past the bitmap count as empty.
+    /// </summary>
+    public static void Reduce(ReadOnlySpan<byte> alpha, int width, int height, int texel, Span<byte> into)
+    {
+        var (rw, rh) = ReducedSize(width, height, texel);
+        int area = texel * texel;
+        for (int ry = 0; ry < rh; ry++)
+        for (int rx = 0; rx < rw; rx++)
+        {
+            int sum = 0;
+            int y1 = Math.Min(height, (ry + 1) * texel), x1 = Math.Min(width, (rx + 1) * texel);
+            for (int y = ry * texel; y < y1; y++)
+            for (int x = rx * texel; x < x1; x++)
+                sum += alpha[y * width + x];
+            into[ry * rw + rx] = (byte)((sum + area / 2) / area);
+        }
+    }
 
     private AtlasRegion? Place(ReadOnlySpan<byte> alpha, int width, int height)
     {
@@ -168,7 +227,7 @@ public sealed class FontSet
     }
 
     /// <summary>Rasterises with one font and places what it has; codepoints it lacks go to <paramref name="missing"/>.</summary>
-    private unsafe void RasteriseBatch(FontFile font, List<int> codepoints, int tier, float shift, List<int> missing)
+    private unsafe void RasteriseBatch(FontFile font, List<int> codepoints, int tier, int texel, float shift, List<int> missing)
     {
         if (codepoints.Count == 0)
             return;
@@ -204,10 +263,27 @@ public sealed class FontSet
                     continue;
                 }
                 AtlasRegion? region = null;
+                int w = 0, h = 0;
                 // The space glyph comes back as a blank bitmap: keep its advance, drop the pixels.
                 if (cps[i] != ' ' && gi.Image.Data != null && gi.Image.Width > 0 && gi.Image.Height > 0)
-                    region = Place(new ReadOnlySpan<byte>(gi.Image.Data, gi.Image.Width * gi.Image.Height), gi.Image.Width, gi.Image.Height);
-                glyphs[(cps[i], tier)] = new Glyph(cps[i], tier, region, gi.OffsetX, gi.OffsetY + shift, gi.AdvanceX);
+                {
+                    (w, h) = (gi.Image.Width, gi.Image.Height);
+                    var alpha = new ReadOnlySpan<byte>(gi.Image.Data, w * h);
+                    if (texel == 1)
+                    {
+                        region = Place(alpha, w, h);
+                    }
+                    else
+                    {
+                        var (rw, rh) = ReducedSize(w, h, texel);
+                        if (reducedScratch.Length < rw * rh)
+                            reducedScratch = new byte[Math.Max(rw * rh, reducedScratch.Length * 2)];
+                        var reduced = reducedScratch.AsSpan(0, rw * rh);
+                        Reduce(alpha, w, h, texel, reduced);
+                        region = Place(reduced, rw, rh);
+                    }
+                }
+                glyphs[(cps[i], tier, texel)] = new Glyph(cps[i], tier, region, gi.OffsetX, gi.OffsetY + shift, gi.AdvanceX, w, h, texel);
             }
         }
         finally
