@@ -40,6 +40,10 @@ public sealed class FontSet
     // small to read anyway.
     private const int MaxTexelSize = 4;
 
+    // The default window shows most labels at 8 to 16 px: their halved copies are made at start from the
+    // same bitmaps (a quarter of the room, no second rasterisation).
+    private static readonly int[] StartTexelSizes = { 1, 2 };
+
     /// <summary>Where the baseline sits in a glyph cell one em high (fraction from the top).</summary>
     public const float BaselineInCell = 0.82f;
 
@@ -87,10 +91,10 @@ public sealed class FontSet
         // so the atlas keeps its room for pictures.
         var all = new SortedSet<int>(codepoints.Where(c => c >= 32));
         var sw = Stopwatch.StartNew();
-        RasteriseMany(all, Tiers[0], 1);
+        RasteriseMany(all, Tiers[0], StartTexelSizes);
         int found = glyphs.Values.Count(g => g.Advance > 0);
         Debug.Log($"fonts: {string.Join(", ", fonts.Select(f => System.IO.Path.GetFileName(f.Path)))}; " +
-                  $"{found} glyphs at {Tiers[0]} px in {sw.ElapsedMilliseconds} ms; other sizes on first use");
+                  $"{found} glyphs at {Tiers[0]} px (also halved) in {sw.ElapsedMilliseconds} ms; other sizes on first use");
         // A font that cannot be read gives no glyphs at all, not even for Latin letters.
         if (!glyphs.TryGetValue(('A', Tiers[0], 1), out var a) || a.Advance <= 0)
         {
@@ -135,7 +139,7 @@ public sealed class FontSet
             if (!glyphs.ContainsKey((c, tier, texel)))
                 (missing ??= new List<int>()).Add(c);
         if (missing != null)
-            RasteriseMany(missing.Distinct(), tier, texel);
+            RasteriseMany(missing.Distinct(), tier, new[] { texel });
     }
 
     /// <summary>The glyph to draw for a codepoint shown at this many pixels, rasterised on first use.</summary>
@@ -149,7 +153,7 @@ public sealed class FontSet
     {
         if (glyphs.TryGetValue((codepoint, tier, texel), out var g))
             return g;
-        RasteriseMany(new[] { codepoint }, tier, texel);
+        RasteriseMany(new[] { codepoint }, tier, new[] { texel });
         return glyphs[(codepoint, tier, texel)];
     }
 
@@ -161,22 +165,23 @@ public sealed class FontSet
         return g.Advance * fontSize / g.TierSize;
     }
 
-    private void RasteriseMany(IEnumerable<int> codepoints, int tier, int texel)
+    private void RasteriseMany(IEnumerable<int> codepoints, int tier, int[] texels)
     {
-        var pending = codepoints.Where(c => !glyphs.ContainsKey((c, tier, texel))).ToList();
+        var pending = codepoints.Where(c => texels.Any(t => !glyphs.ContainsKey((c, tier, t)))).ToList();
         for (int fi = 0; fi < fonts.Count && pending.Count > 0; fi++)
         {
             var font = fonts[fi];
             // Every font's baseline goes to the same height in the cell.
             float shift = (BaselineInCell - font.Baseline) * tier;
             var missing = new List<int>();
-            RasteriseBatch(font, pending, tier, texel, shift, missing);
+            RasteriseBatch(font, pending, tier, texels, shift, missing);
             pending = missing;
         }
         foreach (int c in pending)
         {
             // Neither font has it: keep an empty glyph so it is not tried again every frame.
-            glyphs[(c, tier, texel)] = new Glyph(c, tier, null, 0, 0, c == '\t' ? tier * 2 : tier * 0.5f, 0, 0, texel);
+            foreach (int texel in texels)
+                glyphs[(c, tier, texel)] = new Glyph(c, tier, null, 0, 0, c == '\t' ? tier * 2 : tier * 0.5f, 0, 0, texel);
         }
         atlas.Upload();
     }
@@ -210,6 +215,18 @@ public sealed class FontSet
         }
     }
 
+    private AtlasRegion? PlaceReduced(ReadOnlySpan<byte> alpha, int width, int height, int texel)
+    {
+        if (texel == 1)
+            return Place(alpha, width, height);
+        var (rw, rh) = ReducedSize(width, height, texel);
+        if (reducedScratch.Length < rw * rh)
+            reducedScratch = new byte[Math.Max(rw * rh, reducedScratch.Length * 2)];
+        var reduced = reducedScratch.AsSpan(0, rw * rh);
+        Reduce(alpha, width, height, texel, reduced);
+        return Place(reduced, rw, rh);
+    }
+
     private AtlasRegion? Place(ReadOnlySpan<byte> alpha, int width, int height)
     {
         int n = width * height;
@@ -227,7 +244,7 @@ public sealed class FontSet
     }
 
     /// <summary>Rasterises with one font and places what it has; codepoints it lacks go to <paramref name="missing"/>.</summary>
-    private unsafe void RasteriseBatch(FontFile font, List<int> codepoints, int tier, int texel, float shift, List<int> missing)
+    private unsafe void RasteriseBatch(FontFile font, List<int> codepoints, int tier, int[] texels, float shift, List<int> missing)
     {
         if (codepoints.Count == 0)
             return;
@@ -262,28 +279,17 @@ public sealed class FontSet
                     missing.Add(cps[i]);
                     continue;
                 }
-                AtlasRegion? region = null;
-                int w = 0, h = 0;
                 // The space glyph comes back as a blank bitmap: keep its advance, drop the pixels.
-                if (cps[i] != ' ' && gi.Image.Data != null && gi.Image.Width > 0 && gi.Image.Height > 0)
+                bool blank = cps[i] == ' ' || gi.Image.Data == null || gi.Image.Width <= 0 || gi.Image.Height <= 0;
+                int w = blank ? 0 : gi.Image.Width, h = blank ? 0 : gi.Image.Height;
+                var alpha = blank ? ReadOnlySpan<byte>.Empty : new ReadOnlySpan<byte>(gi.Image.Data, w * h);
+                foreach (int texel in texels)
                 {
-                    (w, h) = (gi.Image.Width, gi.Image.Height);
-                    var alpha = new ReadOnlySpan<byte>(gi.Image.Data, w * h);
-                    if (texel == 1)
-                    {
-                        region = Place(alpha, w, h);
-                    }
-                    else
-                    {
-                        var (rw, rh) = ReducedSize(w, h, texel);
-                        if (reducedScratch.Length < rw * rh)
-                            reducedScratch = new byte[Math.Max(rw * rh, reducedScratch.Length * 2)];
-                        var reduced = reducedScratch.AsSpan(0, rw * rh);
-                        Reduce(alpha, w, h, texel, reduced);
-                        region = Place(reduced, rw, rh);
-                    }
+                    if (glyphs.ContainsKey((cps[i], tier, texel)))
+                        continue;
+                    var region = blank ? null : PlaceReduced(alpha, w, h, texel);
+                    glyphs[(cps[i], tier, texel)] = new Glyph(cps[i], tier, region, gi.OffsetX, gi.OffsetY + shift, gi.AdvanceX, w, h, texel);
                 }
-                glyphs[(cps[i], tier, texel)] = new Glyph(cps[i], tier, region, gi.OffsetX, gi.OffsetY + shift, gi.AdvanceX, w, h, texel);
             }
         }
         finally
