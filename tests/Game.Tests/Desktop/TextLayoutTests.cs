@@ -216,4 +216,16 @@ public class TextLayoutTests : GameTest
         // the pixels past its edge counting as empty.
         Assert.Equal(new byte[] { 128, 0, 64, 0 }, into);
     }
+    [Fact]
+    public void TheStartTextsAreReadyForTheDefaultWindow()
+    {
+        var fonts = new FontSet(new AtlasBuilder(pageSize: 512));
+        Assert.True(fonts.Load("A Unlimited 关卡".EnumerateRunes().Select(r => r.Value)), "fonts not found");
+        int count = fonts.GlyphCount;
+        var layout = new TextLayout(fonts);
+        var glyphs = layout.Layout(Label("Unlimited 关卡", 12), Color.white, 200, 30, 1, pixelScale: WindowScale);
+        Assert.All(glyphs, g => Assert.Equal(2, g.Glyph.TexelSize));
+        // Nothing was rasterised for the frame: the halved copies were made with the start glyphs.
+        Assert.Equal(count, fonts.GlyphCount);
+    }
 }
