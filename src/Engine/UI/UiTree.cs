@@ -162,6 +162,7 @@ public static class UiTree
     private static readonly List<UiNode> s_freeNodes = new(FreeCap);
     private static readonly List<UiPlacement> s_freePlacements = new(FreeCap);
     private const int FreeCap = 512;
+    private const int Spares = 32;
     private static readonly Comparison<UiNode> s_drawOrder =
         (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence);
 
@@ -219,6 +220,7 @@ public static class UiTree
         if (!InDrawOrder(s_nodes)) s_nodes.Sort(s_drawOrder);
         foreach (var n in s_nodes) n.Listed = true;
         SceneManager.CollectRoots(s_walkedRoots);
+        KeepSpares();
         return s_nodes;
     }
 
@@ -303,6 +305,24 @@ public static class UiTree
         return any;
     }
 
+    /// <summary>
+    /// After a full walk (which allocates anyway), keeps a few nodes and placements ready for objects
+    /// drawn for the first time, so that a busy frame showing one allocates nothing.
+    /// </summary>
+    private static void KeepSpares()
+    {
+        while (s_freePlacements.Count < Spares) s_freePlacements.Add(new UiPlacement { WalkId = Forgotten });
+        // A spare node's graphic is a stand-in until a walk hands it its own.
+        if (s_nodes.Count == 0) return;
+        var standIn = s_nodes[0].Graphic;
+        while (s_freeNodes.Count < Spares)
+        {
+            var node = new UiNode { Graphic = standIn };
+            node.Commands.Add(new DrawCommand());
+            s_freeNodes.Add(node);
+        }
+    }
+
     private static T? TakeFree<T>(List<T> free) where T : class
     {
         if (free.Count == 0) return null;
@@ -328,7 +348,7 @@ public static class UiTree
         if (s_freeNodes.Count < FreeCap) s_freeNodes.Add(node);
     }
 
-    /// <summary>Where a subtree's nodes go: just after the last listed node of its sort order before it in the walk, or -1.</summary>
+    /// <summary>Where a subtree's nodes go: just after the last listed node of its sort order before it in the walk, or before the first after it under the same root, or -1.</summary>
     private static int InsertionPoint(Transform t, int sort)
     {
         for (; t.parent is { } p; t = p)
@@ -339,6 +359,9 @@ public static class UiTree
                 if (shown[i] && LastListed(children[i], sort) is { } before) return s_nodes.IndexOf(before) + 1;
             if (p.gameObject.uiPlacement?.Node is { Listed: true } own && own.SortOrder == sort) return s_nodes.IndexOf(own) + 1;
         }
+        // Nothing of its order is drawn before it under its root: it goes before the first that is drawn after it.
+        for (int i = 0; i < s_nodes.Count; i++)
+            if (s_nodes[i].SortOrder == sort && s_nodes[i].Graphic.transform.root == t) return i;
         return -1;
     }
 

@@ -174,13 +174,7 @@ public class FollowedDrawListTests : GameTest
     [Fact]
     public void Objects_turned_on_and_off_mid_list_draw_as_a_full_walk()
     {
-        TestHost.Start();
-        SceneManager.Register("t", _ => { });
-        SceneManager.LoadSceneNow("t");
-        var canvas = new GameObject("canvas");
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<Image>();
-        var board = Child("board", canvas.transform);
+        var board = EmptyBoard(out var canvas);
         var pool = new List<GameObject>();
         for (int i = 0; i < 6; i++)
         {
@@ -239,13 +233,7 @@ public class FollowedDrawListTests : GameTest
     [Fact]
     public void Objects_made_destroyed_and_moved_mid_list_draw_as_a_full_walk()
     {
-        TestHost.Start();
-        SceneManager.Register("t", _ => { });
-        SceneManager.LoadSceneNow("t");
-        var canvas = new GameObject("canvas");
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<Image>();
-        var board = Child("board", canvas.transform);
+        var board = EmptyBoard(out var canvas);
         var cells = new List<GameObject>();
         for (int i = 0; i < 4; i++)
         {
@@ -267,6 +255,11 @@ public class FollowedDrawListTests : GameTest
         hiddenSpark.AddComponent<Image>();
         hiddenSpark.SetActive(false);
         template.SetActive(false);
+        // A second root that draws nothing itself before its last child.
+        var overlay = new GameObject("overlay");
+        overlay.AddComponent<Canvas>();
+        var early = Child("early", overlay.transform);
+        Child("top", overlay.transform).AddComponent<Image>();
         var clones = new List<GameObject>();
         GameObject Clone(Transform parent, int at)
         {
@@ -296,6 +289,7 @@ public class FollowedDrawListTests : GameTest
             ("an object made at the root, then put on the board", () => { var go = new GameObject("rooted"); go.AddComponent<Image>(); go.transform.SetParent(board.transform, false); }),
             ("a holder with clones destroyed", () => Object.Destroy(cells[2])),
             ("every clone destroyed", () => { foreach (var c in clones) Object.Destroy(c); }),
+            ("a clone made before everything its root draws", () => Clone(early.transform, 0)),
             ("new clones from the pool of freed nodes", () => { Clone(cells[1].transform, 1); Clone(board.transform, 5); }),
         };
         RunChecked(steps);
@@ -312,6 +306,18 @@ public class FollowedDrawListTests : GameTest
             Headless.Step(1);
             AssertAsFullWalk(what + ", a frame later");
         }
+    }
+
+    /// <summary>A blank scene with a drawn canvas and an empty board under it.</summary>
+    private static GameObject EmptyBoard(out GameObject canvas)
+    {
+        TestHost.Start();
+        SceneManager.Register("t", _ => { });
+        SceneManager.LoadSceneNow("t");
+        canvas = new GameObject("canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<Image>();
+        return Child("board", canvas.transform);
     }
 
     private static GameObject Child(string name, Transform parent)
