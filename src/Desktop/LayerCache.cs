@@ -124,7 +124,7 @@ public sealed class LayerCache : IDisposable
             CollectionsMarshal.AsSpan(known).Clear();
             CollectionsMarshal.SetCount(knownKeys, count);
             MovedKeys.Gather(list, Math.Min(DrawList.OwnCount, count), CollectionsMarshal.AsSpan(keys), CollectionsMarshal.AsSpan(keyFrom),
-                seenStamp, CollectionsMarshal.AsSpan(knownKeys), CollectionsMarshal.AsSpan(known));
+                seenStamp, CollectionsMarshal.AsSpan(knownKeys), CollectionsMarshal.AsSpan(known), movedOnly: true);
         }
 
         // Places past the end are gone: the kept commands that were there are missed, not different.
