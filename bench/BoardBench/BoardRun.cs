@@ -125,6 +125,8 @@ internal static class BoardRun
 
     private static Vector2 CellCentre(GameManager board, int x, int y) => (Vector2)board.m_arrCurImages[y][x].m_Image.transform.position;
 
+    public static List<(long Ticks, long Bytes)>? PerFrame;
+
     private static void Tick(Figures figures, int frames = 1)
     {
         for (int i = 0; i < frames; i++)
@@ -140,6 +142,7 @@ internal static class BoardRun
             figures.ListTicks += listTicks;
             figures.ListBytes += listBytes;
             figures.Bytes += afterTick - bytes;
+            PerFrame?.Add((end - start, afterTick - bytes));
             figures.Ticks += end - start;
             figures.WholeBytes += afterPlan - bytes;
             figures.WholeTicks += planned - start;

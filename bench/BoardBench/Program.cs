@@ -15,7 +15,8 @@ using Match3Hall.Game.Board;
 // 4. whole levels played per second by the random player over every packed level.
 // Options for looking closer: --alloc (what steady and busy frames allocate, by type), --raycast
 // (the cost of one raycast, plain and with the extra objects), --busy [extra] (busy frames only,
-// to run under a profiler).
+// to run under a profiler), --frames (how the busy step's time and bytes spread over frames: the
+// share of slow and allocating frames, median and tail).
 
 int busyLevel = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 30;
 double seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 5;
@@ -34,6 +35,28 @@ if (args.Contains("--alloc"))
     foreach (var (type, samples) in sampler.End().Take(25)) Console.WriteLine($"steady {samples,6} {type}");
     BoardRun.Play(busyLevel, seed: 1, moves: 300, extraInactive: 0, sampler);
     foreach (var (type, samples) in sampler.End().Take(25)) Console.WriteLine($"busy {samples,6} {type}");
+    return;
+}
+
+if (args.Contains("--frames"))
+{
+    BoardRun.Play(busyLevel, seed: 1, moves: 40, extraInactive: 0);
+    BoardRun.PerFrame = new();
+    var run = new BoardRun.Figures();
+    for (int seed = 1; run.Seconds < seconds; seed++) run.Add(BoardRun.Play(busyLevel, seed, moves: 60, extraInactive: 0));
+    var pf = BoardRun.PerFrame; BoardRun.PerFrame = null;
+    double f = System.Diagnostics.Stopwatch.Frequency / 1e6;
+    long totT = pf.Sum(p => p.Ticks), totB = pf.Sum(p => p.Bytes);
+    Console.WriteLine($"frames {pf.Count} mean {F1(totT / f / pf.Count)} us {F1(totB / (double)pf.Count)} B");
+    foreach (double us in new[] { 5.0, 10, 20, 50, 100, 1000 })
+    {
+        var big = pf.Where(p => p.Ticks / f > us).ToList();
+        Console.WriteLine($"frames over {us} us: {big.Count} ({F1(100.0 * big.Count / pf.Count)}%), {F1(100.0 * big.Sum(p => p.Ticks) / totT)}% of time, {F1(100.0 * big.Sum(p => p.Bytes) / Math.Max(1, totB))}% of bytes");
+    }
+    var alloc = pf.Where(p => p.Bytes > 0).ToList();
+    Console.WriteLine($"allocating frames: {alloc.Count} ({F1(100.0 * alloc.Count / pf.Count)}%), over 10 KB: {alloc.Count(p => p.Bytes > 10000)} with {F1(100.0 * alloc.Where(p => p.Bytes > 10000).Sum(p => p.Bytes) / Math.Max(1, totB))}% of bytes");
+    var sorted = pf.Select(p => p.Ticks / f).Order().ToList();
+    Console.WriteLine($"median {F1(sorted[sorted.Count / 2])} us p90 {F1(sorted[sorted.Count * 9 / 10])} us p99 {F1(sorted[sorted.Count * 99 / 100])} us");
     return;
 }
 

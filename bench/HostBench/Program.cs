@@ -16,7 +16,7 @@ namespace Match3Hall.HostBench;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: HostBench [--scene board|synthetic|NAME] [--level N] [--seconds S] [--resources DIR] | --bare-window [--seconds S] [--landscape]";
+    private const string Usage = "usage: HostBench [--scene board|synthetic|NAME] [--level N] [--seconds S] [--resources DIR] | --busy [--level N] [--seconds S] [--compare-sleep] | --bare-window [--seconds S] [--landscape]";
 
     public static int Main(string[] args)
     {
@@ -24,7 +24,7 @@ public static class Program
         int level = 1;
         double seconds = 10;
         string resources = Resources.Root;
-        bool bareWindow = false, landscape = false;
+        bool bareWindow = false, landscape = false, busy = false, compareSleep = false;
         for (int i = 0; i < args.Length; i++)
         {
             string? Next() => i + 1 < args.Length ? args[++i] : null;
@@ -44,6 +44,12 @@ public static class Program
                     break;
                 case "--bare-window":
                     bareWindow = true;
+                    break;
+                case "--busy":
+                    busy = true;
+                    break;
+                case "--compare-sleep":
+                    compareSleep = true;
                     break;
                 case "--landscape":
                     landscape = true;
@@ -65,7 +71,7 @@ public static class Program
         var data = Directory.CreateTempSubdirectory("m3h-hostbench-");
         try
         {
-            return Run(scene, level, seconds, data.FullName, resources);
+            return busy ? PacedRun.Run(level, seconds, data.FullName, resources, compareSleep) : Run(scene, level, seconds, data.FullName, resources);
         }
         finally
         {

@@ -1,10 +1,13 @@
 #!/usr/bin/env bash
 # Runs the host benchmark in Release under a virtual screen (or the current display with --here).
-# Arguments go to the benchmark: --scene board|synthetic|NAME, --level N, --seconds S.
+# Arguments go to the benchmark: --scene board|synthetic|NAME, --level N, --seconds S; or --busy
+# (the capped host on a board played at random through the X pointer, beside the same board settled).
 set -euo pipefail
 REPO="$(cd "$(dirname "$0")/../.." && pwd)"
 . "$REPO/scripts/common.sh"
 OUT="${M3H_ARTIFACTS:-$REPO/artifacts}/hostbench"
+# The busy run's player moves the X server's pointer.
+case " $* " in *" --busy "*) ensure_packages "the busy run's pointer" libxtst6 ;; esac
 dotnet build "$REPO/bench/HostBench/HostBench.csproj" -c Release -o "$OUT" -nologo -v quiet >/dev/null
 if [ "${1:-}" != "--here" ]; then
     start_xvfb

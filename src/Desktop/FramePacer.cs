@@ -12,24 +12,47 @@ public sealed class FramePacer
 {
     private readonly long period;
     private long deadline;
+    private readonly Func<long> clock;
+    private readonly Action<long> sleep;
 
-    public FramePacer(int framesPerSecond)
+    public FramePacer(int framesPerSecond) : this(framesPerSecond, Stopwatch.GetTimestamp, Sleep, Stopwatch.Frequency)
     {
-        period = Stopwatch.Frequency / Math.Max(1, framesPerSecond);
-        deadline = Stopwatch.GetTimestamp() + period;
     }
+
+    /// <param name="clock">Timestamps in <paramref name="frequency"/> ticks a second.</param>
+    /// <param name="sleep">Sleeps about so many ticks (it may wake late).</param>
+    public FramePacer(int framesPerSecond, Func<long> clock, Action<long> sleep, long frequency)
+    {
+        this.clock = clock;
+        this.sleep = sleep;
+        Frequency = frequency;
+        period = frequency / Math.Max(1, framesPerSecond);
+        deadline = clock() + period;
+    }
+
+    /// <summary>Ticks a second of the pacer's clock.</summary>
+    public long Frequency { get; }
+
+    /// <summary>Ticks the last <see cref="Wait"/> took (asleep, or nothing when the frame was late).</summary>
+    public long LastWaitTicks { get; private set; }
+
+    /// <summary>Ticks the last <see cref="Wait"/> returned past its deadline (a late frame or a late wake-up).</summary>
+    public long LastLateTicks { get; private set; }
 
     /// <summary>Sleeps until the end of this frame's period.</summary>
     public void Wait()
     {
-        long now = Stopwatch.GetTimestamp();
-        long left = deadline - now;
+        long start = clock();
+        long left = deadline - start;
         if (left > 0)
-            Sleep(left);
-        deadline += period;
-        now = Stopwatch.GetTimestamp();
-        if (now - deadline > period)
-            deadline = now + period;
+            sleep(left);
+        long now = clock();
+        LastWaitTicks = now - start;
+        long late = now - deadline;
+        LastLateTicks = Math.Max(0, late);
+        // Measured against this frame's deadline, not the next one's: else a frame up to two periods
+        // late is followed by one that does not wait at all.
+        deadline = late > period ? now + period : deadline + period;
     }
 
     private static bool nanosleepMissing;

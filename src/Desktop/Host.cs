@@ -23,6 +23,9 @@ public sealed class Host : IDisposable
     private readonly LayerCache layers = new();
     private readonly ShownFrame shown = new();
     private FramePacer? pacer;
+
+    /// <summary>The pacer of a capped window (none when uncapped or taking a screenshot), for the benchmark's figures.</summary>
+    public FramePacer? Pacer => pacer;
     private AtlasBuilder? atlas;
     private FontSet? fonts;
     private Renderer? renderer;
@@ -85,12 +88,31 @@ public sealed class Host : IDisposable
         atlas.EndInMemoryBuild(StartPreparation.LaterGlyphRows);
         StartTimes.Mark("atlas upload");
         Debug.Log($"host: {renderer.SpriteCount} sprites and {fonts.GlyphCount} glyphs on {atlas.PageCount} atlas page(s) ({atlas.UsedRows} of {atlas.PageSize}x{atlas.PageHeight(0)} used), prepared in {prepared.Milliseconds} ms");
-        // Start-up garbage (decoded pictures, font files' tables) goes now, not at some later frame, and
-        // the native heap gives back what the decoders freed, so later growth does not stack on it.
+        // Before the first frame: collected after it, the start garbage stacks on the first frame's
+        // pictures and the peak resident memory grows by several MB for 8 ms saved.
+        CollectStartGarbage();
+        StartTimes.Mark("collect");
+    }
+
+    // The first scene's large pictures, being decoded while its first frame ticks.
+    private Task? picturesAhead;
+
+    /// <summary>Decodes the large pictures among these on all cores, beside the frames until the next
+    /// scene switch (which waits for them). Only the pictures' files are read, not the scene.</summary>
+    public void DecodeScenePicturesAhead(IReadOnlyList<Match3Hall.Engine.Texture2D> textures)
+    {
+        var r = renderer ?? throw new InvalidOperationException("the window is not open");
+        picturesAhead = Task.Run(() => r.DecodeScenePictures(textures));
+    }
+
+    /// <summary>
+    /// Start-up garbage (decoded pictures, font files' tables) goes now, not at some later frame, and
+    /// the native heap gives back what the decoders freed, so later growth does not stack on it.
+    /// </summary>
+    private static void CollectStartGarbage()
+    {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         TrimNativeHeap();
-        StartTimes.Mark("collect");
-
     }
 
     private static unsafe int GlMaxTextureSize()
@@ -242,6 +264,7 @@ public sealed class Host : IDisposable
 
         EngineLoop.Tick();
         Platform.Audio.Update();
+        long tickDone = Stopwatch.GetTimestamp();
         StartTimes.Mark("frame tick");
 
         var scene = SceneManager.GetActiveScene();
@@ -249,12 +272,18 @@ public sealed class Host : IDisposable
         bool switched = !ReferenceEquals(scene, drawnScene);
         if (switched)
         {
+            picturesAhead?.GetAwaiter().GetResult();
+            picturesAhead = null;
             // The closed scene's large pictures go; the new one loads its own as it draws them.
             renderer!.ReleaseScenePictures();
             drawnScene = scene;
         }
         var commands = ImGuiRenderer.WithGui(DrawList.Build());
         LastCommandCount = commands.Count;
+        long listBuilt = Stopwatch.GetTimestamp();
+        // A scene's large pictures are decoded together, on all cores, before it draws them one by one.
+        if (switched)
+            renderer!.DecodeScenePictures(Renderer.TexturesOf(commands));
         StartTimes.Mark("draw list");
         SceneView sceneView;
         if (DrawsToTexture)
@@ -313,7 +342,10 @@ public sealed class Host : IDisposable
         frames++;
         StartTimes.Mark("draw");
         if (switched)
-            Debug.Log(FormattableString.Invariant($"host: first frame of {scene.name} drawn in {Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds:0} ms ({renderer!.ScenePictureCount} large pictures loaded)"));
+        {
+            renderer!.DropUndrawnScenePictures();
+            switchFrame = new SwitchFrame(scene.name, frameStart, tickDone, listBuilt, Stopwatch.GetTimestamp(), renderer.ScenePictureCount);
+        }
         KeepYoungGenerationSmall();
     }
 
@@ -342,11 +374,33 @@ public sealed class Host : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
+    // The frame a scene first drew in, told once it is shown: what a scene switch costs the player.
+    private readonly record struct SwitchFrame(string Scene, long Start, long Ticked, long Listed, long Drawn, int Pictures);
+    private SwitchFrame? switchFrame;
+
+    private void TellSwitch()
+    {
+        if (switchFrame is not { } f)
+            return;
+        switchFrame = null;
+        double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
+        long shown = Stopwatch.GetTimestamp();
+        Debug.Log(FormattableString.Invariant($"host: first frame of {f.Scene} shown in {Ms(f.Start, shown):0} ms (tick {Ms(f.Start, f.Ticked):0}, draw list and pictures decoded {Ms(f.Ticked, f.Listed):0}, draw {Ms(f.Listed, f.Drawn):0}, shown {Ms(f.Drawn, shown):0}; {f.Pictures} large pictures loaded)"));
+    }
+
+    /// <summary>
+    /// Whether a capped window sleeps before it swaps and reads the input rather than after: the swap
+    /// then keeps the pacer's beat whatever the frame cost, and the input is fresh for the next frame.
+    /// </summary>
+    public bool SleepBeforeShowing { get; set; } = true;
+
     /// <summary>Shows the frame: the window's drawing ends (a screenshot run shows its texture letterboxed).</summary>
     public void Present()
     {
         if (!DrawsToTexture)
         {
+            if (SleepBeforeShowing)
+                pacer?.Wait();
             if (Skipped)
             {
                 // The frame still reads the input, as EndDrawing would.
@@ -358,8 +412,10 @@ public sealed class Host : IDisposable
                     Raylib.BeginDrawing();
                 drawing = false;
                 Raylib.EndDrawing();
+                TellSwitch();
             }
-            pacer?.Wait();
+            if (!SleepBeforeShowing)
+                pacer?.Wait();
             return;
         }
         var scene = SceneManager.GetActiveScene();
@@ -375,6 +431,7 @@ public sealed class Host : IDisposable
                 System.Numerics.Vector2.Zero, 0, Color.White);
         }
         Raylib.EndDrawing();
+        TellSwitch();
     }
 
     /// <summary>The game's own pictures of the frame just drawn (the window's back buffer, or the texture).</summary>

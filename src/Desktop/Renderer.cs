@@ -158,6 +158,17 @@ public sealed class Renderer : IDisposable
     /// <summary>Large pictures loaded for the current scene.</summary>
     public int ScenePictureCount => scenePictures.LoadedCount;
 
+    /// <summary>Decodes on all cores the large pictures among these textures (see <see cref="ScenePictures.DecodeAhead"/>).</summary>
+    public void DecodeScenePictures(IEnumerable<EngineTexture?> textures)
+        => scenePictures.DecodeAhead(textures.Select(t => t?.Path).OfType<string>().Select(Key));
+
+    /// <summary>The large pictures a frame's commands draw.</summary>
+    public static IEnumerable<EngineTexture?> TexturesOf(IReadOnlyList<DrawCommand> commands)
+        => commands.Select(c => c.Kind == DrawKind.Sprite ? c.Sprite?.texture : c.Kind == DrawKind.Texture ? c.Texture : null);
+
+    /// <summary>Pictures decoded ahead that the scene's first frame did not draw are let go.</summary>
+    public void DropUndrawnScenePictures() => scenePictures.DropUndrawn();
+
     /// <summary>The large picture of a texture, when it is one (loaded now if this scene has not drawn it yet).</summary>
     private ScenePictures.Picture? LargePicture(EngineTexture texture)
         => texture.Path is { } path && scenePictures.Holds(Key(path)) ? scenePictures.Get(Key(path)) : null;

@@ -34,7 +34,8 @@ public static class EffRead
 
     static void added(int key, EffData eff)
     {
-        if (!ResPoolManager.m_arrAwait.ContainsKey(key)) ResPoolManager.m_arrAwait[key] = new List<EffData>();
+        // Sized for a busy cascade, so giving effects back mid-turn does not grow the list.
+        if (!ResPoolManager.m_arrAwait.ContainsKey(key)) ResPoolManager.m_arrAwait[key] = new List<EffData>(ResPoolManager.IDLECAPACITY);
     }
 
     /// <summary>The entry of an effect id, or null with a log line when it has no record.</summary>

@@ -483,11 +483,8 @@ public partial class GameManager
 
     public void deleteTishiEff()
     {
-        if (m_listTishiEffData != null)
-        {
-            foreach (EffData e in m_listTishiEffData) ResPoolManager.deleteEff(e);
-        }
-        m_listTishiEffData = new List<EffData>();
+        foreach (EffData e in m_listTishiEffData) ResPoolManager.deleteEff(e);
+        m_listTishiEffData.Clear();
         m_fTishiTime = m_fCurUpTime;
     }
 

@@ -156,11 +156,11 @@ public partial class GameManager : MonoBehaviour
     public List<ShoujiEffMove> m_listShoujiEffMove = new();
     public int m_iUseDaojuID;
     public JifenItem m_JifenItemObj;
-    public List<JifenItem> m_listUseDefen = new();
-    public List<JifenItem> m_listAwaiteDefen = new();
+    public List<JifenItem> m_listUseDefen = new(64);
+    public List<JifenItem> m_listAwaiteDefen = new(64);
     public JifenItem m_LostLife;
-    public List<JifenItem> m_listLostLife = new();
-    public List<JifenItem> m_listAwaiteLostLife = new();
+    public List<JifenItem> m_listLostLife = new(64);
+    public List<JifenItem> m_listAwaiteLostLife = new(64);
     public int m_iShoujiAwaite;
     /// <summary>Pop-up text outline colours: entries 1 to 6 for the six colours, entry 0 for the rest.</summary>
     public List<Color> m_listMaterial = new();
@@ -435,9 +435,9 @@ public partial class GameManager : MonoBehaviour
                 item.setTypeNew(code, ItemRead.m_arrItemSprite.GetValueOrDefault(code), true);
                 item.setPos(x, y);
                 item.setIndex(x, y);
-                item.m_Image.gameObject.name = "Item" + (x + Config.MAPW * y).ToString(CultureInfo.InvariantCulture);
+                item.m_Image.gameObject.name = Item.nameOf(x + Config.MAPW * y);
                 item.m_Image.transform.localScale = Vector3.one;
-                item.m_listDownPath = new List<Vector3>();
+                item.m_listDownPath.Clear();
                 item.m_iMoveIndex = 0;
 
                 layoutPanel(x, y, map.m_arrPanelData[y, x]);

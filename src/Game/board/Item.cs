@@ -84,8 +84,15 @@ public class Item
     {
         m_iX = x;
         m_iY = y;
-        m_Image.gameObject.name = "Item" + (x + Config.MAPW * y).ToString(CultureInfo.InvariantCulture);
+        m_Image.gameObject.name = nameOf(x + Config.MAPW * y);
     }
+
+    // The move search swaps cells thousands of times a turn: the names are made once.
+    static readonly string[] s_arrNames = Enumerable.Range(0, Config.MAPW * Config.MAPH)
+        .Select(i => "Item" + i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    internal static string nameOf(int index)
+        => (uint)index < (uint)s_arrNames.Length ? s_arrNames[index] : "Item" + index.ToString(CultureInfo.InvariantCulture);
 
     public void setMoveToPos(int x, int y, int z) => addPath(x, y, z);
 
@@ -127,7 +134,7 @@ public class Item
             if (m_iMoveIndex >= m_listDownPath.Count)
             {
                 m_iMoveIndex = 0;
-                m_listDownPath = new List<Vector3>();
+                m_listDownPath.Clear();
                 return true;
             }
             return false;
@@ -209,7 +216,7 @@ public class Item
         }
         m_iMoveIndex = 0;
         m_fS = -10f;
-        m_listDownPath = new List<Vector3>();
+        m_listDownPath.Clear();
     }
 
     bool isSelected()

@@ -14,7 +14,10 @@ public static class ResPoolManager
     public static Dictionary<int, List<EffData>> m_arrAwait = new();
 
     /// <summary>Live handles of all ids, in the order they were taken.</summary>
-    public static List<EffData> m_arrUse = new();
+    public static List<EffData> m_arrUse = new(128);
+
+    /// <summary>Room each idle list starts with.</summary>
+    public const int IDLECAPACITY = 32;
 
     public static EffData getEff(int id)
     {
@@ -104,7 +107,7 @@ public static class ResPoolManager
         {
             return;
         }
-        int at = m_arrUse.FindIndex(live => ReferenceEquals(live, eff));
+        int at = indexInUse(eff);
         if (at >= 0)
         {
             m_arrUse.RemoveAt(at);
@@ -129,6 +132,19 @@ public static class ResPoolManager
         {
             eff.m_objEff.transform.SetParent(board!.transform);
         }
+    }
+
+    // A plain walk: a predicate over the handle would allocate on every give-back.
+    static int indexInUse(EffData eff)
+    {
+        for (int i = 0; i < m_arrUse.Count; i++)
+        {
+            if (ReferenceEquals(m_arrUse[i], eff))
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     static bool isHeldByOther(EffData eff)
