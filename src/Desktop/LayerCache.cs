@@ -85,7 +85,7 @@ public sealed class LayerCache : IDisposable
             valid = kept.Count;
 
         int candidate = Math.Max(0, stable - from);
-        if (candidate > valid && Areas(commands, from, valid, candidate, view) is var (validArea, candidateArea) && candidateArea >= MinimumScreens
+        if (candidate > valid && Areas(from, valid, candidate, view) is var (validArea, candidateArea) && candidateArea >= MinimumScreens
             && candidateArea - validArea >= (valid > 0 ? RedrawGain : 0))
         {
             ForgetKept();
@@ -247,14 +247,15 @@ public sealed class LayerCache : IDisposable
     /// Design-screen areas of the commands [from, from + shorter) and [from, from + longer), in one pass
     /// (label boxes count whole).
     /// </summary>
-    private (float Shorter, float Longer) Areas(IReadOnlyList<DrawCommand> commands, int from, int shorter, int longer, SceneView view)
+    private (float Shorter, float Longer) Areas(int from, int shorter, int longer, SceneView view)
     {
-        var list = CommandSpan.Of(commands, spare);
+        // Read from the places' keys, which hold every command's size as it is now (in one run of memory).
+        var placed = CollectionsMarshal.AsSpan(keys);
         float sum = 0, atShorter = 0;
         for (int i = from; i < from + longer; i++)
         {
             if (i == from + shorter) atShorter = sum;
-            sum += list[i].Width * list[i].Height;
+            sum += placed[i].Area;
         }
         if (shorter >= longer) atShorter = sum;
         float screen = (float)view.DesignWidth * view.DesignHeight;
