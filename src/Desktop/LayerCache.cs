@@ -150,13 +150,18 @@ public sealed class LayerCache : IDisposable
         // Laid out again: the draw list's own commands still at their places and not written since keep their keys.
         int unchangedOwn = moved ? Math.Min(DrawList.OwnCount, shared) : 0;
         var from = CollectionsMarshal.AsSpan(keyFrom);
+        // Known keys are passed where they lie: a key is a large value.
+        var knownAt = CollectionsMarshal.AsSpan(knownKeys);
         for (int i = own; i < shared; i++)
         {
             var c = list[i];
             if (i < unchangedOwn && ReferenceEquals(c, from[i]) && c.Stamp != 0 && c.Stamp <= seenStamp)
                 continue;
             from[i] = c;
-            Retake(c, i, ref same, moved && known[i] ? knownKeys[i] : CommandKey.Of(c));
+            if (moved && known[i])
+                Retake(c, i, ref same, in knownAt[i]);
+            else
+                Retake(c, i, ref same, CommandKey.Of(c));
         }
         for (int i = before; i < count; i++)
         {

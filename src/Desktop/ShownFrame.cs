@@ -103,7 +103,10 @@ public sealed class ShownFrame
             if (i < unchangedOwn && ReferenceEquals(c, from[i]) && c.Stamp != 0 && c.Stamp <= seenStamp && !c.GlyphsMoved)
                 continue;
             from[i] = c;
-            same &= Compare(c, movedAside && known[i] ? moved[i] : CommandKey.Of(c), ref keys[i]);
+            if (movedAside && known[i])
+                same &= Compare(c, in moved[i], ref keys[i]);
+            else
+                same &= Compare(c, ref keys[i]);
         }
         return same;
     }
