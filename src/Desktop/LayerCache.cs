@@ -161,12 +161,12 @@ public sealed class LayerCache : IDisposable
             if (moved && known[i])
                 Retake(c, i, ref same, in knownAt[i]);
             else
-                Retake(c, i, ref same, CommandKey.Of(c));
+                Retake(c, i, ref same, in ListedKeys.Of(c));
         }
         for (int i = before; i < count; i++)
         {
             var c = list[i];
-            var key = moved && known[i] ? knownKeys[i] : CommandKey.Of(c);
+            var key = moved && known[i] ? knownKeys[i] : ListedKeys.Of(c);
             keys.Add(key);
             keyFrom.Add(c);
             scripted.Add(false);
@@ -180,7 +180,7 @@ public sealed class LayerCache : IDisposable
 
     /// <summary>Takes the key of the command at a place again, lowering the same prefix when it changed.</summary>
     private void Retake(DrawCommand c, int i, ref int same)
-        => Retake(c, i, ref same, CommandKey.Of(c));
+        => Retake(c, i, ref same, in ListedKeys.Of(c));
 
     /// <summary>The same with the command's key at hand.</summary>
     private void Retake(DrawCommand c, int i, ref int same, in CommandKey key)

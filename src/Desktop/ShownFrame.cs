@@ -61,6 +61,7 @@ public sealed class ShownFrame
         // Laid out again: the draw list's own commands still at their places and not written since are as shown.
         int unchangedOwn = kept && !follows ? Math.Min(DrawList.OwnCount, commands.Count) : 0;
         int read = takenWritten, seenStamp = takenStamp;
+        ListedKeys.Trim(commands.Count);
         taken = commands;
         takenLayout = DrawList.Layout;
         takenTextures = Texture2D.ChangeCount;
@@ -121,7 +122,7 @@ public sealed class ShownFrame
     }
 
     /// <summary>Whether a command is as shown; when not, it is taken as what the window will show.</summary>
-    private static bool Compare(DrawCommand c, ref CommandKey shownKey) => Compare(c, CommandKey.Of(c), ref shownKey);
+    private static bool Compare(DrawCommand c, ref CommandKey shownKey) => Compare(c, in ListedKeys.Of(c), ref shownKey);
 
     /// <summary>The same with the command's key at hand.</summary>
     private static bool Compare(DrawCommand c, in CommandKey key, ref CommandKey shownKey)
@@ -167,7 +168,7 @@ public sealed class ShownFrame
             var c = list[i];
             if (seenStamp >= 0 && i < own && i < before && ReferenceEquals(c, from[i]) && c.Stamp != 0 && c.Stamp <= seenStamp)
                 continue;
-            keys[i] = known[i] ? moved[i] : CommandKey.Of(c);
+            keys[i] = known[i] ? moved[i] : ListedKeys.Of(c);
             from[i] = c;
         }
         ownGlyphsMoved = OwnGlyphsMoved(list);
