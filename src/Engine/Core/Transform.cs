@@ -99,7 +99,6 @@ public sealed class Transform : Component
     {
         int i = _children.IndexOf(child);
         if (i < 0) return;
-        bool shown = _childShown[i];
         _children.RemoveAt(i);
         _childShown.RemoveAt(i);
     }
