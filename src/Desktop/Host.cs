@@ -85,13 +85,14 @@ public sealed class Host : IDisposable
             Debug.LogError("no font could be loaded: install fonts-dejavu-core and fonts-droid-fallback");
         if (GlMaxTextureSize() is > 0 and var max && max < atlas.PageSize)
             Debug.LogWarning($"host: this GL takes textures of at most {max} pixels; the {atlas.PageSize}-pixel atlas may not show");
+        // Before the first frame: collected after it, the start garbage stacks on the first frame's
+        // pictures and the peak resident memory grows by several MB for 8 ms saved. Before the upload
+        // too, while the page is in memory only once (the driver takes its whole copy at once).
+        CollectStartGarbage();
+        StartTimes.Mark("collect");
         atlas.EndInMemoryBuild(StartPreparation.LaterGlyphRows);
         StartTimes.Mark("atlas upload");
         Debug.Log($"host: {renderer.SpriteCount} sprites and {fonts.GlyphCount} glyphs on {atlas.PageCount} atlas page(s) ({atlas.UsedRows} of {atlas.PageSize}x{atlas.PageHeight(0)} used), prepared in {prepared.Milliseconds} ms");
-        // Before the first frame: collected after it, the start garbage stacks on the first frame's
-        // pictures and the peak resident memory grows by several MB for 8 ms saved.
-        CollectStartGarbage();
-        StartTimes.Mark("collect");
     }
 
     // The first scene's large pictures, being decoded while its first frame ticks.
@@ -283,7 +284,7 @@ public sealed class Host : IDisposable
         long listBuilt = Stopwatch.GetTimestamp();
         // A scene's large pictures are decoded together, on all cores, before it draws them one by one.
         if (switched)
-            renderer!.DecodeScenePictures(Renderer.TexturesOf(commands));
+            renderer!.DecodeScenePictures(Renderer.TexturesOf(commands, scene.designWidth, scene.designHeight));
         StartTimes.Mark("draw list");
         SceneView sceneView;
         if (DrawsToTexture)

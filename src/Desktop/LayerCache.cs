@@ -274,7 +274,7 @@ public sealed class LayerCache : IDisposable
         {
             if (hasTexture)
                 Raylib.UnloadRenderTexture(texture);
-            texture = Raylib.LoadRenderTexture(view.TargetWidth, view.TargetHeight);
+            texture = ColorTarget.Load(view.TargetWidth, view.TargetHeight);
             // Copied pixel for pixel.
             Raylib.SetTextureFilter(texture.Texture, TextureFilter.Point);
             hasTexture = true;

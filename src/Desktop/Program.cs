@@ -7,6 +7,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartTimes.Begin();
+        MallocArenas.Limit();
         Options options;
         try
         {
@@ -152,7 +153,8 @@ public static class Program
         // Built here, not in the first frame.
         SceneManager.ProcessPending();
         steps.Mark("scene build");
-        // Read now, while nothing else changes the scene.
-        return SceneTextures.Of(SceneManager.GetActiveScene());
+        // Read now, while nothing else changes the scene: what its first frame would draw, in sight.
+        var scene = SceneManager.GetActiveScene();
+        return Renderer.TexturesOf(DrawList.Build(), scene.designWidth, scene.designHeight);
     }
 }

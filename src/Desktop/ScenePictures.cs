@@ -14,8 +14,9 @@ namespace Match3Hall.Desktop;
 public sealed class ScenePictures : IDisposable
 {
     /// <summary>Pictures of at least this many pixels stay out of the start atlas: few scenes draw any one
-    /// of them, and together they would double its size.</summary>
-    public const int LargePixels = 256 * 256;
+    /// of them, and together they would double its size (each scene holds only the few it draws, at the
+    /// cost of a texture switch for each).</summary>
+    public const int LargePixels = 128 * 128;
 
     public static bool IsLarge(int width, int height) => (long)width * height >= LargePixels;
 
@@ -38,12 +39,15 @@ public sealed class ScenePictures : IDisposable
     private readonly Decoder decode;
     private readonly Uploader upload;
     private readonly Action<Texture2D> unload;
+    // Loads a picture not decoded ahead straight into its texture (null: decoded whole, then uploaded).
+    private readonly Func<string, bool?, Picture?>? stream;
 
     public ScenePictures()
     {
         decode = (path, opaque) => PngImage.Load(path, bleed: opaque == null);
         upload = (png, opaque) => MakeTexture((PngImage)png, opaque);
         unload = Raylib.UnloadTexture;
+        stream = StreamTexture;
     }
 
     /// <summary>With the loader and unloader given (tests use stand-ins for the GL calls): the loader
@@ -100,9 +104,12 @@ public sealed class ScenePictures : IDisposable
     {
         if (loaded.TryGetValue(fullPath, out var picture))
             return picture;
-        if (!ahead.Remove(fullPath, out var decoded))
-            decoded = TryDecode(fullPath);
         Picture? made = null;
+        if (!ahead.Remove(fullPath, out var decoded))
+        {
+            made = TryStream(fullPath);
+            decoded = made == null ? TryDecode(fullPath) : null;
+        }
         if (decoded != null)
         {
             try
@@ -125,6 +132,20 @@ public sealed class ScenePictures : IDisposable
         }
         loaded[fullPath] = p;
         return p;
+    }
+
+    private Picture? TryStream(string path)
+    {
+        if (stream == null)
+            return null;
+        try
+        {
+            return stream(path, files.GetValueOrDefault(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     private IDisposable? TryDecode(string path)
@@ -168,16 +189,31 @@ public sealed class ScenePictures : IDisposable
         loaded.Clear();
     }
 
+    // Known pictures were bled when written: they go to the texture a band at a time as they decode, so
+    // the whole picture is never in memory beside its texture.
+    private static Picture? StreamTexture(string path, bool? knownOpaque)
+    {
+        if (knownOpaque is not { } opaque || StreamedTexture.Load(path) is not { } texture)
+            return null;
+        Smooth(texture);
+        return new Picture(texture, opaque, false);
+    }
+
     private static Picture? MakeTexture(PngImage png, bool? knownOpaque)
     {
         bool opaque = knownOpaque ?? png.IsOpaque();
         var texture = png.ToTexture();
         if (texture.Id == 0)
             return null;
-        // As on the atlas: smooth when scaled, edges repeated rather than wrapped around.
+        Smooth(texture);
+        return new Picture(texture, opaque, false);
+    }
+
+    // As on the atlas: smooth when scaled, edges repeated rather than wrapped around.
+    private static void Smooth(Texture2D texture)
+    {
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return new Picture(texture, opaque, false);
     }
 
     public void Dispose()

@@ -15,8 +15,9 @@ public sealed class StartPreparation
     /// the page is no taller than its pictures and glyphs need.</summary>
     public const int PageSize = 4096;
 
-    // Room for glyphs rasterised after start (large sizes, typed names): about two hundred large ones.
-    private const int LaterGlyphPixels = 1 << 20;
+    // Room for glyphs rasterised after start (large sizes, typed names): about fifty large ones. The
+    // scenes need fewer; more open a later page, so the start page does not hold empty rows resident.
+    private const int LaterGlyphPixels = 1 << 18;
 
     /// <summary>Rows of the start page kept free for glyphs rasterised after start.</summary>
     public static int LaterGlyphRows => LaterGlyphPixels / PageSize;

@@ -143,8 +143,10 @@ public class ScenePicturesTests : GameTest
     [InlineData(640, 1138, true)]
     [InlineData(1138, 640, true)]
     [InlineData(606, 690, true)]
-    [InlineData(200, 200, false)]
-    [InlineData(640, 100, false)]
+    [InlineData(200, 200, true)]
+    [InlineData(128, 128, true)]
+    [InlineData(127, 128, false)]
+    [InlineData(640, 25, false)]
     public void OnlyLargePicturesStayOutOfTheAtlas(int w, int h, bool large)
         => Assert.Equal(large, ScenePictures.IsLarge(w, h));
 }
