@@ -41,8 +41,11 @@ public sealed class LayerCache : IDisposable
     private IReadOnlyList<DrawCommand>? lastCommands;
     private int lastLayout = -1, lastWritten, lastTextures, lastStamp;
 
-    // The kept commands' keys, and which of the places they were taken from differ from them now.
+    // The kept commands' keys, and which of the places they were taken from differ from them now. A kept
+    // key is the key still at its place until that place changes: only then is it put aside (saved).
     private readonly List<CommandKey> kept = new();
+    private readonly List<bool> saved = new();
+    private int keptCount;
     private readonly List<bool> offKept = new(512);
     private int offKeptCount;
     private RenderTexture2D texture;
@@ -81,16 +84,18 @@ public sealed class LayerCache : IDisposable
             stable = Math.Min(stable, prefix);
 
         int valid = 0;
-        if (kept.Count > 0 && keptView == view && keptFrom == from && from + kept.Count <= keepable && offKeptCount == 0)
-            valid = kept.Count;
+        if (keptCount > 0 && keptView == view && keptFrom == from && from + keptCount <= keepable && offKeptCount == 0)
+            valid = keptCount;
 
         int candidate = Math.Max(0, stable - from);
         if (candidate > valid && Areas(from, valid, candidate, view) is var (validArea, candidateArea) && candidateArea >= MinimumScreens
             && candidateArea - validArea >= (valid > 0 ? RedrawGain : 0))
         {
             ForgetKept();
-            for (int i = 0; i < candidate; i++)
-                kept.Add(keys[from + i]);
+            keptCount = candidate;
+            while (kept.Count < candidate) kept.Add(default);
+            CollectionsMarshal.SetCount(saved, candidate);
+            CollectionsMarshal.AsSpan(saved).Clear();
             keptView = view;
             keptFrom = from;
             return (candidate, true);
@@ -129,7 +134,10 @@ public sealed class LayerCache : IDisposable
 
         // Places past the end are gone: the kept commands that were there are missed, not different.
         for (int i = count; i < before; i++)
+        {
+            SaveKept(i);
             Forget(i);
+        }
         if (count < before)
         {
             keys.RemoveRange(count, before - count);
@@ -192,17 +200,29 @@ public sealed class LayerCache : IDisposable
         if (key == place)
             return;
         same = Math.Min(same, i);
+        SaveKept(i);
         place = key;
         CompareKept(i, key);
+    }
+
+    /// <summary>Before a kept place's key changes, puts the kept key aside.</summary>
+    private void SaveKept(int i)
+    {
+        int k = i - keptFrom;
+        if (k < 0 || k >= keptCount || saved[k])
+            return;
+        CollectionsMarshal.AsSpan(kept)[k] = CollectionsMarshal.AsSpan(keys)[i];
+        saved[k] = true;
     }
 
     /// <summary>Notes whether a place whose key changed now differs from the kept command taken from it.</summary>
     private void CompareKept(int i, in CommandKey key)
     {
         int k = i - keptFrom;
-        if (k < 0 || k >= kept.Count)
+        if (k < 0 || k >= keptCount)
             return;
-        bool off = key != CollectionsMarshal.AsSpan(kept)[k];
+        // Not put aside: the place still holds the kept key.
+        bool off = saved[k] && key != CollectionsMarshal.AsSpan(kept)[k];
         if (off != offKept[i])
         {
             offKept[i] = off;
@@ -239,7 +259,7 @@ public sealed class LayerCache : IDisposable
 
     private void ForgetKept()
     {
-        kept.Clear();
+        keptCount = 0;
         if (offKeptCount > 0)
         {
             for (int i = 0; i < offKept.Count; i++)
