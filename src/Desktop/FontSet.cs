@@ -14,9 +14,9 @@ namespace Match3Hall.Desktop;
 /// The game's fonts: DejaVu Sans for Latin and Cyrillic, Droid Sans Fallback for what DejaVu lacks
 /// (Chinese). Glyphs are rasterised at two sizes into the shared sprite atlas, so text and sprites
 /// draw from the same texture. Codepoints the packed texts use are rasterised at start; anything else
-/// (typed names) is added the first time it is drawn. Text shown much smaller than the small size is
-/// drawn from a reduced copy of the same rasterisation (box-filtered, made on first use): bilinear
-/// sampling shrinking a bitmap more than about twice skips whole texels, and thin stems with them.
+/// (typed names) is added the first time it is drawn. Text shown much smaller than its size's bitmaps is
+/// drawn from a copy of the same rasterisation resampled smaller by area: bilinear sampling shrinking a
+/// bitmap more than about twice skips whole texels, and thin stems with them.
 /// </summary>
 public sealed class FontSet
 {
@@ -36,20 +36,16 @@ public sealed class FontSet
 
     private static readonly int[] Tiers = { 32, 64 };
 
-    // A reduced copy is at most this many times smaller than its rasterisation; below it, text is too
-    // small to read anyway.
-    private const int MaxTexelSize = 4;
-
-    // The default window shows most labels at 8 to 16 px: their halved copies are made at start from the
-    // same bitmaps (a quarter of the room, no second rasterisation).
-    private static readonly int[] StartTexelSizes = { 1, 2 };
+    // Sizes a tier's bitmaps are also kept at, as eighths of the tier, largest first: steps of at most
+    // 4/3 keep the chosen copy crisp, and below a quarter text is too small to read anyway.
+    private static readonly int[] StoredEighths = { 8, 6, 4, 3, 2 };
 
     /// <summary>Where the baseline sits in a glyph cell one em high (fraction from the top).</summary>
     public const float BaselineInCell = 0.82f;
 
     private readonly AtlasBuilder atlas;
     private readonly List<FontFile> fonts = new();
-    private readonly Dictionary<(int Codepoint, int Tier, int TexelSize), Glyph> glyphs = new();
+    private readonly Dictionary<(int Codepoint, int Tier, int Stored), Glyph> glyphs = new();
 
     public IReadOnlyList<string> FontPaths => fonts.ConvertAll(f => f.Path);
     public int GlyphCount => glyphs.Count;
@@ -87,16 +83,17 @@ public sealed class FontSet
         if (fonts.Count == 0)
             return false;
 
-        // The small size serves most labels; larger sizes are rasterised for the texts that show at them,
-        // so the atlas keeps its room for pictures.
+        // The small size serves most labels; larger sizes, and the smaller copies of a window that shows
+        // text small, are made for the texts that show at them, so the atlas keeps its room for pictures
+        // and the start its time.
         var all = new SortedSet<int>(codepoints.Where(c => c >= 32));
         var sw = Stopwatch.StartNew();
-        RasteriseMany(all, Tiers[0], StartTexelSizes);
+        RasteriseMany(all, Tiers[0], new[] { Tiers[0] });
         int found = glyphs.Values.Count(g => g.Advance > 0);
         Debug.Log($"fonts: {string.Join(", ", fonts.Select(f => System.IO.Path.GetFileName(f.Path)))}; " +
-                  $"{found} glyphs at {Tiers[0]} px (also halved) in {sw.ElapsedMilliseconds} ms; other sizes on first use");
+                  $"{found} glyphs at {Tiers[0]} px in {sw.ElapsedMilliseconds} ms; other sizes on first use");
         // A font that cannot be read gives no glyphs at all, not even for Latin letters.
-        if (!glyphs.TryGetValue(('A', Tiers[0], 1), out var a) || a.Advance <= 0)
+        if (!glyphs.TryGetValue(('A', Tiers[0], Tiers[0]), out var a) || a.Advance <= 0)
         {
             Debug.LogError("fonts: no glyph for 'A' could be rasterised; text will not show");
             return false;
@@ -110,78 +107,83 @@ public sealed class FontSet
     public static int TierFor(float fontSize) => fontSize <= 36 ? Tiers[0] : Tiers[^1];
 
     /// <summary>
-    /// The rasterisation and reduction a glyph shown at this many pixels is drawn from: the tier of that
-    /// size, reduced by halves while it would still be shrunk more than twice.
+    /// The rasterisation a glyph shown at this many pixels is drawn from (the tier of that size) and the
+    /// size its copy is kept at: the largest that is shrunk at most twice on screen.
     /// </summary>
-    public static (int Tier, int TexelSize) DrawnFrom(float shownSize)
+    public static (int Tier, int Stored) DrawnFrom(float shownSize)
     {
         int tier = TierFor(shownSize);
-        int texel = 1;
-        while (texel < MaxTexelSize && tier / texel > 2 * shownSize)
-            texel *= 2;
-        return (tier, texel);
+        foreach (int eighths in StoredEighths)
+            if (tier * eighths / 8 <= 2 * shownSize)
+                return (tier, tier * eighths / 8);
+        return (tier, tier * StoredEighths[^1] / 8);
     }
 
     /// <summary>Rasterises in one go whatever of these codepoints is missing to draw at this shown size (a label's text before its layout).</summary>
     public void Prepare(IEnumerable<int> codepoints, float shownSize)
     {
-        var (tier, texel) = DrawnFrom(shownSize);
-        PrepareAt(codepoints, tier, texel);
+        var (tier, stored) = DrawnFrom(shownSize);
+        PrepareAt(codepoints, tier, stored);
     }
 
     /// <summary>Rasterises in one go whatever of these codepoints is missing to lay out at this size.</summary>
-    public void PrepareAdvances(IEnumerable<int> codepoints, float fontSize) => PrepareAt(codepoints, TierFor(fontSize), 1);
+    public void PrepareAdvances(IEnumerable<int> codepoints, float fontSize)
+    {
+        int tier = TierFor(fontSize);
+        PrepareAt(codepoints, tier, tier);
+    }
 
-    private void PrepareAt(IEnumerable<int> codepoints, int tier, int texel)
+    private void PrepareAt(IEnumerable<int> codepoints, int tier, int stored)
     {
         List<int>? missing = null;
         foreach (int c in codepoints)
-            if (!glyphs.ContainsKey((c, tier, texel)))
+            if (!glyphs.ContainsKey((c, tier, stored)))
                 (missing ??= new List<int>()).Add(c);
         if (missing != null)
-            RasteriseMany(missing.Distinct(), tier, new[] { texel });
+            RasteriseMany(missing.Distinct(), tier, new[] { stored });
     }
 
     /// <summary>The glyph to draw for a codepoint shown at this many pixels, rasterised on first use.</summary>
     public Glyph Get(int codepoint, float shownSize)
     {
-        var (tier, texel) = DrawnFrom(shownSize);
-        return GetAt(codepoint, tier, texel);
+        var (tier, stored) = DrawnFrom(shownSize);
+        return GetAt(codepoint, tier, stored);
     }
 
-    private Glyph GetAt(int codepoint, int tier, int texel)
+    private Glyph GetAt(int codepoint, int tier, int stored)
     {
-        if (glyphs.TryGetValue((codepoint, tier, texel), out var g))
+        if (glyphs.TryGetValue((codepoint, tier, stored), out var g))
             return g;
-        RasteriseMany(new[] { codepoint }, tier, new[] { texel });
-        return glyphs[(codepoint, tier, texel)];
+        RasteriseMany(new[] { codepoint }, tier, new[] { stored });
+        return glyphs[(codepoint, tier, stored)];
     }
 
     /// <summary>Advance width of a codepoint in design units. It depends on the design size only, never on
     /// the size the text is shown at, so a label breaks its lines the same in every window.</summary>
     public float Advance(int codepoint, float fontSize)
     {
-        var g = GetAt(codepoint, TierFor(fontSize), 1);
+        int tier = TierFor(fontSize);
+        var g = GetAt(codepoint, tier, tier);
         return g.Advance * fontSize / g.TierSize;
     }
 
-    private void RasteriseMany(IEnumerable<int> codepoints, int tier, int[] texels)
+    private void RasteriseMany(IEnumerable<int> codepoints, int tier, int[] storedSizes)
     {
-        var pending = codepoints.Where(c => texels.Any(t => !glyphs.ContainsKey((c, tier, t)))).ToList();
+        var pending = codepoints.Where(c => storedSizes.Any(s => !glyphs.ContainsKey((c, tier, s)))).ToList();
         for (int fi = 0; fi < fonts.Count && pending.Count > 0; fi++)
         {
             var font = fonts[fi];
             // Every font's baseline goes to the same height in the cell.
             float shift = (BaselineInCell - font.Baseline) * tier;
             var missing = new List<int>();
-            RasteriseBatch(font, pending, tier, texels, shift, missing);
+            RasteriseBatch(font, pending, tier, storedSizes, shift, missing);
             pending = missing;
         }
         foreach (int c in pending)
         {
             // Neither font has it: keep an empty glyph so it is not tried again every frame.
-            foreach (int texel in texels)
-                glyphs[(c, tier, texel)] = new Glyph(c, tier, null, 0, 0, c == '\t' ? tier * 2 : tier * 0.5f, 0, 0, texel);
+            foreach (int stored in storedSizes)
+                glyphs[(c, tier, stored)] = new Glyph(c, tier, null, 0, 0, c == '\t' ? tier * 2 : tier * 0.5f, 0, 0, stored);
         }
         atlas.Upload();
     }
@@ -189,41 +191,61 @@ public sealed class FontSet
     // Reused for every glyph: white with the glyph's coverage as alpha.
     private byte[] rgbaScratch = Array.Empty<byte>();
     private byte[] reducedScratch = Array.Empty<byte>();
+    private float[] rowScratch = Array.Empty<float>();
 
-    /// <summary>Texels of a bitmap reduced by this factor (a partial block at the right and bottom gets a texel of its own).</summary>
-    public static (int Width, int Height) ReducedSize(int width, int height, int texel)
-        => ((width + texel - 1) / texel, (height + texel - 1) / texel);
+    /// <summary>Texels of a bitmap of the tier resampled to the stored size (a partly covered texel at the
+    /// right and bottom counts).</summary>
+    public static (int Width, int Height) ReducedSize(int width, int height, int tier, int stored)
+        => ((width * stored + tier - 1) / tier, (height * stored + tier - 1) / tier);
 
     /// <summary>
-    /// Averages each texel x texel block of coverage into one value, as if the glyph were rasterised that
-    /// much smaller on the same grid: a one-pixel stem keeps its share of the ink instead of falling
-    /// between samples. Pixels past the bitmap count as empty.
+    /// Resamples coverage to stored/tier of its size by area, on the same grid (texel 0 starts at pixel 0):
+    /// each texel holds the ink of the pixels it covers, as if the glyph were rasterised that much smaller,
+    /// so a one-pixel stem keeps its share instead of falling between samples. Pixels past the bitmap count
+    /// as empty.
     /// </summary>
-    public static void Reduce(ReadOnlySpan<byte> alpha, int width, int height, int texel, Span<byte> into)
+    public static void Reduce(ReadOnlySpan<byte> alpha, int width, int height, int tier, int stored, Span<byte> into)
+        => Reduce(alpha, width, height, tier, stored, into, new float[ReducedSize(width, height, tier, stored).Width * height]);
+
+    private static void Reduce(ReadOnlySpan<byte> alpha, int width, int height, int tier, int stored, Span<byte> into, Span<float> rows)
     {
-        var (rw, rh) = ReducedSize(width, height, texel);
-        int area = texel * texel;
-        for (int ry = 0; ry < rh; ry++)
-        for (int rx = 0; rx < rw; rx++)
+        var (rw, rh) = ReducedSize(width, height, tier, stored);
+        // In units of 1/tier of a texel, texel j covers pixels [j * tier, (j + 1) * tier) / stored: whole
+        // numbers, so the overlaps are exact.
+        for (int y = 0; y < height; y++)
+        for (int j = 0; j < rw; j++)
         {
-            int sum = 0;
-            int y1 = Math.Min(height, (ry + 1) * texel), x1 = Math.Min(width, (rx + 1) * texel);
-            for (int y = ry * texel; y < y1; y++)
-            for (int x = rx * texel; x < x1; x++)
-                sum += alpha[y * width + x];
-            into[ry * rw + rx] = (byte)((sum + area / 2) / area);
+            float sum = 0;
+            int from = j * tier, to = (j + 1) * tier;
+            for (int x = from / stored; x < width && x * stored < to; x++)
+                sum += alpha[y * width + x] * Overlap(x * stored, (x + 1) * stored, from, to);
+            rows[y * rw + j] = sum;
+        }
+        float area = (float)tier * tier;
+        for (int i = 0; i < rh; i++)
+        for (int j = 0; j < rw; j++)
+        {
+            float sum = 0;
+            int from = i * tier, to = (i + 1) * tier;
+            for (int y = from / stored; y < height && y * stored < to; y++)
+                sum += rows[y * rw + j] * Overlap(y * stored, (y + 1) * stored, from, to);
+            into[i * rw + j] = (byte)Math.Min(255, (int)(sum / area + 0.5f));
         }
     }
 
-    private AtlasRegion? PlaceReduced(ReadOnlySpan<byte> alpha, int width, int height, int texel)
+    private static int Overlap(int a0, int a1, int b0, int b1) => Math.Max(0, Math.Min(a1, b1) - Math.Max(a0, b0));
+
+    private AtlasRegion? PlaceReduced(ReadOnlySpan<byte> alpha, int width, int height, int tier, int stored)
     {
-        if (texel == 1)
+        if (stored == tier)
             return Place(alpha, width, height);
-        var (rw, rh) = ReducedSize(width, height, texel);
+        var (rw, rh) = ReducedSize(width, height, tier, stored);
         if (reducedScratch.Length < rw * rh)
             reducedScratch = new byte[Math.Max(rw * rh, reducedScratch.Length * 2)];
+        if (rowScratch.Length < rw * height)
+            rowScratch = new float[Math.Max(rw * height, rowScratch.Length * 2)];
         var reduced = reducedScratch.AsSpan(0, rw * rh);
-        Reduce(alpha, width, height, texel, reduced);
+        Reduce(alpha, width, height, tier, stored, reduced, rowScratch);
         return Place(reduced, rw, rh);
     }
 
@@ -244,7 +266,7 @@ public sealed class FontSet
     }
 
     /// <summary>Rasterises with one font and places what it has; codepoints it lacks go to <paramref name="missing"/>.</summary>
-    private unsafe void RasteriseBatch(FontFile font, List<int> codepoints, int tier, int[] texels, float shift, List<int> missing)
+    private unsafe void RasteriseBatch(FontFile font, List<int> codepoints, int tier, int[] storedSizes, float shift, List<int> missing)
     {
         if (codepoints.Count == 0)
             return;
@@ -283,12 +305,12 @@ public sealed class FontSet
                 bool blank = cps[i] == ' ' || gi.Image.Data == null || gi.Image.Width <= 0 || gi.Image.Height <= 0;
                 int w = blank ? 0 : gi.Image.Width, h = blank ? 0 : gi.Image.Height;
                 var alpha = blank ? ReadOnlySpan<byte>.Empty : new ReadOnlySpan<byte>(gi.Image.Data, w * h);
-                foreach (int texel in texels)
+                foreach (int stored in storedSizes)
                 {
-                    if (glyphs.ContainsKey((cps[i], tier, texel)))
+                    if (glyphs.ContainsKey((cps[i], tier, stored)))
                         continue;
-                    var region = blank ? null : PlaceReduced(alpha, w, h, texel);
-                    glyphs[(cps[i], tier, texel)] = new Glyph(cps[i], tier, region, gi.OffsetX, gi.OffsetY + shift, gi.AdvanceX, w, h, texel);
+                    var region = blank ? null : PlaceReduced(alpha, w, h, tier, stored);
+                    glyphs[(cps[i], tier, stored)] = new Glyph(cps[i], tier, region, gi.OffsetX, gi.OffsetY + shift, gi.AdvanceX, w, h, stored);
                 }
             }
         }

@@ -128,11 +128,11 @@ public class TextLayoutTests : GameTest
         var label = Label("Unlimited ilil 关卡 Ходы wrap these words", size);
         // Shown at 20 px the full bitmaps of the small rasterisation are used: the layout as it always was.
         var full = layout.Layout(label, Color.white, 6 * size, 400, 1, pixelScale: 20f / size).ToList();
-        Assert.All(full, g => Assert.Equal((32, 1), (g.Glyph.TierSize, g.Glyph.TexelSize)));
+        Assert.All(full, g => Assert.Equal((32, 32), (g.Glyph.TierSize, g.Glyph.StoredSize)));
         foreach (float shown in new[] { 12f, 8.4f, 5f })
         {
             var small = layout.Layout(label, Color.white, 6 * size, 400, 1, pixelScale: shown / size).ToList();
-            Assert.All(small, g => Assert.True(g.Glyph.TexelSize > 1, $"'{g.Character}' at {shown} px is not reduced"));
+            Assert.All(small, g => Assert.True(g.Glyph.StoredSize < 32, $"'{g.Character}' at {shown} px is not reduced"));
             Assert.Equal(full.Select(g => (g.Character, g.X, g.Y, g.W, g.H)), small.Select(g => (g.Character, g.X, g.Y, g.W, g.H)));
         }
     }
@@ -155,6 +155,8 @@ public class TextLayoutTests : GameTest
         // Nothing is kept smaller than 8 px, where text stops being readable anyway, nor larger than the
         // largest rasterisation.
         Assert.InRange(g.StoredSize, MathF.Min(shown, 64) / 1.15f, MathF.Max(2 * shown, 8));
+        // And the copy is the largest that fits (copies are at most 1.5 times apart), so text is no softer than it must be.
+        Assert.True(g.StoredSize == g.TierSize || g.StoredSize * 1.5f > 2 * shown, $"{g.StoredSize} px copy for {shown} px");
         Assert.True(g.Advance > 0 && g.Width > 0);
     }
 
@@ -204,28 +206,25 @@ public class TextLayoutTests : GameTest
         }
     }
 
-    [Fact]
-    public void ReducingAveragesBlocksAndKeepsPartialOnes()
+    public static TheoryData<int, int, int, int, byte[], byte[]> Resamplings => new()
     {
-        // A 3x3 bitmap with a one-pixel stem in its middle column.
-        byte[] stem = { 0, 255, 0, 0, 255, 0, 0, 255, 0 };
-        Assert.Equal((2, 2), FontSet.ReducedSize(3, 3, 2));
-        var into = new byte[4];
-        FontSet.Reduce(stem, 3, 3, 2, into);
-        // The stem is half of the left blocks' pixels; the bottom blocks hold the bitmap's last row only,
-        // the pixels past its edge counting as empty.
-        Assert.Equal(new byte[] { 128, 0, 64, 0 }, into);
-    }
-    [Fact]
-    public void TheStartTextsAreReadyForTheDefaultWindow()
+        // Halved: a one-pixel stem in the middle column of a 3x3 bitmap is half of the left blocks'
+        // pixels; the bottom blocks hold the bitmap's last row only, the pixels past its edge counting as empty.
+        { 3, 3, 2, 1, new byte[] { 0, 255, 0, 0, 255, 0, 0, 255, 0 }, new byte[] { 128, 0, 64, 0 } },
+        // To three quarters: texels 4/3 pixels wide share the stem by how much of it each covers.
+        { 3, 3, 4, 3, new byte[] { 0, 255, 0, 0, 255, 0, 0, 255, 0 }, new byte[] { 64, 128, 0, 64, 128, 0, 16, 32, 0 } },
+        // Full coverage stays full; the last row of texels reaches half a texel past the bitmap.
+        { 4, 2, 4, 3, Enumerable.Repeat((byte)255, 8).ToArray(), new byte[] { 255, 255, 255, 128, 128, 128 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Resamplings))]
+    public void ResamplingKeepsEachTexelsShareOfTheInk(int width, int height, int tier, int stored, byte[] alpha, byte[] expected)
     {
-        var fonts = new FontSet(new AtlasBuilder(pageSize: 512));
-        Assert.True(fonts.Load("A Unlimited 关卡".EnumerateRunes().Select(r => r.Value)), "fonts not found");
-        int count = fonts.GlyphCount;
-        var layout = new TextLayout(fonts);
-        var glyphs = layout.Layout(Label("Unlimited 关卡", 12), Color.white, 200, 30, 1, pixelScale: WindowScale);
-        Assert.All(glyphs, g => Assert.Equal(2, g.Glyph.TexelSize));
-        // Nothing was rasterised for the frame: the halved copies were made with the start glyphs.
-        Assert.Equal(count, fonts.GlyphCount);
+        var (rw, rh) = FontSet.ReducedSize(width, height, tier, stored);
+        Assert.Equal(expected.Length, rw * rh);
+        var into = new byte[rw * rh];
+        FontSet.Reduce(alpha, width, height, tier, stored, into);
+        Assert.Equal(expected, into);
     }
 }
