@@ -191,7 +191,6 @@ public sealed class FontSet
     // Reused for every glyph: white with the glyph's coverage as alpha.
     private byte[] rgbaScratch = Array.Empty<byte>();
     private byte[] reducedScratch = Array.Empty<byte>();
-    private float[] rowScratch = Array.Empty<float>();
 
     /// <summary>Texels of a bitmap of the tier resampled to the stored size (a partly covered texel at the
     /// right and bottom counts).</summary>
@@ -205,35 +204,39 @@ public sealed class FontSet
     /// as empty.
     /// </summary>
     public static void Reduce(ReadOnlySpan<byte> alpha, int width, int height, int tier, int stored, Span<byte> into)
-        => Reduce(alpha, width, height, tier, stored, into, new float[ReducedSize(width, height, tier, stored).Width * height]);
-
-    private static void Reduce(ReadOnlySpan<byte> alpha, int width, int height, int tier, int stored, Span<byte> into, Span<float> rows)
     {
         var (rw, rh) = ReducedSize(width, height, tier, stored);
-        // In units of 1/tier of a texel, texel j covers pixels [j * tier, (j + 1) * tier) / stored: whole
-        // numbers, so the overlaps are exact.
-        for (int y = 0; y < height; y++)
-        for (int j = 0; j < rw; j++)
-        {
-            float sum = 0;
-            int from = j * tier, to = (j + 1) * tier;
-            for (int x = from / stored; x < width && x * stored < to; x++)
-                sum += alpha[y * width + x] * Overlap(x * stored, (x + 1) * stored, from, to);
-            rows[y * rw + j] = sum;
-        }
-        float area = (float)tier * tier;
-        for (int i = 0; i < rh; i++)
-        for (int j = 0; j < rw; j++)
-        {
-            float sum = 0;
-            int from = i * tier, to = (i + 1) * tier;
-            for (int y = from / stored; y < height && y * stored < to; y++)
-                sum += rows[y * rw + j] * Overlap(y * stored, (y + 1) * stored, from, to);
-            into[i * rw + j] = (byte)Math.Min(255, (int)(sum / area + 0.5f));
-        }
+        var pixels = new float[width * height];
+        for (int i = 0; i < pixels.Length; i++)
+            pixels[i] = alpha[i] / 255f;
+        var columns = new float[height * rw];
+        var texels = new float[rw * rh];
+        // Rows first, written as columns, then those: the second pass turns the result back.
+        ResampleRowsTurned(pixels, width, height, tier, stored, columns);
+        ResampleRowsTurned(columns, height, rw, tier, stored, texels);
+        for (int i = 0; i < texels.Length; i++)
+            into[i] = (byte)Math.Clamp((int)(texels[i] * 255f + 0.5f), 0, 255);
     }
 
-    private static int Overlap(int a0, int a1, int b0, int b1) => Math.Max(0, Math.Min(a1, b1) - Math.Max(a0, b0));
+    /// <summary>
+    /// Each row of a width x height grid resampled to stored/tier of its length by area, the result
+    /// written turned (row y of the source is column y of <paramref name="turned"/>).
+    /// </summary>
+    private static void ResampleRowsTurned(ReadOnlySpan<float> rows, int width, int height, int tier, int stored, Span<float> turned)
+    {
+        int outWidth = (width * stored + tier - 1) / tier;
+        // In units of 1/(tier * stored): pixel x covers [x * stored, (x + 1) * stored), texel j covers
+        // [j * tier, (j + 1) * tier); whole numbers, so the overlaps are exact.
+        for (int y = 0; y < height; y++)
+        for (int j = 0; j < outWidth; j++)
+        {
+            float sum = 0;
+            int from = j * tier, to = from + tier;
+            for (int x = from / stored; x < width && x * stored < to; x++)
+                sum += rows[y * width + x] * (Math.Min((x + 1) * stored, to) - Math.Max(x * stored, from));
+            turned[j * height + y] = sum / tier;
+        }
+    }
 
     private AtlasRegion? PlaceReduced(ReadOnlySpan<byte> alpha, int width, int height, int tier, int stored)
     {
@@ -242,10 +245,8 @@ public sealed class FontSet
         var (rw, rh) = ReducedSize(width, height, tier, stored);
         if (reducedScratch.Length < rw * rh)
             reducedScratch = new byte[Math.Max(rw * rh, reducedScratch.Length * 2)];
-        if (rowScratch.Length < rw * height)
-            rowScratch = new float[Math.Max(rw * height, rowScratch.Length * 2)];
         var reduced = reducedScratch.AsSpan(0, rw * rh);
-        Reduce(alpha, width, height, tier, stored, reduced, rowScratch);
+        Reduce(alpha, width, height, tier, stored, reduced);
         return Place(reduced, rw, rh);
     }
 
