@@ -25,20 +25,7 @@ public static class SwitchRun
     {
         Log.Sink = null;
         using var host = new Host(new Options());
-        var audio = host.OpenAudio();
-        GameHost.ForWindow()
-            .DataFolder(dataDir)
-            .Resources(resources)
-            .Clock(new SystemClock())
-            .Seed(1)
-            .Android(new Match3Hall.Game.Services.AndroidStandIn())
-            .Urls(new DesktopUrlOpener())
-            .Statistics(new LoggedStatistics())
-            .Audio(audio)
-            .PictureDecoder(new RaylibPictureDecoder())
-            .Build()
-            .Install();
-        SceneChooser.RegisterAll();
+        PlayedGame.Install(host, dataDir, resources);
         const string hall = "Hall", map = "Levelscene";
         host.Open(SceneManager.IsPortrait(hall));
         SceneChooser.Open(hall, null);
