@@ -29,6 +29,8 @@ public static class SwitchRun
         const string hall = "Hall", map = "Levelscene";
         host.Open(SceneManager.IsPortrait(hall));
         SceneChooser.Open(hall, null);
+        if (Environment.GetEnvironmentVariable("M3H_NO_TEMPLATES_AHEAD") != "1")
+            host.TemplatesAhead = new TemplatesAhead(SceneChooser.TemplatesAhead());
 
         void Frame()
         {

@@ -214,6 +214,9 @@ public sealed class Host : IDisposable
     private int drawFaults;
     private Scene? drawnScene;
 
+    /// <summary>Templates read ahead on still frames (none unless given).</summary>
+    public TemplatesAhead? TemplatesAhead { get; set; }
+
     /// <summary>Whether a frame that would draw what is on screen is skipped (the benchmark times every frame).</summary>
     public bool SkipUnchanged { get; set; } = true;
 
@@ -303,6 +306,8 @@ public sealed class Host : IDisposable
             {
                 SkippedFrames++;
                 frames++;
+                // A still frame has time to spare.
+                TemplatesAhead?.Step();
                 KeepYoungGenerationSmall();
                 return;
             }
