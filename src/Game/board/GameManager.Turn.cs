@@ -150,8 +150,7 @@ public partial class GameManager
 
         if (Input.GetMouseButton(0))
         {
-            int[] sel = Tools.getMouseSelect(Input.mousePosition);
-            int row = sel[0], col = sel[1];
+            var (row, col) = Tools.getMouseCell(Input.mousePosition);
             bool onBoard = isOnBoard(col, row);
 
             if (!m_isOnPress)
@@ -289,10 +288,15 @@ public partial class GameManager
 
         Item? s1 = m_ItemSelect1, s2 = m_ItemSelect2;
         bool swap = s1 != null && s2 != null;
-        m_arrXiaoChuData.Clear();
+        clearGroups();
         if (swap)
         {
-            if (isCombination(s1!, s2!)) m_arrXiaoChuData.Add(new XiaochuData(10, s1!, new List<Item> { s1!, s2! }));
+            if (isCombination(s1!, s2!))
+            {
+                var pair = m_XiaochuPool.takeOne(10, s1!);
+                pair.m_arrItem.Add(s2!);
+                m_arrXiaoChuData.Add(pair);
+            }
             else
             {
                 getXiaochuType(s1!);
@@ -380,7 +384,7 @@ public partial class GameManager
                 Item it = getItem(x, y);
                 getXiaochuType(it);
                 if (it.m_arrData[Config.DOWNREMOVE] == 1 && getPanel(x, y) == 20)
-                    m_arrXiaoChuData.Add(new XiaochuData(101, it, new List<Item> { it }));
+                    m_arrXiaoChuData.Add(m_XiaochuPool.takeOne(101, it));
             }
         }
     }
@@ -481,10 +485,18 @@ public partial class GameManager
         m_iState = GAMESTATE.PlayJiesuanShengli;
     }
 
+    /// <summary>Empties the group list and gives its groups back to the pool.</summary>
+    void clearGroups()
+    {
+        m_arrXiaoChuData.Clear();
+        m_XiaochuPool.releaseAll();
+    }
+
     public void deleteTishiEff()
     {
-        foreach (EffData e in m_listTishiEffData) ResPoolManager.deleteEff(e);
+        for (int i = 0; i < m_listTishiEffData.Count; i++) giveBack(m_listTishiEffData[i], m_listTishiEffGen, i);
         m_listTishiEffData.Clear();
+        m_listTishiEffGen.Clear();
         m_fTishiTime = m_fCurUpTime;
     }
 
@@ -500,16 +512,21 @@ public partial class GameManager
     }
 
     /// <summary>The first cell, row by row, whose panel code is id: [row, column], or null.</summary>
-    public int[]? getPanelIndex(int id)
+    public int[]? getPanelIndex(int id) => findPanel(id, out int x, out int y) ? new[] { y, x } : null;
+
+    /// <summary>The first cell, row by row, whose panel code is id; false when none.</summary>
+    bool findPanel(int id, out int x, out int y)
     {
-        for (int y = 0; y < Config.MAPH; y++)
+        for (y = 0; y < Config.MAPH; y++)
         {
-            for (int x = 0; x < Config.MAPW; x++)
+            for (x = 0; x < Config.MAPW; x++)
             {
-                if (m_MapRead.m_arrPanelData[y, x] == id) return new[] { y, x };
+                if (m_MapRead.m_arrPanelData[y, x] == id) return true;
             }
         }
-        return null;
+        x = -1;
+        y = -1;
+        return false;
     }
 
     public bool isMove(int x, int y)
@@ -526,8 +543,10 @@ public partial class GameManager
             if (f.m_isMove)
             {
                 f.isDelete();
-                ResPoolManager.deleteEff(f.m_EffMove.m_EffData);
+                ResPoolManager.deleteEff(f.m_EffMove.m_EffData, f.m_EffMove.m_iEffGen);
                 m_listShoujiEffMove.RemoveAt(i);
+                m_listEffMoveIdle.Add(f.m_EffMove);
+                m_listShoujiEffMoveIdle.Add(f);
                 i--;
                 continue;
             }
@@ -633,6 +652,53 @@ public partial class GameManager
         return all;
     }
 
+    // Handles the board gives back by number (see ResPoolManager), beside the lists that hold them;
+    // these lists start with room for a whole board, so a cascade does not grow them mid-turn.
+    readonly List<int> m_listTishiEffGen = new(Config.MAPW * Config.MAPH);
+    readonly List<int> m_listDaojuAddEffGen = new(Config.MAPW * Config.MAPH);
+    // Flights that arrived, for the next ones.
+    readonly List<EffMove> m_listEffMoveIdle = new(Config.MAPW * Config.MAPH);
+    readonly List<ShoujiEffMove> m_listShoujiEffMoveIdle = new(Config.MAPW * Config.MAPH);
+    readonly List<Item> m_listTeshuScratch = new(Config.MAPW * Config.MAPH);
+
+    /// <summary>Gives back the effect at <paramref name="i"/> of a list by the number kept beside it.</summary>
+    static void giveBack(EffData e, List<int> gens, int i)
+    {
+        // A handle the list got some other way is given back plainly.
+        if (i < gens.Count) ResPoolManager.deleteEff(e, gens[i]);
+        else ResPoolManager.deleteEff(e);
+    }
+
+    /// <summary>Gives back the effects the running blasts placed on the pieces they took.</summary>
+    void giveBackDaojuAddEff()
+    {
+        for (int i = 0; i < m_arrDaojuAddEff.Count; i++) giveBack(m_arrDaojuAddEff[i], m_listDaojuAddEffGen, i);
+        m_arrDaojuAddEff.Clear();
+        m_listDaojuAddEffGen.Clear();
+    }
+
+    /// <summary>Empties the lists of the running blasts (pieces, codes, steps, clocks).</summary>
+    void clearBlasts()
+    {
+        m_arrDaojuXiaochu.Clear();
+        m_listEffID.Clear();
+        m_listPlayEffEnd.Clear();
+        m_listAnimationNum.Clear();
+        m_listEffBTime.Clear();
+    }
+
+    /// <summary>A flight of an effect just taken to be given back by number (the flight keeps the number),
+    /// from the idle flights when there is one.</summary>
+    EffMove takeEffMove(EffData e, Vector3 end, int steps, int state, int awaite)
+    {
+        int n = m_listEffMoveIdle.Count;
+        if (n == 0) return new EffMove(e, end, steps, state, awaite);
+        var m = m_listEffMoveIdle[n - 1];
+        m_listEffMoveIdle.RemoveAt(n - 1);
+        m.reset(e, end, steps, state, awaite);
+        return m;
+    }
+
     YindaoManager? getYindao() => Object.IsAlive(m_YindaoManager) ? m_YindaoManager : null;
 
     bool isYindaoOpen()
@@ -658,9 +724,11 @@ public partial class GameManager
     Transform getBoardTrans() => transform;
 
     /// <summary>An effect from the pool placed on a cell of the board.</summary>
-    EffData placeEff(int id, int x, int y)
+    EffData placeEff(int id, int x, int y) => placeEff(ResPoolManager.getEff(id), x, y);
+
+    /// <summary>An effect just taken from the pool, placed on a cell of the board.</summary>
+    EffData placeEff(EffData e, int x, int y)
     {
-        EffData e = ResPoolManager.getEff(id);
         GameObject? o = e.m_objEff;
         if (!Object.IsAlive(o)) return e;
         Transform t = o!.transform;

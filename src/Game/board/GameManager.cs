@@ -52,7 +52,11 @@ public partial class GameManager : MonoBehaviour
     public object? m_MaterialGaoLiang;
     public GAMESTATE m_iState = GAMESTATE.Await;
     public List<XiaochuData> m_arrXiaoChuData = new();
+    /// <summary>Where the groups in <see cref="m_arrXiaoChuData"/> come from; emptying the list gives them back.</summary>
+    public readonly XiaochuPool m_XiaochuPool = new();
     public XiaochuData? m_XiaochuDataTishi;
+    // The hint outlives the group list, so it is kept as a copy of the group chosen.
+    readonly XiaochuData m_XiaochuTishiCopy = new(0, null!, new List<Item>(9));
     public List<EffData> m_listTishiEffData = new();
     public List<EffData> m_listPanelEffData = new();
     public Item? m_ItemSelect1;
@@ -799,11 +803,11 @@ public partial class GameManager : MonoBehaviour
     // The move search and hint choice of the end of a turn; true when a move exists.
     bool searchStartMove()
     {
-        m_arrXiaoChuData.Clear();
+        clearGroups();
         isHaveMoveXiaoChu();
         bool found = m_arrXiaoChuData.Count > 0;
         setTishiData();
-        m_arrXiaoChuData.Clear();
+        clearGroups();
         return found;
     }
 

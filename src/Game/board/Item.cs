@@ -310,7 +310,7 @@ public class Item
             else
             {
                 m_text!.gameObject.SetActive(true);
-                m_text.text = m_iBoomNum.ToString(CultureInfo.InvariantCulture);
+                m_text.text = NumberText.of(m_iBoomNum);
             }
         }
 
@@ -394,7 +394,7 @@ public class Item
                 int lostEff = col(Config.LOSTLEFTEFFID);
                 if (lostEff != 0)
                 {
-                    m_EffLost = placeEffAtCell(lostEff, m_iX, m_iY);
+                    m_EffLost = placeEffAtCell(ResPoolManager.getEff(lostEff), m_iX, m_iY);
                 }
                 showPiece(false);
             }
@@ -412,27 +412,27 @@ public class Item
         int dieEff = col(Config.XIAOHUIEFFID);
         if (dieEff != 0)
         {
-            placeEffAtCell(dieEff, m_iX, m_iY);
+            placeEffAtCell(ResPoolManager.playEff(dieEff), m_iX, m_iY);
             if (m_iType == 14)
             {
                 if (m_iY > 0 && rowHasCell(m_iY - 1))
                 {
-                    placeEffAtCell(dieEff, m_iX, m_iY - 1);
+                    placeEffAtCell(ResPoolManager.playEff(dieEff), m_iX, m_iY - 1);
                 }
                 if (m_iY < Config.MAPH - 1 && rowHasCell(m_iY + 1))
                 {
-                    placeEffAtCell(dieEff, m_iX, m_iY + 1);
+                    placeEffAtCell(ResPoolManager.playEff(dieEff), m_iX, m_iY + 1);
                 }
             }
             else if (m_iType == 15)
             {
                 if (m_iX > 0 && columnHasCell(m_iX - 1))
                 {
-                    placeEffAtCell(dieEff, m_iX - 1, m_iY);
+                    placeEffAtCell(ResPoolManager.playEff(dieEff), m_iX - 1, m_iY);
                 }
                 if (m_iX < Config.MAPW - 1 && columnHasCell(m_iX + 1))
                 {
-                    placeEffAtCell(dieEff, m_iX + 1, m_iY);
+                    placeEffAtCell(ResPoolManager.playEff(dieEff), m_iX + 1, m_iY);
                 }
             }
         }
@@ -464,12 +464,18 @@ public class Item
         return true;
     }
 
+    // The three other cells of a 2 by 2 piece, from its main cell.
+    static readonly (int Dx, int Dy)[] s_arrBossCells = { (1, 0), (0, 1), (1, 1) };
+
+    // Scratch for a monster choosing where to jump; the board runs on one thread.
+    static readonly List<Item> s_listJumpChoices = new();
+
     void killBossCells()
     {
         var gm = board;
         if (gm != null)
         {
-            foreach (var (dx, dy) in new[] { (1, 0), (0, 1), (1, 1) })
+            foreach (var (dx, dy) in s_arrBossCells)
             {
                 int x = m_iX + dx, y = m_iY + dy;
                 if (y < gm.m_arrCurImages.Count && x < gm.m_arrCurImages[y].Count)
@@ -563,7 +569,8 @@ public class Item
                 {
                     return true;
                 }
-                var choices = new List<Item>();
+                var choices = s_listJumpChoices;
+                choices.Clear();
                 foreach (var row in gm.m_arrCurImages)
                 {
                     foreach (var it in row)
@@ -579,6 +586,7 @@ public class Item
                     return true;
                 }
                 atItem = choices[Tools.getRandom(choices.Count)];
+                choices.Clear();
                 atItem.m_isXueguaiChangePos = true;
                 Jump = ResPoolManager.getEff(102);
                 placeOnBoard(Jump);
@@ -626,7 +634,7 @@ public class Item
                         int landEff = atItem.col(Config.XUEGUAIEFF);
                         if (landEff != 0)
                         {
-                            placeEffAtCell(landEff, atItem.m_iX, atItem.m_iY);
+                            placeEffAtCell(ResPoolManager.playEff(landEff), atItem.m_iX, atItem.m_iY);
                         }
                         JumpBTime = now;
                         atItem.setTypeNew(0, spriteOf(0), false);
@@ -686,9 +694,8 @@ public class Item
         eff.m_objEff!.SetActive(true);
     }
 
-    static EffData placeEffAtCell(int id, int x, int y)
+    static EffData placeEffAtCell(EffData eff, int x, int y)
     {
-        var eff = ResPoolManager.getEff(id);
         placeOnBoard(eff);
         eff.m_objEff!.transform.localPosition = Tools.getPosChangeEff(x, y);
         return eff;
@@ -700,7 +707,8 @@ public class Item
         {
             return;
         }
-        var eff = ResPoolManager.getEff(id);
+        // Nobody gives it back: it ends with its lifetime.
+        var eff = ResPoolManager.playEff(id);
         placeOnBoard(eff);
         eff.m_objEff!.transform.position = m_Image.transform.position;
     }
