@@ -104,8 +104,9 @@ if (args.Contains("--busy"))
     return;
 }
 
-// Warm-up: the first frames pay for the JIT and the tables.
+// Warm-up: the first frames pay for the JIT and the tables, and the JIT's second pass follows later.
 BoardRun.Play(busyLevel, seed: 1, moves: 40, extraInactive: 0);
+BoardRun.Busy(busyLevel, seed: 2, seconds: 1);
 
 // 1. busy frames: one board played on and on, every level that ends played again on it
 {

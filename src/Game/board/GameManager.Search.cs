@@ -128,7 +128,7 @@ public partial class GameManager
     /// <summary>Shuffles until a move exists, then lets the pieces walk; gives the level up when no try helps.</summary>
     public void suiji()
     {
-        var list = new List<Item>();
+        var list = m_listSuijiScratch;
         for (int tries = 0; tries < MAXSUIJI; tries++)
         {
             list.Clear();
@@ -309,7 +309,7 @@ public partial class GameManager
     /// <summary>One wave of the bonus phase.</summary>
     public void setXiaochuOver()
     {
-        m_listOverItemRandom = new List<Item>();
+        m_listOverItemRandom.Clear();
         m_iCurOverNum += 1;
         List<Item> list = getTeshuList();
         if (list.Count > 0)
@@ -348,7 +348,8 @@ public partial class GameManager
         m_isOver = true;
         m_iState = GAMESTATE.OverChange;
         m_iCurOverNum = 1;
-        var list = new List<Item>();
+        var list = m_listOverItemRandom;
+        list.Clear();
         for (int y = 0; y < Config.MAPH; y++)
         {
             for (int x = 0; x < Config.MAPW; x++)
@@ -358,7 +359,6 @@ public partial class GameManager
             }
         }
         shuffleList(list);
-        m_listOverItemRandom = list;
         m_iOverState = 1;
     }
 

@@ -229,7 +229,7 @@ public partial class GameManager
             if (m_iState != GAMESTATE.Move) return true;
         }
 
-        if (!allItems(it => it.MoveTo())) return true;
+        if (!moveAll()) return true;
 
         for (int y = 0; y < Config.MAPH; y++)
         {
@@ -250,7 +250,7 @@ public partial class GameManager
         if (!upSwapOverTest()) return false;
         if (m_iState != GAMESTATE.BackMove) return true;
 
-        if (!allItems(it => it.MoveTo())) return true;
+        if (!moveAll()) return true;
         m_ItemSelect1 = null;
         m_ItemSelect2 = null;
         m_iState = GAMESTATE.Await;
@@ -276,15 +276,15 @@ public partial class GameManager
 
     void upNewAnimationAwaite()
     {
-        bool settled = true;
+        // The test only reads, so the first piece still animating answers it.
+        float now = Item.boardClock;
         foreach (List<Item> row in m_arrCurImages)
         {
             foreach (Item it in row)
             {
-                if (!it.isNewAnimationOver()) settled = false;
+                if (!it.isNewAnimationOver(now)) return;
             }
         }
-        if (!settled) return;
 
         Item? s1 = m_ItemSelect1, s2 = m_ItemSelect2;
         bool swap = s1 != null && s2 != null;
@@ -391,9 +391,12 @@ public partial class GameManager
 
     void upFrameTail()
     {
-        foreach (List<Item> row in m_arrCurImages)
+        // In grid order; most pieces have nothing to do and are passed over without the call.
+        takeStepSnapshot();
+        for (int i = 0; i < m_iItemStepCount; i++)
         {
-            foreach (Item it in row) it.upData();
+            Item it = m_arrItemStep[i];
+            if (it.hasUpData) it.upData();
         }
         drawOverNum();
     }
@@ -507,6 +510,7 @@ public partial class GameManager
         Item b = m_arrCurImages[y2][x2];
         m_arrCurImages[y1][x1] = b;
         m_arrCurImages[y2][x2] = a;
+        m_iGridVersion++;
         b.setIndex(x1, y1);
         a.setIndex(x2, y2);
     }
@@ -633,21 +637,53 @@ public partial class GameManager
             && a.m_arrData[Config.TYPEINDEX] == b.m_arrData[Config.TYPEINDEX];
     }
 
+    // The pieces in grid order, as last taken; the grid changes only through change(), which counts.
     readonly Item[] m_arrItemStep = new Item[Config.MAPW * Config.MAPH];
+    int m_iItemStepCount;
+    int m_iGridVersion;
+    int m_iItemStepVersion = -1;
 
-    /// <summary>Runs the step on every piece (no short cut) and tells whether all are done.</summary>
-    bool allItems(Func<Item, bool> step)
+    void takeStepSnapshot()
     {
-        // A step may swap cells (a landing monster), so walk a snapshot of the pieces.
+        if (m_iItemStepVersion == m_iGridVersion) return;
         int n = 0;
         foreach (List<Item> row in m_arrCurImages)
         {
             foreach (Item it in row) m_arrItemStep[n++] = it;
         }
+        m_iItemStepCount = n;
+        m_iItemStepVersion = m_iGridVersion;
+    }
+
+    /// <summary>Runs the step on every piece (no short cut) and tells whether all are done.</summary>
+    bool allItems(Func<Item, bool> step)
+    {
+        // A step may swap cells (a landing monster), so walk a snapshot of the pieces; a swap
+        // meanwhile only makes the next walk take it again.
+        takeStepSnapshot();
         bool all = true;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < m_iItemStepCount; i++)
         {
             if (!step(m_arrItemStep[i])) all = false;
+        }
+        return all;
+    }
+
+    /// <summary>One frame of every piece's path, as allItems with <see cref="Item.MoveTo"/>; a piece with
+    /// no path only has its index put back, here without the call.</summary>
+    bool moveAll()
+    {
+        takeStepSnapshot();
+        bool all = true;
+        for (int i = 0; i < m_iItemStepCount; i++)
+        {
+            Item it = m_arrItemStep[i];
+            if (it.m_listDownPath.Count == 0)
+            {
+                it.m_iMoveIndex = 0;
+                continue;
+            }
+            if (!it.MoveTo()) all = false;
         }
         return all;
     }
@@ -660,6 +696,7 @@ public partial class GameManager
     readonly List<EffMove> m_listEffMoveIdle = new(Config.MAPW * Config.MAPH);
     readonly List<ShoujiEffMove> m_listShoujiEffMoveIdle = new(Config.MAPW * Config.MAPH);
     readonly List<Item> m_listTeshuScratch = new(Config.MAPW * Config.MAPH);
+    readonly List<Item> m_listSuijiScratch = new(Config.MAPW * Config.MAPH);
 
     /// <summary>Gives back the effect at <paramref name="i"/> of a list by the number kept beside it.</summary>
     static void giveBack(EffData e, List<int> gens, int i)

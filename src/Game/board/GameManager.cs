@@ -135,7 +135,7 @@ public partial class GameManager : MonoBehaviour
     public int m_iJifenBeiShu = 1;
     public int m_iLianjiBeishu = 1;
     public int m_iCurOverNum = 1;
-    public List<Item> m_listOverItemRandom = new();
+    public List<Item> m_listOverItemRandom = new(Config.MAPW * Config.MAPH);
     public bool m_isOver;
     /// <summary>The four goal counts given to the goal banner; -1 for an empty slot.</summary>
     public List<int> m_listshoujiTishi = new();

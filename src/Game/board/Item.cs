@@ -8,7 +8,7 @@ namespace Match3Hall.Game.Board;
 /// The piece standing in one board cell. The board makes one per cell and never destroys it; a piece
 /// moves when the board swaps grid entries and gives it a path, and is removed by taking code 0.
 /// </summary>
-public class Item
+public sealed class Item
 {
     public enum ITEMSTATE
     {
@@ -38,6 +38,9 @@ public class Item
     public int m_iBoomNum = -1;
     public int[] m_arrData = { 0, 1, 0, 0, 0, 0 };
     public EffData? m_addItion;
+    // The numbers of the two effect handles this piece gives back (see ResPoolManager).
+    int m_iAddItionGen;
+    int m_iEffLostGen;
     public int m_iChangeState;
     public float m_fEffTime;
     public EffData? m_EffLost;
@@ -71,7 +74,7 @@ public class Item
 
     static GameManager? board => Object.IsAlive(GameManager.m_GameManager) ? GameManager.m_GameManager : null;
 
-    static float boardClock => board?.m_fCurUpTime ?? Time.time;
+    internal static float boardClock => board?.m_fCurUpTime ?? Time.time;
 
     int col(int column) => column < m_arrData.Length ? m_arrData[column] : 0;
 
@@ -230,6 +233,9 @@ public class Item
             || ReferenceEquals(gm.m_ItemSelectChange1, this) || ReferenceEquals(gm.m_ItemSelectChange2, this);
     }
 
+    /// <summary>Whether <see cref="upData"/> has anything to do this frame.</summary>
+    internal bool hasUpData => m_isDuang || m_iState == ITEMSTATE.LostEFF;
+
     /// <summary>Every frame: the landing bounce and the end of the lost-life hiding.</summary>
     public void upData()
     {
@@ -253,9 +259,12 @@ public class Item
         }
     }
 
-    public bool isNewAnimationOver()
+    public bool isNewAnimationOver() => isNewAnimationOver(boardClock);
+
+    /// <summary>The same, with the board clock read once for a pass over all pieces.</summary>
+    internal bool isNewAnimationOver(float now)
     {
-        return boardClock - m_fNewTime > col(Config.NEWANIMATIONWAITE) / 1000f;
+        return now - m_fNewTime > col(Config.NEWANIMATIONWAITE) / 1000f;
     }
 
     public void setType(int type, Sprite? sprite)
@@ -318,13 +327,13 @@ public class Item
 
         if (m_addItion != null)
         {
-            ResPoolManager.deleteEff(m_addItion);
+            ResPoolManager.deleteEff(m_addItion, m_iAddItionGen);
             m_addItion = null;
         }
         int addEff = col(Config.ADDEFF);
         if (addEff != 0)
         {
-            m_addItion = ResPoolManager.getEff(addEff);
+            m_addItion = ResPoolManager.getEff(addEff, out m_iAddItionGen);
             var et = m_addItion.m_objEff!.transform;
             et.SetParent(m_Image.transform);
             et.localScale = Vector3.one;
@@ -394,7 +403,7 @@ public class Item
                 int lostEff = col(Config.LOSTLEFTEFFID);
                 if (lostEff != 0)
                 {
-                    m_EffLost = placeEffAtCell(ResPoolManager.getEff(lostEff), m_iX, m_iY);
+                    m_EffLost = placeEffAtCell(ResPoolManager.getEff(lostEff, out m_iEffLostGen), m_iX, m_iY);
                 }
                 showPiece(false);
             }
@@ -488,7 +497,7 @@ public class Item
         }
         if (m_iState == ITEMSTATE.LostEFF && m_EffLost != null)
         {
-            ResPoolManager.deleteEff(m_EffLost);
+            ResPoolManager.deleteEff(m_EffLost, m_iEffLostGen);
             m_EffLost = null;
         }
         JinDuFunManager.m_JinDuFunManager?.FlushjinduFun(0, col(Config.LIFE));
