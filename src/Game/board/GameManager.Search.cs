@@ -187,8 +187,9 @@ public partial class GameManager
         for (int j = 0; j < map.m_listStar.Count; j++)
         {
             if (m_iCurNum < map.m_listStar[j] || m_listStart.Count >= j + 1) continue;
-            EffData e = ResPoolManager.getEff(46);
+            EffData e = ResPoolManager.getEff(46, out int gen);
             m_listStart.Add(e);
+            m_listStartGen.Add(gen);
             if (!Object.IsAlive(e.m_objEff)) continue;
             Transform t = e.m_objEff!.transform;
             if (j < m_listStarObj.Count && Object.IsAlive(m_listStarObj[j])) t.SetParent(m_listStarObj[j].transform);

@@ -692,6 +692,7 @@ public partial class GameManager
     // these lists start with room for a whole board, so a cascade does not grow them mid-turn.
     readonly List<int> m_listTishiEffGen = new(Config.MAPW * Config.MAPH);
     readonly List<int> m_listDaojuAddEffGen = new(Config.MAPW * Config.MAPH);
+    readonly List<int> m_listStartGen = new(4);
     // Flights that arrived, for the next ones.
     readonly List<EffMove> m_listEffMoveIdle = new(Config.MAPW * Config.MAPH);
     readonly List<ShoujiEffMove> m_listShoujiEffMoveIdle = new(Config.MAPW * Config.MAPH);

@@ -156,7 +156,7 @@ public partial class GameManager : MonoBehaviour
     public GameObject m_objUI2;
     /// <summary>Parent of floating messages.</summary>
     public GameObject m_objUI3;
-    public List<EffData> m_listStart = new();
+    public List<EffData> m_listStart = new(4);
     public List<ShoujiEffMove> m_listShoujiEffMove = new();
     public int m_iUseDaojuID;
     public JifenItem m_JifenItemObj;
@@ -525,9 +525,9 @@ public partial class GameManager : MonoBehaviour
         buildBeginAddress();
         applyChosenProps(colourPieces);
 
-        foreach (var eff in m_listStart)
+        for (int i = 0; i < m_listStart.Count; i++)
         {
-            ResPoolManager.deleteEff(eff);
+            giveBack(m_listStart[i], m_listStartGen, i);
         }
         foreach (var tick in m_listMubiaoShoujiOK)
         {
@@ -537,7 +537,8 @@ public partial class GameManager : MonoBehaviour
         // A level that starts without a possible move would lock the board: shuffle at once.
         bool hasMove = searchStartMove();
         deleteTishiEff();
-        m_listStart = new List<EffData>();
+        m_listStart.Clear();
+        m_listStartGen.Clear();
 
         if (m_listSpriteOverNum.Count >= 10 && m_listOverNum.Count > 0)
         {

@@ -18,6 +18,9 @@ public static class ResPoolManager
     /// <summary>Live handles of all ids, in the order they were taken.</summary>
     public static List<EffData> m_arrUse = new(128);
 
+    /// <summary>Effect objects made since start: the pool grows while a session's busiest moments are new.</summary>
+    public static int m_iMade;
+
     /// <summary>Room each idle list starts with.</summary>
     public const int IDLECAPACITY = 32;
 
@@ -83,6 +86,7 @@ public static class ResPoolManager
                 obj = new GameObject("Eff" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
             }
             eff = new EffData(id, obj, template.m_fTime, template.m_iMusicID);
+            m_iMade++;
         }
 
         eff.m_isReusable = reusable;

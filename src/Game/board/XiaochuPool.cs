@@ -1,3 +1,5 @@
+using Match3Hall.Game.Services;
+
 namespace Match3Hall.Game.Board;
 
 /// <summary>
@@ -10,13 +12,17 @@ public sealed class XiaochuPool
     readonly List<XiaochuData> m_arrAll = new();
     int m_iTaken;
 
+    /// <summary>Groups made so far, taken or not.</summary>
+    public int Count => m_arrAll.Count;
+
     /// <summary>Groups handed out since the last give-back.</summary>
     public int Taken => m_iTaken;
 
     /// <summary>A group of that type and trigger with no pieces, valid until <see cref="releaseAll"/>.</summary>
     public XiaochuData take(int type, Item item)
     {
-        if (m_iTaken == m_arrAll.Count) m_arrAll.Add(new XiaochuData(type, item, new List<Item>(9)));
+        // Room for a whole board: a blast's group never grows its list.
+        if (m_iTaken == m_arrAll.Count) m_arrAll.Add(new XiaochuData(type, item, new List<Item>(Config.MAPW * Config.MAPH)));
         return m_arrAll[m_iTaken++].reset(type, item);
     }
 
