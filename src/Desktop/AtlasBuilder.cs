@@ -42,8 +42,9 @@ public sealed class AtlasBuilder : IDisposable
     /// <summary>Rows sent to the GPU in one go when a page built in memory is uploaded.</summary>
     private const int UploadBandRows = 128;
 
-    /// <summary>Rows of a page opened when the first is full (what comes late is mostly glyphs).</summary>
-    private const int LaterPageRows = 1024;
+    /// <summary>Rows of a page opened when the first is full (what comes late is mostly glyphs): a page's
+    /// whole memory is taken when it is made, so it grows a few glyph rows at a time.</summary>
+    private const int LaterPageRows = 256;
 
     /// <param name="pageSize">Width of every page, and the most rows one can have.</param>
     /// <param name="firstPageHeight">Rows of the first page (see <see cref="PlanRows"/>); a GPU

@@ -67,6 +67,9 @@ public readonly struct CommandKey : IEquatable<CommandKey>
 
     public static CommandKey Of(DrawCommand c) => new(c);
 
+    /// <summary>The command's rectangle in design units squared, as a command's width times its height.</summary>
+    internal float Area => width * height;
+
     /// <summary>
     /// False for what can change its pixels without its key changing: labels whose glyphs a script
     /// moves or colours each frame.

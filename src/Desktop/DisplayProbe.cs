@@ -10,8 +10,9 @@ namespace Match3Hall.Desktop;
 public static partial class DisplayProbe
 {
     /// <summary>What the display said: <see cref="Problem"/> is null when it answered, and
-    /// <see cref="ScreenSize"/> is null when the size could not be asked.</summary>
-    public sealed record Answer(string? Problem, (int Width, int Height)? ScreenSize);
+    /// <see cref="ScreenSize"/> is null when the size could not be asked. <see cref="SoftwareGl"/>:
+    /// GL will draw in software on it.</summary>
+    public sealed record Answer(string? Problem, (int Width, int Height)? ScreenSize, bool SoftwareGl = false);
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
@@ -27,6 +28,9 @@ public static partial class DisplayProbe
 
     [LibraryImport("libX11.so.6")]
     private static partial int XDisplayHeight(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
 
     /// <summary>Asks on a pool thread, so the opening overlaps the argument checks.</summary>
     public static Task<Answer> Begin() => Task.Run(Ask);
@@ -51,7 +55,8 @@ public static partial class DisplayProbe
             try
             {
                 int screen = XDefaultScreen(display);
-                return new Answer(null, (XDisplayWidth(display, screen), XDisplayHeight(display, screen)));
+                return new Answer(null, (XDisplayWidth(display, screen), XDisplayHeight(display, screen)),
+                    GlDriverPreload.SoftwareGl(DirectRendering(display), Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE")));
             }
             finally { XCloseDisplay(display); }
         }
@@ -64,6 +69,10 @@ public static partial class DisplayProbe
             return new Answer("libX11 has no XOpenDisplay", null);
         }
     }
+
+    // GL renders directly (on a GPU) only through one of the DRI extensions.
+    private static bool DirectRendering(IntPtr display)
+        => XQueryExtension(display, "DRI3", out _, out _, out _) != 0 || XQueryExtension(display, "DRI2", out _, out _, out _) != 0;
 
     /// <summary>The default screen's size in pixels; null when it cannot be asked (no X display, another system).</summary>
     public static (int Width, int Height)? ScreenSize() => Ask().ScreenSize;

@@ -285,53 +285,64 @@ public sealed class FontSet
         foreach (int c in "…—–“”‘’·×÷°•←→↑↓★☆№€¥￥：，。！？、（）《》【】「」；·～")
             set.Add(c);
 
-        void AddText(string text)
-        {
-            foreach (var rune in text.EnumerateRunes())
-                if (rune.Value >= 32)
-                    set.Add(rune.Value);
-        }
-
+        // Files and assemblies are read on all cores, each into a set of its own, merged at the end.
+        var texts = new List<Action<HashSet<int>>>();
         if (resourcesDir != null && Directory.Exists(resourcesDir))
         {
             foreach (var file in Directory.EnumerateFiles(resourcesDir, "*.*", SearchOption.AllDirectories))
             {
-                if (!file.EndsWith(".txt", StringComparison.OrdinalIgnoreCase) && !file.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
-                    continue;
-                try
-                {
-                    AddText(File.ReadAllText(file, Encoding.UTF8));
-                }
-                catch (IOException e)
-                {
-                    Debug.LogWarning($"fonts: cannot read {file}: {e.Message}");
-                }
+                if (file.EndsWith(".txt", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+                    texts.Add(into => AddFile(file, into));
             }
         }
-
         foreach (var asm in assemblies)
+            texts.Add(into => AddUserStrings(asm, into));
+        var gate = new object();
+        Parallel.ForEach(texts, () => new HashSet<int>(), (read, _, local) => { read(local); return local; },
+            local => { lock (gate) set.UnionWith(local); });
+        return set;
+    }
+
+    private static void AddText(string text, HashSet<int> into)
+    {
+        foreach (var rune in text.EnumerateRunes())
+            if (rune.Value >= 32)
+                into.Add(rune.Value);
+    }
+
+    private static void AddFile(string file, HashSet<int> into)
+    {
+        try
         {
-            if (string.IsNullOrEmpty(asm.Location) || !File.Exists(asm.Location))
-                continue;
-            try
+            AddText(File.ReadAllText(file, Encoding.UTF8), into);
+        }
+        catch (IOException e)
+        {
+            Debug.LogWarning($"fonts: cannot read {file}: {e.Message}");
+        }
+    }
+
+    private static void AddUserStrings(System.Reflection.Assembly asm, HashSet<int> into)
+    {
+        if (string.IsNullOrEmpty(asm.Location) || !File.Exists(asm.Location))
+            return;
+        try
+        {
+            using var stream = File.OpenRead(asm.Location);
+            using var pe = new PEReader(stream);
+            var md = pe.GetMetadataReader();
+            if (md.GetHeapSize(HeapIndex.UserString) <= 1)
+                return;
+            var handle = MetadataTokens.UserStringHandle(1);
+            while (!handle.IsNil)
             {
-                using var stream = File.OpenRead(asm.Location);
-                using var pe = new PEReader(stream);
-                var md = pe.GetMetadataReader();
-                if (md.GetHeapSize(HeapIndex.UserString) <= 1)
-                    continue;
-                var handle = MetadataTokens.UserStringHandle(1);
-                while (!handle.IsNil)
-                {
-                    AddText(md.GetUserString(handle));
-                    handle = md.GetNextHandle(handle);
-                }
-            }
-            catch (Exception e) when (e is BadImageFormatException or InvalidOperationException or IOException)
-            {
-                Debug.LogWarning($"fonts: cannot read strings of {asm.GetName().Name}: {e.Message}");
+                AddText(md.GetUserString(handle), into);
+                handle = md.GetNextHandle(handle);
             }
         }
-        return set;
+        catch (Exception e) when (e is BadImageFormatException or InvalidOperationException or IOException)
+        {
+            Debug.LogWarning($"fonts: cannot read strings of {asm.GetName().Name}: {e.Message}");
+        }
     }
 }

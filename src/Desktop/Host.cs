@@ -85,15 +85,35 @@ public sealed class Host : IDisposable
             Debug.LogError("no font could be loaded: install fonts-dejavu-core and fonts-droid-fallback");
         if (GlMaxTextureSize() is > 0 and var max && max < atlas.PageSize)
             Debug.LogWarning($"host: this GL takes textures of at most {max} pixels; the {atlas.PageSize}-pixel atlas may not show");
+        // Before the first frame: collected after it, the start garbage stacks on the first frame's
+        // pictures and the peak resident memory grows by several MB for 8 ms saved. Before the upload
+        // too, while the page is in memory only once (the driver takes its whole copy at once).
+        CollectStartGarbage();
+        StartTimes.Mark("collect");
         atlas.EndInMemoryBuild(StartPreparation.LaterGlyphRows);
         StartTimes.Mark("atlas upload");
         Debug.Log($"host: {renderer.SpriteCount} sprites and {fonts.GlyphCount} glyphs on {atlas.PageCount} atlas page(s) ({atlas.UsedRows} of {atlas.PageSize}x{atlas.PageHeight(0)} used), prepared in {prepared.Milliseconds} ms");
-        // Start-up garbage (decoded pictures, font files' tables) goes now, not at some later frame, and
-        // the native heap gives back what the decoders freed, so later growth does not stack on it.
+    }
+
+    // The first scene's large pictures, being decoded while its first frame ticks.
+    private Task? picturesAhead;
+
+    /// <summary>Decodes the large pictures among these on all cores, beside the frames until the next
+    /// scene switch (which waits for them). Only the pictures' files are read, not the scene.</summary>
+    public void DecodeScenePicturesAhead(IReadOnlyList<Match3Hall.Engine.Texture2D> textures)
+    {
+        var r = renderer ?? throw new InvalidOperationException("the window is not open");
+        picturesAhead = Task.Run(() => r.DecodeScenePictures(textures));
+    }
+
+    /// <summary>
+    /// Start-up garbage (decoded pictures, font files' tables) goes now, not at some later frame, and
+    /// the native heap gives back what the decoders freed, so later growth does not stack on it.
+    /// </summary>
+    private static void CollectStartGarbage()
+    {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         TrimNativeHeap();
-        StartTimes.Mark("collect");
-
     }
 
     private static unsafe int GlMaxTextureSize()
@@ -245,6 +265,7 @@ public sealed class Host : IDisposable
 
         EngineLoop.Tick();
         Platform.Audio.Update();
+        long tickDone = Stopwatch.GetTimestamp();
         StartTimes.Mark("frame tick");
 
         var scene = SceneManager.GetActiveScene();
@@ -252,12 +273,18 @@ public sealed class Host : IDisposable
         bool switched = !ReferenceEquals(scene, drawnScene);
         if (switched)
         {
+            picturesAhead?.GetAwaiter().GetResult();
+            picturesAhead = null;
             // The closed scene's large pictures go; the new one loads its own as it draws them.
             renderer!.ReleaseScenePictures();
             drawnScene = scene;
         }
         var commands = ImGuiRenderer.WithGui(DrawList.Build());
         LastCommandCount = commands.Count;
+        long listBuilt = Stopwatch.GetTimestamp();
+        // A scene's large pictures are decoded together, on all cores, before it draws them one by one.
+        if (switched)
+            renderer!.DecodeScenePictures(Renderer.TexturesOf(commands, scene.designWidth, scene.designHeight));
         StartTimes.Mark("draw list");
         SceneView sceneView;
         if (DrawsToTexture)
@@ -316,7 +343,10 @@ public sealed class Host : IDisposable
         frames++;
         StartTimes.Mark("draw");
         if (switched)
-            Debug.Log(FormattableString.Invariant($"host: first frame of {scene.name} drawn in {Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds:0} ms ({renderer!.ScenePictureCount} large pictures loaded)"));
+        {
+            renderer!.DropUndrawnScenePictures();
+            switchFrame = new SwitchFrame(scene.name, frameStart, tickDone, listBuilt, Stopwatch.GetTimestamp(), renderer.ScenePictureCount);
+        }
         KeepYoungGenerationSmall();
     }
 
@@ -345,6 +375,20 @@ public sealed class Host : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
+    // The frame a scene first drew in, told once it is shown: what a scene switch costs the player.
+    private readonly record struct SwitchFrame(string Scene, long Start, long Ticked, long Listed, long Drawn, int Pictures);
+    private SwitchFrame? switchFrame;
+
+    private void TellSwitch()
+    {
+        if (switchFrame is not { } f)
+            return;
+        switchFrame = null;
+        double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
+        long shown = Stopwatch.GetTimestamp();
+        Debug.Log(FormattableString.Invariant($"host: first frame of {f.Scene} shown in {Ms(f.Start, shown):0} ms (tick {Ms(f.Start, f.Ticked):0}, draw list and pictures decoded {Ms(f.Ticked, f.Listed):0}, draw {Ms(f.Listed, f.Drawn):0}, shown {Ms(f.Drawn, shown):0}; {f.Pictures} large pictures loaded)"));
+    }
+
     /// <summary>
     /// Whether a capped window sleeps before it swaps and reads the input rather than after: the swap
     /// then keeps the pacer's beat whatever the frame cost, and the input is fresh for the next frame.
@@ -369,6 +413,7 @@ public sealed class Host : IDisposable
                     Raylib.BeginDrawing();
                 drawing = false;
                 Raylib.EndDrawing();
+                TellSwitch();
             }
             if (!SleepBeforeShowing)
                 pacer?.Wait();
@@ -387,6 +432,7 @@ public sealed class Host : IDisposable
                 System.Numerics.Vector2.Zero, 0, Color.White);
         }
         Raylib.EndDrawing();
+        TellSwitch();
     }
 
     /// <summary>The game's own pictures of the frame just drawn (the window's back buffer, or the texture).</summary>

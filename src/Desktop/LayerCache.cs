@@ -41,8 +41,11 @@ public sealed class LayerCache : IDisposable
     private IReadOnlyList<DrawCommand>? lastCommands;
     private int lastLayout = -1, lastWritten, lastTextures, lastStamp;
 
-    // The kept commands' keys, and which of the places they were taken from differ from them now.
+    // The kept commands' keys, and which of the places they were taken from differ from them now. A kept
+    // key is the key still at its place until that place changes: only then is it put aside (saved).
     private readonly List<CommandKey> kept = new();
+    private readonly List<bool> saved = new();
+    private int keptCount;
     private readonly List<bool> offKept = new(512);
     private int offKeptCount;
     private RenderTexture2D texture;
@@ -81,16 +84,18 @@ public sealed class LayerCache : IDisposable
             stable = Math.Min(stable, prefix);
 
         int valid = 0;
-        if (kept.Count > 0 && keptView == view && keptFrom == from && from + kept.Count <= keepable && offKeptCount == 0)
-            valid = kept.Count;
+        if (keptCount > 0 && keptView == view && keptFrom == from && from + keptCount <= keepable && offKeptCount == 0)
+            valid = keptCount;
 
         int candidate = Math.Max(0, stable - from);
-        if (candidate > valid && Areas(commands, from, valid, candidate, view) is var (validArea, candidateArea) && candidateArea >= MinimumScreens
+        if (candidate > valid && Areas(from, valid, candidate, view) is var (validArea, candidateArea) && candidateArea >= MinimumScreens
             && candidateArea - validArea >= (valid > 0 ? RedrawGain : 0))
         {
             ForgetKept();
-            for (int i = 0; i < candidate; i++)
-                kept.Add(keys[from + i]);
+            keptCount = candidate;
+            while (kept.Count < candidate) kept.Add(default);
+            CollectionsMarshal.SetCount(saved, candidate);
+            CollectionsMarshal.AsSpan(saved).Clear();
             keptView = view;
             keptFrom = from;
             return (candidate, true);
@@ -124,12 +129,15 @@ public sealed class LayerCache : IDisposable
             CollectionsMarshal.AsSpan(known).Clear();
             CollectionsMarshal.SetCount(knownKeys, count);
             MovedKeys.Gather(list, Math.Min(DrawList.OwnCount, count), CollectionsMarshal.AsSpan(keys), CollectionsMarshal.AsSpan(keyFrom),
-                seenStamp, CollectionsMarshal.AsSpan(knownKeys), CollectionsMarshal.AsSpan(known));
+                seenStamp, CollectionsMarshal.AsSpan(knownKeys), CollectionsMarshal.AsSpan(known), movedOnly: true);
         }
 
         // Places past the end are gone: the kept commands that were there are missed, not different.
         for (int i = count; i < before; i++)
+        {
+            SaveKept(i);
             Forget(i);
+        }
         if (count < before)
         {
             keys.RemoveRange(count, before - count);
@@ -150,18 +158,23 @@ public sealed class LayerCache : IDisposable
         // Laid out again: the draw list's own commands still at their places and not written since keep their keys.
         int unchangedOwn = moved ? Math.Min(DrawList.OwnCount, shared) : 0;
         var from = CollectionsMarshal.AsSpan(keyFrom);
+        // Known keys are passed where they lie: a key is a large value.
+        var knownAt = CollectionsMarshal.AsSpan(knownKeys);
         for (int i = own; i < shared; i++)
         {
             var c = list[i];
             if (i < unchangedOwn && ReferenceEquals(c, from[i]) && c.Stamp != 0 && c.Stamp <= seenStamp)
                 continue;
             from[i] = c;
-            Retake(c, i, ref same, moved && known[i] ? knownKeys[i] : CommandKey.Of(c));
+            if (moved && known[i])
+                Retake(c, i, ref same, in knownAt[i]);
+            else
+                Retake(c, i, ref same, in ListedKeys.Of(c));
         }
         for (int i = before; i < count; i++)
         {
             var c = list[i];
-            var key = moved && known[i] ? knownKeys[i] : CommandKey.Of(c);
+            var key = moved && known[i] ? knownKeys[i] : ListedKeys.Of(c);
             keys.Add(key);
             keyFrom.Add(c);
             scripted.Add(false);
@@ -175,7 +188,7 @@ public sealed class LayerCache : IDisposable
 
     /// <summary>Takes the key of the command at a place again, lowering the same prefix when it changed.</summary>
     private void Retake(DrawCommand c, int i, ref int same)
-        => Retake(c, i, ref same, CommandKey.Of(c));
+        => Retake(c, i, ref same, in ListedKeys.Of(c));
 
     /// <summary>The same with the command's key at hand.</summary>
     private void Retake(DrawCommand c, int i, ref int same, in CommandKey key)
@@ -187,17 +200,29 @@ public sealed class LayerCache : IDisposable
         if (key == place)
             return;
         same = Math.Min(same, i);
+        SaveKept(i);
         place = key;
         CompareKept(i, key);
+    }
+
+    /// <summary>Before a kept place's key changes, puts the kept key aside.</summary>
+    private void SaveKept(int i)
+    {
+        int k = i - keptFrom;
+        if (k < 0 || k >= keptCount || saved[k])
+            return;
+        CollectionsMarshal.AsSpan(kept)[k] = CollectionsMarshal.AsSpan(keys)[i];
+        saved[k] = true;
     }
 
     /// <summary>Notes whether a place whose key changed now differs from the kept command taken from it.</summary>
     private void CompareKept(int i, in CommandKey key)
     {
         int k = i - keptFrom;
-        if (k < 0 || k >= kept.Count)
+        if (k < 0 || k >= keptCount)
             return;
-        bool off = key != CollectionsMarshal.AsSpan(kept)[k];
+        // Not put aside: the place still holds the kept key.
+        bool off = saved[k] && key != CollectionsMarshal.AsSpan(kept)[k];
         if (off != offKept[i])
         {
             offKept[i] = off;
@@ -234,7 +259,7 @@ public sealed class LayerCache : IDisposable
 
     private void ForgetKept()
     {
-        kept.Clear();
+        keptCount = 0;
         if (offKeptCount > 0)
         {
             for (int i = 0; i < offKept.Count; i++)
@@ -247,14 +272,15 @@ public sealed class LayerCache : IDisposable
     /// Design-screen areas of the commands [from, from + shorter) and [from, from + longer), in one pass
     /// (label boxes count whole).
     /// </summary>
-    private (float Shorter, float Longer) Areas(IReadOnlyList<DrawCommand> commands, int from, int shorter, int longer, SceneView view)
+    private (float Shorter, float Longer) Areas(int from, int shorter, int longer, SceneView view)
     {
-        var list = CommandSpan.Of(commands, spare);
+        // Read from the places' keys, which hold every command's size as it is now (in one run of memory).
+        var placed = CollectionsMarshal.AsSpan(keys);
         float sum = 0, atShorter = 0;
         for (int i = from; i < from + longer; i++)
         {
             if (i == from + shorter) atShorter = sum;
-            sum += list[i].Width * list[i].Height;
+            sum += placed[i].Area;
         }
         if (shorter >= longer) atShorter = sum;
         float screen = (float)view.DesignWidth * view.DesignHeight;
@@ -268,7 +294,7 @@ public sealed class LayerCache : IDisposable
         {
             if (hasTexture)
                 Raylib.UnloadRenderTexture(texture);
-            texture = Raylib.LoadRenderTexture(view.TargetWidth, view.TargetHeight);
+            texture = ColorTarget.Load(view.TargetWidth, view.TargetHeight);
             // Copied pixel for pixel.
             Raylib.SetTextureFilter(texture.Texture, TextureFilter.Point);
             hasTexture = true;

@@ -7,6 +7,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartTimes.Begin();
+        MallocArenas.Limit();
         Options options;
         try
         {
@@ -73,6 +74,13 @@ public static class Program
             return ExitCodes.BadArgument;
         }
 
+        // The arguments are good: pictures and fonts are read from here on, while the display answers,
+        // the game sets up and the window opens. This only reads the packed data.
+        var preparation = StartPreparation.Begin(Path.GetFullPath(resources));
+        // Loading the software GL driver holds the loader and the address space for about 30 ms: begun
+        // once the checks are done, so they are not held up.
+        display.ContinueWith(t => { if (t.Result.SoftwareGl) GlDriverPreload.Load(); }, TaskScheduler.Default);
+
         // A window larger than the screen is refused now; whether there is a screen at all is told
         // after the lock, so a second copy says that it is one.
         var screen = display.GetAwaiter().GetResult();
@@ -98,8 +106,6 @@ public static class Program
             return ExitCodes.BadArgument;
         }
         StartTimes.Mark("lock and display");
-        // Pictures and fonts are read while the game sets up and the window opens.
-        var preparation = StartPreparation.Begin(Path.GetFullPath(resources));
         LaunchOptions.Scene = options.Scene;
         LaunchOptions.Level = options.Level;
         LaunchOptions.Seed = options.Seed;
@@ -110,12 +116,15 @@ public static class Program
         // another thread while this one opens the window.
         var game = Task.Run(() => SetUpGame(options, host, dir, resources, start));
         host.Open(SceneManager.IsPortrait(start), preparation);
-        game.GetAwaiter().GetResult();
+        var pictures = game.GetAwaiter().GetResult();
         StartTimes.Mark("game beside the window");
+        // Decoded while the first frame ticks, not beside the atlas build: the two would add up in memory.
+        host.DecodeScenePicturesAhead(pictures);
         return host.Run();
     }
 
-    private static void SetUpGame(Options options, Host host, string dir, string resources, string start)
+    /// <returns>The pictures the first scene's images show.</returns>
+    private static List<Match3Hall.Engine.Texture2D> SetUpGame(Options options, Host host, string dir, string resources, string start)
     {
         var steps = StartTimes.Beside();
         var audio = host.OpenAudio();
@@ -144,5 +153,8 @@ public static class Program
         // Built here, not in the first frame.
         SceneManager.ProcessPending();
         steps.Mark("scene build");
+        // Read now, while nothing else changes the scene: what its first frame would draw, in sight.
+        var scene = SceneManager.GetActiveScene();
+        return Renderer.TexturesOf(DrawList.Build(), scene.designWidth, scene.designHeight);
     }
 }

@@ -158,6 +158,26 @@ public sealed class Renderer : IDisposable
     /// <summary>Large pictures loaded for the current scene.</summary>
     public int ScenePictureCount => scenePictures.LoadedCount;
 
+    /// <summary>Decodes on all cores the large pictures among these textures (see <see cref="ScenePictures.DecodeAhead"/>).</summary>
+    public void DecodeScenePictures(IEnumerable<EngineTexture?> textures)
+        => scenePictures.DecodeAhead(textures.Select(t => t?.Path).OfType<string>().Select(Key));
+
+    /// <summary>The pictures a frame's commands draw on a screen of this design size (those out of sight are never loaded).</summary>
+    public static List<EngineTexture> TexturesOf(IReadOnlyList<DrawCommand> commands, float designWidth, float designHeight)
+    {
+        var textures = new List<EngineTexture>();
+        foreach (var c in commands)
+        {
+            var texture = c.Kind == DrawKind.Sprite ? c.Sprite?.texture : c.Kind == DrawKind.Texture ? c.Texture : null;
+            if (texture != null && !OutOfSight(c, designWidth, designHeight))
+                textures.Add(texture);
+        }
+        return textures;
+    }
+
+    /// <summary>Pictures decoded ahead that the scene's first frame did not draw are let go.</summary>
+    public void DropUndrawnScenePictures() => scenePictures.DropUndrawn();
+
     /// <summary>The large picture of a texture, when it is one (loaded now if this scene has not drawn it yet).</summary>
     private ScenePictures.Picture? LargePicture(EngineTexture texture)
         => texture.Path is { } path && scenePictures.Holds(Key(path)) ? scenePictures.Get(Key(path)) : null;
@@ -236,6 +256,8 @@ public sealed class Renderer : IDisposable
         for (int i = from; i < to; i++)
         {
             var cmd = commands[i];
+            if (cmd.Kind != DrawKind.Text && OutOfSight(cmd))
+                continue;
             SetClip(cmd.Clip);
             SetTransform(cmd);
             switch (cmd.Kind)
@@ -251,6 +273,20 @@ public sealed class Renderer : IDisposable
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// A picture wholly outside the screen (or its clip) shades nothing; skipped, a large one is not even
+    /// loaded (the level map's tiles above and below the view). Judged by the circle round its rectangle,
+    /// so a turned picture is never cut.
+    /// </summary>
+    private bool OutOfSight(DrawCommand cmd) => OutOfSight(cmd, view.DesignWidth, view.DesignHeight);
+
+    private static bool OutOfSight(DrawCommand cmd, float designWidth, float designHeight)
+    {
+        float reach = 0.5f * MathF.Sqrt(cmd.Width * cmd.Width + cmd.Height * cmd.Height);
+        var (x0, y0, x1, y1) = cmd.Clip is { } c ? (c.x, c.y, c.x + c.width, c.y + c.height) : (0f, 0f, designWidth, designHeight);
+        return cmd.X + reach < x0 || cmd.X - reach > x1 || cmd.Y + reach < y0 || cmd.Y - reach > y1;
     }
 
     /// <summary>The kept layers' picture area copied into the target, pixel for pixel and unblended.</summary>

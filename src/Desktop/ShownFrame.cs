@@ -10,12 +10,11 @@ namespace Match3Hall.Desktop;
 /// </summary>
 public sealed class ShownFrame
 {
-    private List<CommandKey> shown = new(512);
+    private readonly List<CommandKey> shown = new(512);
     // The command each key was taken from: one of the draw list's own, not written since, still has that key.
-    private List<DrawCommand?> shownFrom = new(512);
-    // Where a new frame's keys are gathered before they become the shown ones.
-    private List<CommandKey> taking = new(512);
-    private List<DrawCommand?> takingFrom = new(512);
+    private readonly List<DrawCommand?> shownFrom = new(512);
+    // The keys of commands that moved to other places, by their new place, while the places are written.
+    private readonly List<CommandKey> movedKeys = new(512);
     private readonly List<bool> known = new(512);
     private readonly List<DrawCommand> spare = new();
     private SceneView shownView;
@@ -62,6 +61,7 @@ public sealed class ShownFrame
         // Laid out again: the draw list's own commands still at their places and not written since are as shown.
         int unchangedOwn = kept && !follows ? Math.Min(DrawList.OwnCount, commands.Count) : 0;
         int read = takenWritten, seenStamp = takenStamp;
+        ListedKeys.Trim(commands.Count);
         taken = commands;
         takenLayout = DrawList.Layout;
         takenTextures = Texture2D.ChangeCount;
@@ -88,13 +88,26 @@ public sealed class ShownFrame
             ownGlyphsMoved = OwnGlyphsMoved(list);
         }
         var from = CollectionsMarshal.AsSpan(shownFrom);
+        bool movedAside = unchangedOwn > 0;
+        if (movedAside)
+        {
+            // Commands that moved keep their keys: looked up, not taken again.
+            CollectionsMarshal.SetCount(known, list.Length);
+            CollectionsMarshal.AsSpan(known).Clear();
+            CollectionsMarshal.SetCount(movedKeys, list.Length);
+            MovedKeys.Gather(list, unchangedOwn, keys, from, seenStamp, CollectionsMarshal.AsSpan(movedKeys), CollectionsMarshal.AsSpan(known), movedOnly: true);
+        }
+        var moved = CollectionsMarshal.AsSpan(movedKeys);
         for (int i = own; i < list.Length; i++)
         {
             var c = list[i];
             if (i < unchangedOwn && ReferenceEquals(c, from[i]) && c.Stamp != 0 && c.Stamp <= seenStamp && !c.GlyphsMoved)
                 continue;
             from[i] = c;
-            same &= Compare(c, ref keys[i]);
+            if (movedAside && known[i])
+                same &= Compare(c, in moved[i], ref keys[i]);
+            else
+                same &= Compare(c, ref keys[i]);
         }
         return same;
     }
@@ -109,9 +122,11 @@ public sealed class ShownFrame
     }
 
     /// <summary>Whether a command is as shown; when not, it is taken as what the window will show.</summary>
-    private static bool Compare(DrawCommand c, ref CommandKey shownKey)
+    private static bool Compare(DrawCommand c, ref CommandKey shownKey) => Compare(c, in ListedKeys.Of(c), ref shownKey);
+
+    /// <summary>The same with the command's key at hand.</summary>
+    private static bool Compare(DrawCommand c, in CommandKey key, ref CommandKey shownKey)
     {
-        var key = CommandKey.Of(c);
         if (CommandKey.CanBeKept(c) && key == shownKey)
             return true;
         shownKey = key;
@@ -128,27 +143,34 @@ public sealed class ShownFrame
 
     /// <param name="seenStamp">
     /// When not negative, the shown keys are of the draw list's commands as of this stamp: those not written
-    /// since keep their keys wherever they moved to.
+    /// since keep their keys wherever they moved to (and stay put where they did not move).
     /// </param>
     private void Take(IReadOnlyList<DrawCommand> commands, SceneView view, int seenStamp)
     {
         var list = CommandSpan.Of(commands, spare);
-        CollectionsMarshal.SetCount(taking, list.Length);
-        takingFrom.Clear();
+        int own = Math.Min(DrawList.OwnCount, list.Length), before = shown.Count;
         CollectionsMarshal.SetCount(known, list.Length);
         CollectionsMarshal.AsSpan(known).Clear();
         if (seenStamp >= 0)
-            MovedKeys.Gather(list, Math.Min(DrawList.OwnCount, list.Length), CollectionsMarshal.AsSpan(shown), CollectionsMarshal.AsSpan(shownFrom),
-                seenStamp, CollectionsMarshal.AsSpan(taking), CollectionsMarshal.AsSpan(known));
-        var fresh = CollectionsMarshal.AsSpan(taking);
+        {
+            // The keys of moved commands wait aside while the places are written.
+            CollectionsMarshal.SetCount(movedKeys, list.Length);
+            MovedKeys.Gather(list, own, CollectionsMarshal.AsSpan(shown), CollectionsMarshal.AsSpan(shownFrom),
+                seenStamp, CollectionsMarshal.AsSpan(movedKeys), CollectionsMarshal.AsSpan(known), movedOnly: true);
+        }
+        CollectionsMarshal.SetCount(shown, list.Length);
+        CollectionsMarshal.SetCount(shownFrom, list.Length);
+        var keys = CollectionsMarshal.AsSpan(shown);
+        var from = CollectionsMarshal.AsSpan(shownFrom);
+        var moved = CollectionsMarshal.AsSpan(movedKeys);
         for (int i = 0; i < list.Length; i++)
         {
             var c = list[i];
-            if (!known[i]) fresh[i] = CommandKey.Of(c);
-            takingFrom.Add(c);
+            if (seenStamp >= 0 && i < own && i < before && ReferenceEquals(c, from[i]) && c.Stamp != 0 && c.Stamp <= seenStamp)
+                continue;
+            keys[i] = known[i] ? moved[i] : ListedKeys.Of(c);
+            from[i] = c;
         }
-        (shown, taking) = (taking, shown);
-        (shownFrom, takingFrom) = (takingFrom, shownFrom);
         ownGlyphsMoved = OwnGlyphsMoved(list);
         shownView = view;
         valid = true;

@@ -15,8 +15,9 @@ public sealed class StartPreparation
     /// the page is no taller than its pictures and glyphs need.</summary>
     public const int PageSize = 4096;
 
-    // Room for glyphs rasterised after start (large sizes, typed names): about two hundred large ones.
-    private const int LaterGlyphPixels = 1 << 20;
+    // Room for glyphs rasterised after start (large sizes, typed names): about fifty large ones. The
+    // scenes need fewer; more open a later page, so the start page does not hold empty rows resident.
+    private const int LaterGlyphPixels = 1 << 18;
 
     /// <summary>Rows of the start page kept free for glyphs rasterised after start.</summary>
     public static int LaterGlyphRows => LaterGlyphPixels / PageSize;
@@ -34,14 +35,20 @@ public sealed class StartPreparation
     public static StartPreparation Prepare(string resourcesDir)
     {
         var sw = Stopwatch.StartNew();
+        var steps = StartTimes.Beside();
         var assemblies = new[] { typeof(Match3Hall.Engine.Scene).Assembly, typeof(Match3Hall.Game.Services.AndroidStandIn).Assembly };
+        // The picture list is read beside the texts' codepoints.
+        var list = Task.Run(() => Renderer.SpriteFiles(resourcesDir));
         var codepoints = FontSet.CollectCodepoints(resourcesDir, assemblies);
-        var sprites = Renderer.SpriteFiles(resourcesDir);
+        var sprites = list.GetAwaiter().GetResult();
+        steps.Mark("codepoints and picture list");
         var atlas = new AtlasBuilder(PageSize, firstPageHeight: FirstPageRows(sprites, codepoints.Count, PageSize), buildInMemory: true);
         var fonts = new FontSet(atlas);
         var renderer = new Renderer(atlas, fonts);
         renderer.PackSprites(sprites);
+        steps.Mark("pictures");
         bool fontsLoaded = fonts.Load(codepoints);
+        steps.Mark("fonts");
         return new StartPreparation { Atlas = atlas, Fonts = fonts, Renderer = renderer, FontsLoaded = fontsLoaded, Milliseconds = sw.ElapsedMilliseconds };
     }
 

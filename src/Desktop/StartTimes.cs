@@ -11,26 +11,36 @@ namespace Match3Hall.Desktop;
 /// </summary>
 public static class StartTimes
 {
-    private static readonly List<(string Step, double Ms)> steps = new();
+    // A class, not a tuple: lists of it share code compiled ahead of time instead of being compiled at start.
+    private sealed record Step(string Name, double Ms);
+
+    private static readonly List<Step> steps = new();
     // Steps run on other threads while the main thread works: logged, not added to the total.
-    private static readonly List<(string Step, double Ms)> besideSteps = new();
+    private static readonly List<Step> besideSteps = new();
     private static readonly object gate = new();
     private static long last = Stopwatch.GetTimestamp();
+    private static long begun = last;
     private static bool logged;
-
-    /// <summary>Milliseconds from the process's start to the first mark (the runtime's own start).</summary>
-    private static double? processToMain;
 
     public static void Begin()
     {
         last = Stopwatch.GetTimestamp();
+        begun = last;
+    }
+
+    /// <summary>Milliseconds from the process's start to <see cref="Begin"/> (the runtime's own start).
+    /// Asked only once the first frame is shown: the process's start time goes through the local time
+    /// zone, whose first reading costs tens of milliseconds.</summary>
+    private static double? ProcessToBegin()
+    {
         try
         {
-            processToMain = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            return sinceStart - Stopwatch.GetElapsedTime(begun).TotalMilliseconds;
         }
         catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
         {
-            processToMain = null;
+            return null;
         }
     }
 
@@ -42,7 +52,7 @@ public static class StartTimes
             if (logged)
                 return;
             long now = Stopwatch.GetTimestamp();
-            steps.Add((step, Stopwatch.GetElapsedTime(last, now).TotalMilliseconds));
+            steps.Add(new Step(step, Stopwatch.GetElapsedTime(last, now).TotalMilliseconds));
             last = now;
         }
     }
@@ -60,7 +70,7 @@ public static class StartTimes
             lock (gate)
             {
                 if (!logged)
-                    besideSteps.Add((step, Stopwatch.GetElapsedTime(last, now).TotalMilliseconds));
+                    besideSteps.Add(new Step(step, Stopwatch.GetElapsedTime(last, now).TotalMilliseconds));
             }
             last = now;
         }
@@ -75,6 +85,7 @@ public static class StartTimes
         lock (gate)
             logged = true;
         var line = new StringBuilder("start:");
+        var processToMain = ProcessToBegin();
         double total = processToMain ?? 0;
         if (processToMain is { } p)
             line.Append(CultureInfo.InvariantCulture, $" runtime {p:0} ms,");
@@ -85,7 +96,7 @@ public static class StartTimes
         }
         line.Append(CultureInfo.InvariantCulture, $" in all {total:0} ms since the process started");
         if (besideSteps.Count > 0)
-            line.Append(" (beside it: ").AppendJoin(", ", besideSteps.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.Step} {s.Ms:0}"))).Append(')');
+            line.Append(" (beside it: ").AppendJoin(", ", besideSteps.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.Name} {s.Ms:0}"))).Append(')');
         Debug.Log(line.ToString());
     }
 }

@@ -52,7 +52,7 @@ public sealed class GameObject : Object
         {
             if (_isTemplate == value) return;
             _isTemplate = value;
-            UiChanges.Reorder();
+            UiChanges.Toggle(this);
             RefreshHierarchy();
         }
     }
@@ -115,7 +115,7 @@ public sealed class GameObject : Object
 
     private void RefreshUiParts()
     {
-        UiChanges.Reorder();
+        UiChanges.Toggle(this);
         uiGraphic = null;
         uiCanvas = null;
         uiGroup = null;
@@ -226,6 +226,7 @@ public sealed class GameObject : Object
     internal void DestroyNow()
     {
         if (destroyed) return;
+        UiChanges.Destroying(this);
         bool wasActive = activeInHierarchy;
         if (transform.childCount > 0)
         {
@@ -246,7 +247,6 @@ public sealed class GameObject : Object
         }
         destroyed = true;
         _activeInHierarchy = false;
-        UiChanges.Reorder();
         transform.DetachFromParent();
         SceneManager.RemoveRoot(this);
     }

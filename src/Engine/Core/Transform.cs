@@ -86,7 +86,6 @@ public sealed class Transform : Component
         }
         _children.RemoveRange(kept, _children.Count - kept);
         _childShown.RemoveRange(kept, _childShown.Count - kept);
-        UiChanges.Reorder();
     }
 
     private void AddChild(Transform child, int index)
@@ -94,18 +93,14 @@ public sealed class Transform : Component
         var go = child.gameObject;
         _children.Insert(index, child);
         _childShown.Insert(index, go.activeSelf && !go.destroyed);
-        // A hidden child is not walked, wherever it hangs.
-        if (go.activeSelf) UiChanges.Reorder();
     }
 
     private void RemoveChild(Transform child)
     {
         int i = _children.IndexOf(child);
         if (i < 0) return;
-        bool shown = _childShown[i];
         _children.RemoveAt(i);
         _childShown.RemoveAt(i);
-        if (shown || child.gameObject.activeSelf) UiChanges.Reorder();
     }
 
     public Transform GetChild(int index) => _children[index];
@@ -113,8 +108,6 @@ public sealed class Transform : Component
     public void SetParent(Transform? newParent, bool worldPositionStays = false)
     {
         if (newParent == _parent) return;
-        // A hidden object is drawn nowhere before or after; a root's move changes the roots, which the walk compares.
-        if (gameObject.activeSelf) UiChanges.Reorder();
         for (var p = newParent; p is not null; p = p._parent)
             if (p == this) throw new InvalidOperationException("cannot parent a transform under itself");
         var go = gameObject;
@@ -135,6 +128,8 @@ public sealed class Transform : Component
             newParent.AddChild(this, newParent._children.Count);
             if (newParent.gameObject.IsTemplate) go.IsTemplate = true;
         }
+        // A hidden object is drawn nowhere before or after; a shown one leaves its place and joins at the new one.
+        if (go.activeSelf) UiChanges.Toggle(go);
 
         if (worldPositionStays)
         {

@@ -185,13 +185,21 @@ public static class DrawList
         }
         if (relaid)
         {
-            list.Clear();
+            // Written through a span: a list's own adds check every reference they store.
+            int total = 0;
+            foreach (var n in nodes) total += n.CommandCount;
+            CollectionsMarshal.SetCount(list, total);
+            var places = CollectionsMarshal.AsSpan(list);
+            int at = 0;
             foreach (var n in nodes)
+            {
+                var own = CollectionsMarshal.AsSpan(n.Commands);
                 for (int i = 0; i < n.CommandCount; i++)
                 {
-                    n.Commands[i].Index = list.Count;
-                    list.Add(n.Commands[i]);
+                    own[i].Index = at;
+                    places[at++] = own[i];
                 }
+            }
         }
         s_own = list.Count;
         return list;

@@ -94,22 +94,30 @@ public class Text : Graphic
     }
 
     /// <summary>A layout estimate; the host measures exactly when it draws.</summary>
-    public float preferredWidth
+    public float preferredWidth => Measure(out _);
+
+    public float preferredHeight
     {
         get
         {
-            float best = 0;
-            foreach (var line in RichText.StripTags(text).Split('\n'))
-            {
-                float w = 0;
-                foreach (var ch in line) w += ch > 0x2e80 ? fontSize : fontSize * 0.56f;
-                best = MathF.Max(best, w);
-            }
-            return best;
+            Measure(out int lines);
+            return lines * fontSize * 1.25f * lineSpacing;
         }
     }
 
-    public float preferredHeight => (RichText.StripTags(text).Count(c => c == '\n') + 1) * fontSize * 1.25f * lineSpacing;
+    /// <returns>The widest line's width; <paramref name="lines"/>: how many lines. Plain text is read in place (labels change every frame).</returns>
+    private float Measure(out int lines)
+    {
+        var shown = text.IndexOf('<') < 0 ? text.AsSpan() : RichText.StripTags(text).AsSpan();
+        float best = 0, w = 0;
+        lines = 1;
+        foreach (var ch in shown)
+        {
+            if (ch == '\n') { best = MathF.Max(best, w); w = 0; lines++; continue; }
+            w += ch > 0x2e80 ? fontSize : fontSize * 0.56f;
+        }
+        return MathF.Max(best, w);
+    }
 }
 
 /// <summary>Changes the laid-out glyphs of a text on the same object (letter spacing, gradients).</summary>

@@ -73,7 +73,7 @@ public static class UiTree
             else
             {
                 var placement = graphic.gameObject.uiPlacement!;
-                node = placement.Node ??= new UiNode { Graphic = graphic };
+                node = placement.Node ??= TakeFree(s_freeNodes) ?? new UiNode { Graphic = graphic };
             }
             node.Graphic = graphic;
             Place(node, center, size, frame, rotation, scale);
@@ -155,8 +155,14 @@ public static class UiTree
         if (!n.Leaving) return false;
         n.Leaving = false;
         n.Listed = false;
+        if (n.Graphic.gameObject.destroyed) Release(n);
         return true;
     };
+    // Nodes and placements of destroyed objects, for the objects made next (effects come and go all the time).
+    private static readonly List<UiNode> s_freeNodes = new(FreeCap);
+    private static readonly List<UiPlacement> s_freePlacements = new(FreeCap);
+    private const int FreeCap = 512;
+    private const int Spares = 32;
     private static readonly Comparison<UiNode> s_drawOrder =
         (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence);
 
@@ -183,8 +189,8 @@ public static class UiTree
         regrouped = false;
         if (!UiChanges.Reordered && RootsAsWalked())
         {
-            if (UiChanges.Moved.Count == 0 && UiChanges.Toggled.Count == 0) return s_nodes;
-            bool placed = UiChanges.Toggled.Count == 0 || ApplyToggled(changed, out regrouped);
+            if (UiChanges.Moved.Count == 0 && UiChanges.Toggled.Count == 0 && !UiChanges.Left) return s_nodes;
+            bool placed = UiChanges.Toggled.Count == 0 && !UiChanges.Left || ApplyToggled(changed, out regrouped);
             UiChanges.Toggled.Clear();
             if (placed && (UiChanges.Moved.Count == 0 || WalkMoved(changed))) { UiChanges.ClearMoved(); return s_nodes; }
             changed.Clear();
@@ -194,8 +200,17 @@ public static class UiTree
         UiChanges.ClearMoved();
         UiChanges.Toggled.Clear();
         rebuilt = true;
+        UiChanges.Left = false;
         s_walkId++;
-        foreach (var n in s_nodes) n.Listed = n.Leaving = false;
+        foreach (var n in s_nodes)
+        {
+            n.Listed = n.Leaving = false;
+            if (n.Graphic.gameObject is { destroyed: true } gone)
+            {
+                if (gone.uiPlacement is { } placement) { gone.uiPlacement = null; Release(placement); }
+                Release(n);
+            }
+        }
         foreach (var n in s_joining) n.Listed = n.Leaving = false;
         s_joining.Clear();
         s_nodes.Clear();
@@ -205,6 +220,7 @@ public static class UiTree
         if (!InDrawOrder(s_nodes)) s_nodes.Sort(s_drawOrder);
         foreach (var n in s_nodes) n.Listed = true;
         SceneManager.CollectRoots(s_walkedRoots);
+        KeepSpares();
         return s_nodes;
     }
 
@@ -218,7 +234,8 @@ public static class UiTree
         var toggled = UiChanges.Toggled;
         regrouped = false;
         // Out first, so an object turned off and on again in one frame comes back where it is now.
-        bool leaving = false;
+        bool leaving = UiChanges.Left;
+        UiChanges.Left = false;
         for (int i = 0; i < toggled.Count; i++) leaving |= Forget(toggled[i].transform);
         if (leaving) { s_nodes.RemoveAll(s_takeOut); regrouped = true; }
         for (int i = 0; i < toggled.Count; i++)
@@ -261,7 +278,77 @@ public static class UiTree
         return any;
     }
 
-    /// <summary>Where a subtree's nodes go: just after the last listed node of its sort order before it in the walk, or -1.</summary>
+    /// <summary>Whether an object is one of the roots the kept list was walked from.</summary>
+    internal static bool IsWalkedRoot(GameObject go) => s_walkedRoots.Contains(go);
+
+    /// <summary>Whether an object is in the kept list's walk (drawn, or holding what is).</summary>
+    internal static bool IsListed(GameObject go) => go.uiPlacement is { } p && p.WalkId == s_walkId;
+
+    /// <summary>
+    /// Marks the listed nodes of a subtree being destroyed as leaving, and hands its placements (and the
+    /// nodes not listed) back for reuse; true when any node was listed.
+    /// </summary>
+    internal static bool ForgetDestroyed(Transform t)
+    {
+        var go = t.gameObject;
+        bool any = false;
+        if (go.uiPlacement is { } placement)
+        {
+            // A listed node goes back once it is out of the list.
+            if (placement.Node is { Listed: true } node) { node.Leaving = true; any = true; }
+            else if (placement.Node is { } unlisted) Release(unlisted);
+            go.uiPlacement = null;
+            Release(placement);
+        }
+        var children = t.ChildList;
+        for (int i = 0; i < children.Count; i++) any |= ForgetDestroyed(children[i]);
+        return any;
+    }
+
+    /// <summary>
+    /// After a full walk (which allocates anyway), keeps a few nodes and placements ready for objects
+    /// drawn for the first time, so that a busy frame showing one allocates nothing.
+    /// </summary>
+    private static void KeepSpares()
+    {
+        while (s_freePlacements.Count < Spares) s_freePlacements.Add(new UiPlacement { WalkId = Forgotten });
+        // A spare node's graphic is a stand-in until a walk hands it its own.
+        if (s_nodes.Count == 0) return;
+        var standIn = s_nodes[0].Graphic;
+        while (s_freeNodes.Count < Spares)
+        {
+            var node = new UiNode { Graphic = standIn };
+            node.Commands.Add(new DrawCommand());
+            s_freeNodes.Add(node);
+        }
+    }
+
+    private static T? TakeFree<T>(List<T> free) where T : class
+    {
+        if (free.Count == 0) return null;
+        var item = free[^1];
+        free.RemoveAt(free.Count - 1);
+        return item;
+    }
+
+    private static void Release(UiPlacement placement)
+    {
+        placement.Node = null;
+        placement.WalkId = Forgotten;
+        if (s_freePlacements.Count < FreeCap) s_freePlacements.Add(placement);
+    }
+
+    /// <summary>A node out of the list whose object is gone: its commands let go of their pictures, and it waits for reuse.</summary>
+    private static void Release(UiNode node)
+    {
+        var commands = node.Commands;
+        for (int i = 0; i < commands.Count; i++) commands[i].Reset();
+        node.CommandCount = 0;
+        node.Listed = node.Leaving = false;
+        if (s_freeNodes.Count < FreeCap) s_freeNodes.Add(node);
+    }
+
+    /// <summary>Where a subtree's nodes go: just after the last listed node of its sort order before it in the walk, or before the first after it under the same root, or -1.</summary>
     private static int InsertionPoint(Transform t, int sort)
     {
         for (; t.parent is { } p; t = p)
@@ -272,6 +359,9 @@ public static class UiTree
                 if (shown[i] && LastListed(children[i], sort) is { } before) return s_nodes.IndexOf(before) + 1;
             if (p.gameObject.uiPlacement?.Node is { Listed: true } own && own.SortOrder == sort) return s_nodes.IndexOf(own) + 1;
         }
+        // Nothing of its order is drawn before it under its root: it goes before the first that is drawn after it.
+        for (int i = 0; i < s_nodes.Count; i++)
+            if (s_nodes[i].SortOrder == sort && s_nodes[i].Graphic.transform.root == t) return i;
         return -1;
     }
 
@@ -391,7 +481,7 @@ public static class UiTree
         if (!go.activeSelf || go.destroyed) return;
         if (visitor.Records)
         {
-            var placement = go.uiPlacement ??= new UiPlacement();
+            var placement = go.uiPlacement ??= TakeFree(s_freePlacements) ?? new UiPlacement();
             placement.Incoming = parent;
             placement.IsRoot = isRoot;
             placement.WalkId = s_walkId;

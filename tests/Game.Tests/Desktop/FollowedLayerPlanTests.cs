@@ -126,6 +126,9 @@ public class FollowedLayerPlanTests : GameTest
         label.text = "one";
         var icon = Child("icon", panel.transform).AddComponent<Image>();
         icon.sprite = sprite;
+        var late = Child("late", canvas.transform);
+        late.AddComponent<Image>().sprite = sprite;
+        late.SetActive(false);
 
         var steps = new (string What, Action Change)[]
         {
@@ -136,6 +139,8 @@ public class FollowedLayerPlanTests : GameTest
             ("the panel moves and comes back in one frame", () => { panel.transform.localPosition = new Vector3(5, 5, 0); panel.transform.localPosition = Vector3.zero; }),
             ("a picture shows again after one above it hid", () => { first.gameObject.SetActive(false); icon.color = Color.red; }),
             ("back as it was", () => { first.gameObject.SetActive(true); icon.color = Color.white; }),
+            ("one picture hides and a later one shows: as many commands, the ones between move up", () => { first.gameObject.SetActive(false); late.SetActive(true); }),
+            ("the other way round, with a label's words changing", () => { first.gameObject.SetActive(true); late.SetActive(false); label.text = "four"; }),
             ("a texture changes its pixels", () => texture.Apply()),
         };
         var pair = new Pair();

@@ -174,13 +174,7 @@ public class FollowedDrawListTests : GameTest
     [Fact]
     public void Objects_turned_on_and_off_mid_list_draw_as_a_full_walk()
     {
-        TestHost.Start();
-        SceneManager.Register("t", _ => { });
-        SceneManager.LoadSceneNow("t");
-        var canvas = new GameObject("canvas");
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<Image>();
-        var board = Child("board", canvas.transform);
+        var board = EmptyBoard(out var canvas);
         var pool = new List<GameObject>();
         for (int i = 0; i < 6; i++)
         {
@@ -236,6 +230,71 @@ public class FollowedDrawListTests : GameTest
         RunChecked(steps);
     }
 
+    [Fact]
+    public void Objects_made_destroyed_and_moved_mid_list_draw_as_a_full_walk()
+    {
+        var board = EmptyBoard(out var canvas);
+        var cells = new List<GameObject>();
+        for (int i = 0; i < 4; i++)
+        {
+            var cell = Child("cell" + i, board.transform);
+            cell.AddComponent<Image>().color = new Color(0, i / 4f, 0, 1);
+            cell.transform.localPosition = new Vector3(i * 12, 0, 0);
+            cells.Add(cell);
+        }
+        var side = Child("side", canvas.transform);
+        side.transform.localPosition = new Vector3(0, 40, 0);
+        side.AddComponent<Image>();
+        var front = Child("front", canvas.transform);
+        front.AddComponent<Text>().text = "前";
+        // An effect kept as a template, cloned and destroyed as the board plays.
+        var template = Child("eff", canvas.transform);
+        template.AddComponent<Image>().color = Color.red;
+        Child("spark", template.transform).AddComponent<Image>();
+        var hiddenSpark = Child("hidden spark", template.transform);
+        hiddenSpark.AddComponent<Image>();
+        hiddenSpark.SetActive(false);
+        template.SetActive(false);
+        // A second root that draws nothing itself before its last child.
+        var overlay = new GameObject("overlay");
+        overlay.AddComponent<Canvas>();
+        var early = Child("early", overlay.transform);
+        Child("top", overlay.transform).AddComponent<Image>();
+        var clones = new List<GameObject>();
+        GameObject Clone(Transform parent, int at)
+        {
+            var c = Object.Instantiate(template, parent);
+            c.SetActive(true);
+            c.transform.localPosition = new Vector3(at * 12, 3, 0);
+            clones.Add(c);
+            return c;
+        }
+
+        var steps = new (string What, Action Change)[]
+        {
+            ("a clone made between two cells", () => Clone(cells[1].transform, 1)),
+            ("a clone made at the end of the board", () => Clone(board.transform, 4)),
+            ("a clone made and moved in one frame", () => Clone(cells[2].transform, 2).transform.localScale = new Vector3(2, 2, 1)),
+            ("the first clone destroyed", () => Object.Destroy(clones[0])),
+            ("a child of a clone destroyed", () => Object.Destroy(clones[1].transform.GetChild(0).gameObject)),
+            ("a clone made into a destroyed one's place", () => Clone(cells[1].transform, 1)),
+            ("a clone made and destroyed in one frame", () => Object.Destroy(Clone(cells[3].transform, 3))),
+            ("a cell re-parented under the side", () => cells[3].transform.SetParent(side.transform, false)),
+            ("a cell re-parented back, first among its old siblings", () => { cells[3].transform.SetParent(board.transform, false); cells[3].transform.SetAsFirstSibling(); }),
+            ("a clone re-parented under a hidden parent", () => { template.SetActive(false); clones[1].transform.SetParent(template.transform, false); }),
+            ("a picture added to an empty holder mid-list", () => Child("holder", board.transform).AddComponent<Image>()),
+            ("a picture taken off a cell", () => Object.Destroy(cells[0].GetComponent<Image>()!)),
+            ("a picture turned off and one added in one frame", () => { cells[1].GetComponent<Image>()!.enabled = false; Child("late", cells[2].transform).AddComponent<Image>(); }),
+            ("the picture turned on again", () => cells[1].GetComponent<Image>()!.enabled = true),
+            ("an object made at the root, then put on the board", () => { var go = new GameObject("rooted"); go.AddComponent<Image>(); go.transform.SetParent(board.transform, false); }),
+            ("a holder with clones destroyed", () => Object.Destroy(cells[2])),
+            ("every clone destroyed", () => { foreach (var c in clones) Object.Destroy(c); }),
+            ("a clone made before everything its root draws", () => Clone(early.transform, 0)),
+            ("new clones from the pool of freed nodes", () => { Clone(cells[1].transform, 1); Clone(board.transform, 5); }),
+        };
+        RunChecked(steps);
+    }
+
     /// <summary>Makes each change and checks the list at once and again a frame later, where scripts and the layout run.</summary>
     private static void RunChecked((string What, Action Change)[] steps)
     {
@@ -247,6 +306,18 @@ public class FollowedDrawListTests : GameTest
             Headless.Step(1);
             AssertAsFullWalk(what + ", a frame later");
         }
+    }
+
+    /// <summary>A blank scene with a drawn canvas and an empty board under it.</summary>
+    private static GameObject EmptyBoard(out GameObject canvas)
+    {
+        TestHost.Start();
+        SceneManager.Register("t", _ => { });
+        SceneManager.LoadSceneNow("t");
+        canvas = new GameObject("canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<Image>();
+        return Child("board", canvas.transform);
     }
 
     private static GameObject Child(string name, Transform parent)
