@@ -162,17 +162,37 @@ public sealed class Renderer : IDisposable
     public void DecodeScenePictures(IEnumerable<EngineTexture?> textures)
         => scenePictures.DecodeAhead(textures.Select(t => t?.Path).OfType<string>().Select(Key));
 
+    private static EngineTexture? TextureOf(DrawCommand c)
+        => c.Kind == DrawKind.Sprite ? c.Sprite?.texture : c.Kind == DrawKind.Texture ? c.Texture : null;
+
     /// <summary>The pictures a frame's commands draw on a screen of this design size (those out of sight are never loaded).</summary>
     public static List<EngineTexture> TexturesOf(IReadOnlyList<DrawCommand> commands, float designWidth, float designHeight)
     {
         var textures = new List<EngineTexture>();
         foreach (var c in commands)
         {
-            var texture = c.Kind == DrawKind.Sprite ? c.Sprite?.texture : c.Kind == DrawKind.Texture ? c.Texture : null;
+            var texture = TextureOf(c);
             if (texture != null && !OutOfSight(c, designWidth, designHeight))
                 textures.Add(texture);
         }
         return textures;
+    }
+
+    // Every so many drawn frames the large pictures no command lists are looked for (a still screen draws none).
+    private const int PictureLookFrames = 60;
+    private int drawnFrames;
+    private readonly HashSet<string> listedPictures = new();
+
+    private void ReleaseUnlistedPictures(IReadOnlyList<DrawCommand> commands)
+    {
+        listedPictures.Clear();
+        foreach (var c in commands)
+        {
+            var texture = TextureOf(c);
+            if (texture?.Path is { } path && scenePictures.Holds(Key(path)))
+                listedPictures.Add(Key(path));
+        }
+        scenePictures.ReleaseUnlisted(listedPictures);
     }
 
     /// <summary>Pictures decoded ahead that the scene's first frame did not draw are let go.</summary>
@@ -216,6 +236,8 @@ public sealed class Renderer : IDisposable
     public void Draw(IReadOnlyList<DrawCommand> commands, SceneView sceneView, Color clearColor, LayerCache? layers = null)
     {
         view = sceneView;
+        if (++drawnFrames % PictureLookFrames == 0)
+            ReleaseUnlistedPictures(commands);
         batch.BeginFrame();
         // Mirrored objects would otherwise lose their back-facing triangles.
         Rlgl.DisableBackfaceCulling();
