@@ -83,7 +83,10 @@ internal sealed class FollowedKeys
             {
                 var (place, from) = moved[k];
                 var c = list[place];
-                aside[k] = from >= 0 && from < before && c.Stamp != 0 && c.Stamp <= seenStamp ? keys[from] : CommandKey.Of(c);
+                if (from >= 0 && from < before && c.Stamp != 0 && c.Stamp <= seenStamp)
+                    aside[k] = keys[from];
+                else
+                    aside[k].Take(c);
             }
         }
         bool changed = n != before;
@@ -104,7 +107,7 @@ internal sealed class FollowedKeys
             own = Math.Min(DrawList.OwnCount, Math.Min(n, before));
             foreach (var c in DrawList.Written[read..])
                 if (c.Index < own)
-                    changed |= Take(c.Index, c, CommandKey.Of(c), before);
+                    changed |= Take(c.Index, c, before);
         }
         else if (relaid)
         {
@@ -114,19 +117,33 @@ internal sealed class FollowedKeys
             // This build's writes, at places that kept their commands or with their keys taken anew above.
             foreach (var c in DrawList.Written)
                 if (c.Index < own)
-                    changed |= Take(c.Index, c, CommandKey.Of(c), before);
+                    changed |= Take(c.Index, c, before);
         }
         for (int i = own; i < n; i++)
-            changed |= Take(i, list[i], CommandKey.Of(list[i]), before);
+            changed |= Take(i, list[i], before);
         return changed;
     }
 
+    /// <summary>Takes the key of the command at a place, read from the command where the place holds another.</summary>
     /// <returns>Whether the place's key changed.</returns>
+    private bool Take(int i, DrawCommand c, int before)
+    {
+        Script(i, c);
+        ref var place = ref keys[i];
+        if (i < before)
+        {
+            if (place.Matches(c))
+                return false;
+            Watcher?.Changing(i, in place);
+        }
+        place.Take(c);
+        return true;
+    }
+
+    /// <summary>The same with the command's key at hand.</summary>
     private bool Take(int i, DrawCommand c, in CommandKey key, int before)
     {
-        bool script = !CommandKey.CanBeKept(c);
-        if (script != scripted[i])
-            SetScripted(i, script);
+        Script(i, c);
         ref var place = ref keys[i];
         if (i < before)
         {
@@ -136,6 +153,13 @@ internal sealed class FollowedKeys
         }
         place = key;
         return true;
+    }
+
+    private void Script(int i, DrawCommand c)
+    {
+        bool script = !CommandKey.CanBeKept(c);
+        if (script != scripted[i])
+            SetScripted(i, script);
     }
 
     private void SetScripted(int i, bool script)
