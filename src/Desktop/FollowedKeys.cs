@@ -22,6 +22,8 @@ internal sealed class FollowedKeys
     private CommandKey[] keys = new CommandKey[512];
     // Labels whose glyphs a script moves: never as they were.
     private bool[] scripted = new bool[512];
+    // Each place's area, apart from its key: the layer plan sums runs of them.
+    private float[] areas = new float[512];
     private int count, scriptedCount, firstScripted = -1;
     // The keys of moved commands wait aside while the places are written.
     private CommandKey[] aside = new CommandKey[256];
@@ -35,6 +37,9 @@ internal sealed class FollowedKeys
     public int Count => count;
 
     public ReadOnlySpan<CommandKey> Keys => keys.AsSpan(0, count);
+
+    /// <summary>Each place's rectangle in design units squared.</summary>
+    public ReadOnlySpan<float> Areas => areas.AsSpan(0, count);
 
     public int ScriptedCount => scriptedCount;
 
@@ -71,6 +76,7 @@ internal sealed class FollowedKeys
             int size = Math.Max(n, keys.Length * 2);
             Array.Resize(ref keys, size);
             Array.Resize(ref scripted, size);
+            Array.Resize(ref areas, size);
         }
 
         var moved = relaid ? DrawList.Moved : default;
@@ -137,6 +143,7 @@ internal sealed class FollowedKeys
             Watcher?.Changing(i, in place);
         }
         place.Take(c);
+        areas[i] = place.Area;
         return true;
     }
 
@@ -152,6 +159,7 @@ internal sealed class FollowedKeys
             Watcher?.Changing(i, in place);
         }
         place = key;
+        areas[i] = key.Area;
         return true;
     }
 

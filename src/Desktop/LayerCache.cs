@@ -37,6 +37,10 @@ public sealed class LayerCache : IDisposable
     private readonly List<bool> saved = new();
     private readonly List<int> savedPlaces = new();
     private int keptCount;
+    // The last areas summed, what they were asked for, and the lowest place that changed since.
+    private (int From, int Shorter, int Longer, int Width, int Height) areasAsked = (-1, 0, 0, 0, 0);
+    private (float Shorter, float Longer) areas;
+    private int areasChangedFrom;
     private RenderTexture2D texture;
     private bool hasTexture;
     private SceneView keptView;
@@ -110,6 +114,7 @@ public sealed class LayerCache : IDisposable
     private void Changing(int i, in CommandKey before)
     {
         sameSince = Math.Min(sameSince, i);
+        areasChangedFrom = Math.Min(areasChangedFrom, i);
         int k = i - keptFrom;
         if (k < 0 || k >= keptCount || saved[k])
             return;
@@ -140,7 +145,11 @@ public sealed class LayerCache : IDisposable
     {
         public void Changing(int place, in CommandKey before) => cache.Changing(place, before);
 
-        public void Growing(int before) => cache.sameSince = Math.Min(cache.sameSince, before);
+        public void Growing(int before)
+        {
+            cache.sameSince = Math.Min(cache.sameSince, before);
+            cache.areasChangedFrom = Math.Min(cache.areasChangedFrom, before);
+        }
     }
 
     /// <summary>
@@ -149,13 +158,25 @@ public sealed class LayerCache : IDisposable
     /// </summary>
     private (float Shorter, float Longer) Areas(int from, int shorter, int longer, SceneView view)
     {
-        // Read from the places' keys, which hold every command's size as it is now (in one run of memory).
-        var placed = keys.Keys;
+        // Most frames ask again over places that did not change.
+        var asked = (from, shorter, longer, view.DesignWidth, view.DesignHeight);
+        if (asked == areasAsked && areasChangedFrom >= from + longer)
+            return areas;
+        areasAsked = asked;
+        areasChangedFrom = int.MaxValue;
+        areas = SumAreas(from, shorter, longer, view);
+        return areas;
+    }
+
+    private (float Shorter, float Longer) SumAreas(int from, int shorter, int longer, SceneView view)
+    {
+        // Read beside the places' keys, which hold every command's size as it is now (in one run of memory).
+        var placed = keys.Areas;
         float sum = 0, atShorter = 0;
         for (int i = from; i < from + longer; i++)
         {
             if (i == from + shorter) atShorter = sum;
-            sum += placed[i].Area;
+            sum += placed[i];
         }
         if (shorter >= longer) atShorter = sum;
         float screen = (float)view.DesignWidth * view.DesignHeight;
