@@ -112,7 +112,7 @@ internal sealed class FollowedKeys
         {
             own = Math.Min(DrawList.OwnCount, Math.Min(n, before));
             foreach (var c in DrawList.Written[read..])
-                if (c.Index < own)
+                if (c.Index < own && ReferenceEquals(list[c.Index], c))
                     changed |= Take(c.Index, c, before);
         }
         else if (relaid)
@@ -122,7 +122,7 @@ internal sealed class FollowedKeys
                 changed |= Take(moved[k].Place, list[moved[k].Place], in aside[k], before);
             // This build's writes, at places that kept their commands or with their keys taken anew above.
             foreach (var c in DrawList.Written)
-                if (c.Index < own)
+                if (c.Index < own && ReferenceEquals(list[c.Index], c))
                     changed |= Take(c.Index, c, before);
         }
         for (int i = own; i < n; i++)
@@ -130,7 +130,7 @@ internal sealed class FollowedKeys
         return changed;
     }
 
-    /// <summary>Takes the key of the command at a place, read from the command where the place holds another.</summary>
+    /// <summary>Takes the key of the command at a place, matched against the command itself first.</summary>
     /// <returns>Whether the place's key changed.</returns>
     private bool Take(int i, DrawCommand c, int before)
     {
