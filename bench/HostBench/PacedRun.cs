@@ -31,20 +31,7 @@ public static class PacedRun
         }
         Log.Sink = null;
         using var host = new Host(new Options());
-        var audio = host.OpenAudio();
-        GameHost.ForWindow()
-            .DataFolder(dataDir)
-            .Resources(resources)
-            .Clock(new SystemClock())
-            .Seed(1)
-            .Android(new Match3Hall.Game.Services.AndroidStandIn())
-            .Urls(new DesktopUrlOpener())
-            .Statistics(new LoggedStatistics())
-            .Audio(audio)
-            .PictureDecoder(new RaylibPictureDecoder())
-            .Build()
-            .Install();
-        SceneChooser.RegisterAll();
+        PlayedGame.Install(host, dataDir, resources);
         host.Open(SceneManager.IsPortrait(BoardScene.SceneName));
         SceneChooser.Open(BoardScene.SceneName, level);
         if (host.Pacer is not { } pacer)

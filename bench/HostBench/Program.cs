@@ -16,7 +16,7 @@ namespace Match3Hall.HostBench;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: HostBench [--scene board|synthetic|NAME] [--level N] [--seconds S] [--resources DIR] | --busy [--level N] [--seconds S] [--compare-sleep] | --bare-window [--seconds S] [--landscape]";
+    private const string Usage = "usage: HostBench [--scene board|synthetic|NAME] [--level N] [--seconds S] [--resources DIR] | --busy [--level N] [--seconds S] [--compare-sleep] | --bare-window [--seconds S] [--landscape] | --switches [--level N] [--rounds N]";
 
     public static int Main(string[] args)
     {
@@ -24,7 +24,8 @@ public static class Program
         int level = 1;
         double seconds = 10;
         string resources = Resources.Root;
-        bool bareWindow = false, landscape = false, busy = false, compareSleep = false;
+        int rounds = 5;
+        bool bareWindow = false, landscape = false, busy = false, compareSleep = false, switches = false;
         for (int i = 0; i < args.Length; i++)
         {
             string? Next() => i + 1 < args.Length ? args[++i] : null;
@@ -44,6 +45,12 @@ public static class Program
                     break;
                 case "--bare-window":
                     bareWindow = true;
+                    break;
+                case "--rounds" when int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0:
+                    rounds = n;
+                    break;
+                case "--switches":
+                    switches = true;
                     break;
                 case "--busy":
                     busy = true;
@@ -71,6 +78,8 @@ public static class Program
         var data = Directory.CreateTempSubdirectory("m3h-hostbench-");
         try
         {
+            if (switches)
+                return SwitchRun.Run(level, rounds, data.FullName, resources);
             return busy ? PacedRun.Run(level, seconds, data.FullName, resources, compareSleep) : Run(scene, level, seconds, data.FullName, resources);
         }
         finally

@@ -219,6 +219,9 @@ public sealed class Host : IDisposable
     private int drawFaults;
     private Scene? drawnScene;
 
+    /// <summary>Templates read ahead on still frames (none unless given).</summary>
+    public TemplatesAhead? TemplatesAhead { get; set; }
+
     /// <summary>Whether a frame that would draw what is on screen is skipped (the benchmark times every frame).</summary>
     public bool SkipUnchanged { get; set; } = true;
 
@@ -308,6 +311,8 @@ public sealed class Host : IDisposable
             {
                 SkippedFrames++;
                 frames++;
+                // A still frame has time to spare.
+                TemplatesAhead?.Step();
                 KeepYoungGenerationSmall();
                 return;
             }
@@ -384,6 +389,12 @@ public sealed class Host : IDisposable
     private readonly record struct SwitchFrame(string Scene, long Start, long Ticked, long Listed, long Drawn, int Pictures);
     private SwitchFrame? switchFrame;
 
+    /// <summary>The last scene switch, from the start of its first frame to that frame shown (the benchmark reads it).</summary>
+    public SwitchTimes? LastSwitch { get; private set; }
+
+    /// <summary>Scene switches shown since the window opened.</summary>
+    public int SwitchesShown { get; private set; }
+
     private void TellSwitch()
     {
         if (switchFrame is not { } f)
@@ -391,6 +402,8 @@ public sealed class Host : IDisposable
         switchFrame = null;
         double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
         long shown = Stopwatch.GetTimestamp();
+        LastSwitch = new SwitchTimes(f.Scene, Ms(f.Start, shown), Ms(f.Start, f.Ticked), Ms(f.Ticked, f.Listed), Ms(f.Listed, f.Drawn), Ms(f.Drawn, shown), f.Pictures);
+        SwitchesShown++;
         Debug.Log(FormattableString.Invariant($"host: first frame of {f.Scene} shown in {Ms(f.Start, shown):0} ms (tick {Ms(f.Start, f.Ticked):0}, draw list and pictures decoded {Ms(f.Ticked, f.Listed):0}, draw {Ms(f.Listed, f.Drawn):0}, shown {Ms(f.Drawn, shown):0}; {f.Pictures} large pictures loaded)"));
     }
 

@@ -120,6 +120,7 @@ public static class Program
         StartTimes.Mark("game beside the window");
         // Decoded while the first frame ticks, not beside the atlas build: the two would add up in memory.
         host.DecodeScenePicturesAhead(pictures);
+        host.TemplatesAhead = new TemplatesAhead(SceneChooser.TemplatesAhead());
         return host.Run();
     }
 

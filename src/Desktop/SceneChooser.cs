@@ -45,6 +45,17 @@ public static class SceneChooser
         return SceneManager.RegisteredNames.OrderBy(n => n, StringComparer.Ordinal).FirstOrDefault();
     }
 
+    /// <summary>The templates of the scenes a player goes on to, the likeliest next first: the hall's
+    /// loading scene and the level map, a board, the hall, the loading scene on the way to it.</summary>
+    public static IReadOnlyList<string> TemplatesAhead() =>
+    [
+        Match3Hall.Game.Services.LoadingScenes.ShuLoadTemplate,
+        Match3Hall.Game.LevelPlay.LevelScene.TemplatePath,
+        Match3Hall.Game.Board.BoardScene.TemplatePath,
+        Match3Hall.Game.Hall.HallScene.TemplatePath,
+        Match3Hall.Game.Services.LoadingScenes.LoadTemplate,
+    ];
+
     public static IEnumerable<string> Names()
         => SceneManager.RegisteredNames.OrderBy(n => n, StringComparer.Ordinal);
 }

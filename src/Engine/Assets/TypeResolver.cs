@@ -12,12 +12,17 @@ public static class TypeResolver
         lock (s_cache)
         {
             if (s_cache.TryGetValue(name, out var t)) return t;
-            t = AppDomain.CurrentDomain.GetAssemblies()
+            // One walk over every type names them all: walking per name cost milliseconds a scene.
+            foreach (var type in AppDomain.CurrentDomain.GetAssemblies()
                 .Where(a => !a.IsDynamic && (a.GetName().Name ?? "").StartsWith("Match3Hall", StringComparison.Ordinal))
                 .SelectMany(SafeTypes)
-                .FirstOrDefault(x => typeof(Component).IsAssignableFrom(x) && !x.IsAbstract && (x.Name == name || x.FullName == name));
-            if (t is not null) s_cache[name] = t;
-            return t;
+                .Where(x => typeof(Component).IsAssignableFrom(x) && !x.IsAbstract))
+            {
+                // The first type in the walk with the name wins, as a search per name would find it.
+                s_cache.TryAdd(type.Name, type);
+                if (type.FullName is { } full) s_cache.TryAdd(full, type);
+            }
+            return s_cache.TryGetValue(name, out t) ? t : null;
         }
     }
 
