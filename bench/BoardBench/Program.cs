@@ -9,14 +9,17 @@ using Match3Hall.Game.Board;
 // 1. the frame step of the real board scene, and the whole CPU frame (the step, the draw list and the
 //    renderer's plan, no GL) while a random player keeps a busy level moving: frames
 //    per second and bytes allocated per frame, timing only the engine's frame step (the player's
-//    move search runs between frames, outside the clock);
+//    move search runs between frames, outside the clock). One board is played on as in a session,
+//    each level that ends played again on it, with caches and pools warm; the level ends are also
+//    shown on their own, and the step as before, with a fresh host (cold caches) every 60 moves;
 // 2. the same on a settled board with no input (a steady frame);
 // 3. the same busy play with 2,000 extra inactive objects under the canvas, against the plain board;
 // 4. whole levels played per second by the random player over every packed level.
 // Options for looking closer: --alloc (what steady and busy frames allocate, by type), --raycast
 // (the cost of one raycast, plain and with the extra objects), --busy [extra] (busy frames only,
 // to run under a profiler), --frames (how the busy step's time and bytes spread over frames: the
-// share of slow and allocating frames, median and tail).
+// share of slow and allocating frames, median and tail), --states (the same by the board's state
+// before and after each frame).
 
 int busyLevel = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 30;
 double seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 5;
@@ -27,14 +30,18 @@ string F1(double v) => v.ToString("F1", CultureInfo.InvariantCulture);
 
 if (args.Contains("--alloc"))
 {
-    // What steady and busy frames allocate, by type. The runtime hands the samples over a little
-    // late, so a few from opening the board may show among them.
+    // What steady and busy frame steps allocate, by type (samples matched to the frames by time).
     using var sampler = new AllocationSampler();
     BoardRun.Idle(busyLevel, seed: 1, frames: 1000);
-    BoardRun.Idle(busyLevel, seed: 1, frames: 60000, sampler);
+    BoardRun.Sampler = sampler;
+    sampler.Begin();
+    BoardRun.Idle(busyLevel, seed: 1, frames: 60000);
     foreach (var (type, samples) in sampler.End().Take(25)) Console.WriteLine($"steady {samples,6} {type}");
-    BoardRun.Play(busyLevel, seed: 1, moves: 300, extraInactive: 0, sampler);
-    foreach (var (type, samples) in sampler.End().Take(25)) Console.WriteLine($"busy {samples,6} {type}");
+    // The busy step only (not the draw list), by the board's states before and after the frame.
+    sampler.Begin();
+    BoardRun.Busy(busyLevel, seed: 1, seconds);
+    BoardRun.Sampler = null;
+    foreach (var (type, samples) in sampler.End().Take(40)) Console.WriteLine($"busy {samples,6} {type}");
     return;
 }
 
@@ -42,8 +49,7 @@ if (args.Contains("--frames"))
 {
     BoardRun.Play(busyLevel, seed: 1, moves: 40, extraInactive: 0);
     BoardRun.PerFrame = new();
-    var run = new BoardRun.Figures();
-    for (int seed = 1; run.Seconds < seconds; seed++) run.Add(BoardRun.Play(busyLevel, seed, moves: 60, extraInactive: 0));
+    BoardRun.Busy(busyLevel, seed: 1, seconds);
     var pf = BoardRun.PerFrame; BoardRun.PerFrame = null;
     double f = System.Diagnostics.Stopwatch.Frequency / 1e6;
     long totT = pf.Sum(p => p.Ticks), totB = pf.Sum(p => p.Bytes);
@@ -57,6 +63,20 @@ if (args.Contains("--frames"))
     Console.WriteLine($"allocating frames: {alloc.Count} ({F1(100.0 * alloc.Count / pf.Count)}%), over 10 KB: {alloc.Count(p => p.Bytes > 10000)} with {F1(100.0 * alloc.Where(p => p.Bytes > 10000).Sum(p => p.Bytes) / Math.Max(1, totB))}% of bytes");
     var sorted = pf.Select(p => p.Ticks / f).Order().ToList();
     Console.WriteLine($"median {F1(sorted[sorted.Count / 2])} us p90 {F1(sorted[sorted.Count * 9 / 10])} us p99 {F1(sorted[sorted.Count * 99 / 100])} us");
+    return;
+}
+
+if (args.Contains("--states"))
+{
+    // Where the busy step's time and bytes go, by the board's state before and after each frame.
+    BoardRun.Play(busyLevel, seed: 1, moves: 40, extraInactive: 0);
+    BoardRun.PerState = new();
+    var run = BoardRun.Busy(busyLevel, seed: 1, seconds);
+    var ps = BoardRun.PerState; BoardRun.PerState = null;
+    double f = System.Diagnostics.Stopwatch.Frequency / 1e6;
+    Console.WriteLine($"{"before",-20} {"after",-20} {"frames",9} {"us/frame",9} {"% time",7} {"B/frame",9} {"% bytes",7}");
+    foreach (var ((before, after), (n, t, b)) in ps.OrderByDescending(p => p.Value.Ticks))
+        Console.WriteLine($"{before,-20} {after,-20} {n,9} {F1(t / f / n),9} {F1(100.0 * t / run.Ticks),7} {F1(b / (double)n),9} {F1(100.0 * b / Math.Max(1, run.Bytes)),7}");
     return;
 }
 
@@ -78,22 +98,31 @@ if (args.Contains("--busy"))
     // Only the busy frames, for a profiler; "--busy 2000" adds inactive objects.
     int at = Array.IndexOf(args, "--busy");
     int extraObjects = args.Length > at + 1 ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : 0;
-    var run = new BoardRun.Figures();
+    var run = extraObjects == 0 ? BoardRun.Busy(busyLevel, seed: 1, seconds) : new BoardRun.Figures();
     for (int seed = 1; run.Seconds < seconds; seed++) run.Add(BoardRun.Play(busyLevel, seed, moves: 2000, extraInactive: extraObjects));
     Console.WriteLine($"busy: {F0(run.FramesPerSecond)} frames/s");
     return;
 }
 
-// Warm-up: the first frames pay for the JIT and the tables.
+// Warm-up: the first frames pay for the JIT and the tables, and the JIT's second pass follows later.
 BoardRun.Play(busyLevel, seed: 1, moves: 40, extraInactive: 0);
+BoardRun.Busy(busyLevel, seed: 2, seconds: 1);
 
-// 1. busy frames
+// 1. busy frames: one board played on and on, every level that ends played again on it
 {
-    var total = new BoardRun.Figures();
-    for (int seed = 1; total.Seconds < seconds; seed++) total.Add(BoardRun.Play(busyLevel, seed, moves: 60, extraInactive: 0));
+    var total = BoardRun.Busy(busyLevel, seed: 1, seconds);
     Console.WriteLine($"busy frame step, level {busyLevel}: {F0(total.FramesPerSecond)} frames/s, {F1(total.BytesPerFrame)} bytes/frame ({total.Frames} frames, {total.Moves} moves)");
     Console.WriteLine($"busy draw list, level {busyLevel}: {F0(total.ListFramesPerSecond)} frames/s, {F1(total.ListBytesPerFrame)} bytes/frame");
     Console.WriteLine($"busy whole CPU frame, level {busyLevel}: {F0(total.WholeFramesPerSecond)} frames/s, {F1(total.WholeBytesPerFrame)} bytes/frame (step, draw list, renderer plan)");
+    double f = System.Diagnostics.Stopwatch.Frequency / 1e6;
+    long playFrames = total.Frames - total.EndFrames;
+    Console.WriteLine($"busy frame step without the level ends: {F1((total.Bytes - total.EndBytes) / (double)playFrames)} bytes/frame; "
+        + $"{total.EndFrames} level ends, one every {F0(total.Frames / (double)Math.Max(1, total.EndFrames))} frames, each {F0(total.EndTicks / f / Math.Max(1, total.EndFrames))} us "
+        + $"and {F1(total.EndBytes / 1024.0 / Math.Max(1, total.EndFrames))} KB (the end report, the save and the end dialogs)");
+    // As the bench measured before: a fresh host for every 60 moves, which empties the caches and the pools.
+    var cold = new BoardRun.Figures();
+    for (int seed = 1; cold.Seconds < seconds; seed++) cold.Add(BoardRun.Play(busyLevel, seed, moves: 60, extraInactive: 0));
+    Console.WriteLine($"busy frame step, a fresh host every 60 moves: {F0(cold.FramesPerSecond)} frames/s, {F1(cold.BytesPerFrame)} bytes/frame");
 }
 
 // 2. steady frames

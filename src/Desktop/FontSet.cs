@@ -14,7 +14,9 @@ namespace Match3Hall.Desktop;
 /// The game's fonts: DejaVu Sans for Latin and Cyrillic, Droid Sans Fallback for what DejaVu lacks
 /// (Chinese). Glyphs are rasterised at two sizes into the shared sprite atlas, so text and sprites
 /// draw from the same texture. Codepoints the packed texts use are rasterised at start; anything else
-/// (typed names) is added the first time it is drawn.
+/// (typed names) is added the first time it is drawn. Text shown much smaller than its size's bitmaps is
+/// drawn from a copy of the same rasterisation resampled smaller by area: bilinear sampling shrinking a
+/// bitmap more than about twice skips whole texels, and thin stems with them.
 /// </summary>
 public sealed class FontSet
 {
@@ -34,12 +36,16 @@ public sealed class FontSet
 
     private static readonly int[] Tiers = { 32, 64 };
 
+    // Sizes a tier's bitmaps are also kept at, as eighths of the tier, largest first: steps of at most
+    // 4/3 keep the chosen copy crisp, and below a quarter text is too small to read anyway.
+    private static readonly int[] StoredEighths = { 8, 6, 4, 3, 2 };
+
     /// <summary>Where the baseline sits in a glyph cell one em high (fraction from the top).</summary>
     public const float BaselineInCell = 0.82f;
 
     private readonly AtlasBuilder atlas;
     private readonly List<FontFile> fonts = new();
-    private readonly Dictionary<(int Codepoint, int Tier), Glyph> glyphs = new();
+    private readonly Dictionary<(int Codepoint, int Tier, int Stored), Glyph> glyphs = new();
 
     public IReadOnlyList<string> FontPaths => fonts.ConvertAll(f => f.Path);
     public int GlyphCount => glyphs.Count;
@@ -77,16 +83,17 @@ public sealed class FontSet
         if (fonts.Count == 0)
             return false;
 
-        // The small size serves most labels; larger sizes are rasterised for the texts that show at them,
-        // so the atlas keeps its room for pictures.
+        // The small size serves most labels; larger sizes, and the smaller copies of a window that shows
+        // text small, are made for the texts that show at them, so the atlas keeps its room for pictures
+        // and the start its time.
         var all = new SortedSet<int>(codepoints.Where(c => c >= 32));
         var sw = Stopwatch.StartNew();
-        RasteriseMany(all, Tiers[0]);
+        RasteriseMany(all, Tiers[0], new[] { Tiers[0] });
         int found = glyphs.Values.Count(g => g.Advance > 0);
         Debug.Log($"fonts: {string.Join(", ", fonts.Select(f => System.IO.Path.GetFileName(f.Path)))}; " +
-                  $"{found} glyphs at {Tiers[0]} px in {sw.ElapsedMilliseconds} ms; larger sizes on first use");
+                  $"{found} glyphs at {Tiers[0]} px in {sw.ElapsedMilliseconds} ms; other sizes on first use");
         // A font that cannot be read gives no glyphs at all, not even for Latin letters.
-        if (!glyphs.TryGetValue(('A', Tiers[0]), out var a) || a.Advance <= 0)
+        if (!glyphs.TryGetValue(('A', Tiers[0], Tiers[0]), out var a) || a.Advance <= 0)
         {
             Debug.LogError("fonts: no glyph for 'A' could be rasterised; text will not show");
             return false;
@@ -99,57 +106,149 @@ public sealed class FontSet
 
     public static int TierFor(float fontSize) => fontSize <= 36 ? Tiers[0] : Tiers[^1];
 
-    /// <summary>Rasterises in one go whatever of these codepoints is missing at the size (a label's text before its layout).</summary>
-    public void Prepare(IEnumerable<int> codepoints, float fontSize)
+    /// <summary>
+    /// The rasterisation a glyph shown at this many pixels is drawn from (the tier of that size) and the
+    /// size its copy is kept at: the largest that is shrunk at most twice on screen.
+    /// </summary>
+    public static (int Tier, int Stored) DrawnFrom(float shownSize)
+    {
+        int tier = TierFor(shownSize);
+        foreach (int eighths in StoredEighths)
+            if (tier * eighths / 8 <= 2 * shownSize)
+                return (tier, tier * eighths / 8);
+        return (tier, tier * StoredEighths[^1] / 8);
+    }
+
+    /// <summary>Rasterises in one go whatever of these codepoints is missing to draw at this shown size (a label's text before its layout).</summary>
+    public void Prepare(IEnumerable<int> codepoints, float shownSize)
+    {
+        var (tier, stored) = DrawnFrom(shownSize);
+        PrepareAt(codepoints, tier, stored);
+    }
+
+    /// <summary>Rasterises in one go whatever of these codepoints is missing to lay out at this size.</summary>
+    public void PrepareAdvances(IEnumerable<int> codepoints, float fontSize)
     {
         int tier = TierFor(fontSize);
+        PrepareAt(codepoints, tier, tier);
+    }
+
+    private void PrepareAt(IEnumerable<int> codepoints, int tier, int stored)
+    {
         List<int>? missing = null;
         foreach (int c in codepoints)
-            if (!glyphs.ContainsKey((c, tier)))
+            if (!glyphs.ContainsKey((c, tier, stored)))
                 (missing ??= new List<int>()).Add(c);
         if (missing != null)
-            RasteriseMany(missing.Distinct(), tier);
+            RasteriseMany(missing.Distinct(), tier, new[] { stored });
     }
 
-    /// <summary>The glyph to draw for a codepoint at a size, rasterised on first use.</summary>
-    public Glyph Get(int codepoint, float fontSize)
+    /// <summary>The glyph to draw for a codepoint shown at this many pixels, rasterised on first use.</summary>
+    public Glyph Get(int codepoint, float shownSize)
     {
-        int tier = TierFor(fontSize);
-        if (glyphs.TryGetValue((codepoint, tier), out var g))
-            return g;
-        RasteriseMany(new[] { codepoint }, tier);
-        return glyphs[(codepoint, tier)];
+        var (tier, stored) = DrawnFrom(shownSize);
+        return GetAt(codepoint, tier, stored);
     }
 
-    /// <summary>Advance width of a codepoint in design units.</summary>
+    private Glyph GetAt(int codepoint, int tier, int stored)
+    {
+        if (glyphs.TryGetValue((codepoint, tier, stored), out var g))
+            return g;
+        RasteriseMany(new[] { codepoint }, tier, new[] { stored });
+        return glyphs[(codepoint, tier, stored)];
+    }
+
+    /// <summary>Advance width of a codepoint in design units. It depends on the design size only, never on
+    /// the size the text is shown at, so a label breaks its lines the same in every window.</summary>
     public float Advance(int codepoint, float fontSize)
     {
-        var g = Get(codepoint, fontSize);
+        int tier = TierFor(fontSize);
+        var g = GetAt(codepoint, tier, tier);
         return g.Advance * fontSize / g.TierSize;
     }
 
-    private void RasteriseMany(IEnumerable<int> codepoints, int tier)
+    private void RasteriseMany(IEnumerable<int> codepoints, int tier, int[] storedSizes)
     {
-        var pending = codepoints.Where(c => !glyphs.ContainsKey((c, tier))).ToList();
+        var pending = codepoints.Where(c => storedSizes.Any(s => !glyphs.ContainsKey((c, tier, s)))).ToList();
         for (int fi = 0; fi < fonts.Count && pending.Count > 0; fi++)
         {
             var font = fonts[fi];
             // Every font's baseline goes to the same height in the cell.
             float shift = (BaselineInCell - font.Baseline) * tier;
             var missing = new List<int>();
-            RasteriseBatch(font, pending, tier, shift, missing);
+            RasteriseBatch(font, pending, tier, storedSizes, shift, missing);
             pending = missing;
         }
         foreach (int c in pending)
         {
             // Neither font has it: keep an empty glyph so it is not tried again every frame.
-            glyphs[(c, tier)] = new Glyph(c, tier, null, 0, 0, c == '\t' ? tier * 2 : tier * 0.5f);
+            foreach (int stored in storedSizes)
+                glyphs[(c, tier, stored)] = new Glyph(c, tier, null, 0, 0, c == '\t' ? tier * 2 : tier * 0.5f, 0, 0, stored);
         }
         atlas.Upload();
     }
 
     // Reused for every glyph: white with the glyph's coverage as alpha.
     private byte[] rgbaScratch = Array.Empty<byte>();
+    private byte[] reducedScratch = Array.Empty<byte>();
+
+    /// <summary>Texels of a bitmap of the tier resampled to the stored size (a partly covered texel at the
+    /// right and bottom counts).</summary>
+    public static (int Width, int Height) ReducedSize(int width, int height, int tier, int stored)
+        => ((width * stored + tier - 1) / tier, (height * stored + tier - 1) / tier);
+
+    /// <summary>
+    /// Resamples coverage to stored/tier of its size by area, on the same grid (texel 0 starts at pixel 0):
+    /// each texel holds the ink of the pixels it covers, as if the glyph were rasterised that much smaller,
+    /// so a one-pixel stem keeps its share instead of falling between samples. Pixels past the bitmap count
+    /// as empty.
+    /// </summary>
+    public static void Reduce(ReadOnlySpan<byte> alpha, int width, int height, int tier, int stored, Span<byte> into)
+    {
+        var (rw, rh) = ReducedSize(width, height, tier, stored);
+        var pixels = new float[width * height];
+        for (int i = 0; i < pixels.Length; i++)
+            pixels[i] = alpha[i] / 255f;
+        var columns = new float[height * rw];
+        var texels = new float[rw * rh];
+        // Rows first, written as columns, then those: the second pass turns the result back.
+        ResampleRowsTurned(pixels, width, height, tier, stored, columns);
+        ResampleRowsTurned(columns, height, rw, tier, stored, texels);
+        for (int i = 0; i < texels.Length; i++)
+            into[i] = (byte)Math.Clamp((int)(texels[i] * 255f + 0.5f), 0, 255);
+    }
+
+    /// <summary>
+    /// Each row of a width x height grid resampled to stored/tier of its length by area, the result
+    /// written turned (row y of the source is column y of <paramref name="turned"/>).
+    /// </summary>
+    private static void ResampleRowsTurned(ReadOnlySpan<float> rows, int width, int height, int tier, int stored, Span<float> turned)
+    {
+        int outWidth = (width * stored + tier - 1) / tier;
+        // In units of 1/(tier * stored): pixel x covers [x * stored, (x + 1) * stored), texel j covers
+        // [j * tier, (j + 1) * tier); whole numbers, so the overlaps are exact.
+        for (int y = 0; y < height; y++)
+        for (int j = 0; j < outWidth; j++)
+        {
+            float sum = 0;
+            int from = j * tier, to = from + tier;
+            for (int x = from / stored; x < width && x * stored < to; x++)
+                sum += rows[y * width + x] * (Math.Min((x + 1) * stored, to) - Math.Max(x * stored, from));
+            turned[j * height + y] = sum / tier;
+        }
+    }
+
+    private AtlasRegion? PlaceReduced(ReadOnlySpan<byte> alpha, int width, int height, int tier, int stored)
+    {
+        if (stored == tier)
+            return Place(alpha, width, height);
+        var (rw, rh) = ReducedSize(width, height, tier, stored);
+        if (reducedScratch.Length < rw * rh)
+            reducedScratch = new byte[Math.Max(rw * rh, reducedScratch.Length * 2)];
+        var reduced = reducedScratch.AsSpan(0, rw * rh);
+        Reduce(alpha, width, height, tier, stored, reduced);
+        return Place(reduced, rw, rh);
+    }
 
     private AtlasRegion? Place(ReadOnlySpan<byte> alpha, int width, int height)
     {
@@ -168,7 +267,7 @@ public sealed class FontSet
     }
 
     /// <summary>Rasterises with one font and places what it has; codepoints it lacks go to <paramref name="missing"/>.</summary>
-    private unsafe void RasteriseBatch(FontFile font, List<int> codepoints, int tier, float shift, List<int> missing)
+    private unsafe void RasteriseBatch(FontFile font, List<int> codepoints, int tier, int[] storedSizes, float shift, List<int> missing)
     {
         if (codepoints.Count == 0)
             return;
@@ -203,11 +302,17 @@ public sealed class FontSet
                     missing.Add(cps[i]);
                     continue;
                 }
-                AtlasRegion? region = null;
                 // The space glyph comes back as a blank bitmap: keep its advance, drop the pixels.
-                if (cps[i] != ' ' && gi.Image.Data != null && gi.Image.Width > 0 && gi.Image.Height > 0)
-                    region = Place(new ReadOnlySpan<byte>(gi.Image.Data, gi.Image.Width * gi.Image.Height), gi.Image.Width, gi.Image.Height);
-                glyphs[(cps[i], tier)] = new Glyph(cps[i], tier, region, gi.OffsetX, gi.OffsetY + shift, gi.AdvanceX);
+                bool blank = cps[i] == ' ' || gi.Image.Data == null || gi.Image.Width <= 0 || gi.Image.Height <= 0;
+                int w = blank ? 0 : gi.Image.Width, h = blank ? 0 : gi.Image.Height;
+                var alpha = blank ? ReadOnlySpan<byte>.Empty : new ReadOnlySpan<byte>(gi.Image.Data, w * h);
+                foreach (int stored in storedSizes)
+                {
+                    if (glyphs.ContainsKey((cps[i], tier, stored)))
+                        continue;
+                    var region = blank ? null : PlaceReduced(alpha, w, h, tier, stored);
+                    glyphs[(cps[i], tier, stored)] = new Glyph(cps[i], tier, region, gi.OffsetX, gi.OffsetY + shift, gi.AdvanceX, w, h, stored);
+                }
             }
         }
         finally

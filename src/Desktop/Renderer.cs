@@ -716,11 +716,14 @@ public sealed class Renderer : IDisposable
 
     private void GlyphQuadAt(PlacedGlyph g, float dx, float dy, Color c)
     {
-        if (g.Glyph.Region is not { } r)
+        if (GlyphUv(g.Glyph) is not { } uv)
             return;
-        var uv = PageUv(r.Page, r.X, r.Y, r.Width, r.Height);
         LocalQuad(uv, g.X + dx, g.Y + dy, g.X + dx + g.W, g.Y + dy + g.H, 0, 0, 1, 1, c);
     }
+
+    /// <summary>A reduced bitmap may end in a partly used texel: only the glyph's own extent is sampled.</summary>
+    private UvRect? GlyphUv(Glyph g)
+        => g.Region is { } r ? PageUv(r.Page, r.X, r.Y, g.TexelWidth, g.TexelHeight) : null;
 
     /// <summary>Quads made from the glyphs, in the same order (the glyph list skips blanks, so a quad's
     /// character index is not its place); the outline goes under them as for plain text.</summary>
@@ -747,9 +750,8 @@ public sealed class Renderer : IDisposable
 
     private void QuadAt(GlyphQuad q, PlacedGlyph g, float dx, float dy, Raylib_cs.Color tl, Raylib_cs.Color bl, Raylib_cs.Color br, Raylib_cs.Color tr)
     {
-        if (g.Glyph.Region is not { } r)
+        if (GlyphUv(g.Glyph) is not { } uv)
             return;
-        var uv = PageUv(r.Page, r.X, r.Y, r.Width, r.Height);
         // Quads are y up around the text centre; the local frame here is y down.
         batch.Quad(uv.Texture,
             ToTarget(q.TopLeft.x + dx, -q.TopLeft.y + dy), ToTarget(q.BottomLeft.x + dx, -q.BottomLeft.y + dy),

@@ -56,7 +56,7 @@ public sealed class TextLayout
         foreach (var run in runs)
         {
             var codepoints = run.Text.EnumerateRunes().Select(r => r.Value == '\t' ? ' ' : r.Value).Where(c => c >= 32);
-            fonts.Prepare(codepoints, run.FontSize * scale);
+            fonts.PrepareAdvances(codepoints, run.FontSize * scale);
             fonts.Prepare(codepoints, run.FontSize * scale * pixelScale);
         }
 
@@ -127,8 +127,8 @@ public sealed class TextLayout
                 // Glyph cells are as tall as their font size; the tallest is centred in the line and
                 // smaller ones sit on about the same baseline.
                 float cellTop = y + (lineH - maxSizes[li]) / 2 + (maxSizes[li] - item.Size) * 0.8f;
-                if (g.Region is { } r)
-                    result.Add(new PlacedGlyph(g, index, item.Character, x + g.Left * k, cellTop + g.Top * k, r.Width * k, r.Height * k, item.Color, item.Bold, item.Size));
+                if (g.Region != null)
+                    result.Add(new PlacedGlyph(g, index, item.Character, x + g.Left * k, cellTop + g.Top * k, g.Width * k, g.Height * k, item.Color, item.Bold, item.Size));
                 index++;
                 x += item.Advance;
             }

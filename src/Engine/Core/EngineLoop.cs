@@ -80,27 +80,29 @@ public static class EngineLoop
             var b = s_running[i++];
             if (b.runOrder >= createdBefore) return;
             last = b.runOrder;
-            if (!Runs(b)) continue;
+            // The script's own flags first: most scripts lack most hooks, and the checks only read.
             switch (hook)
             {
                 case Hook.Start:
-                    if (b.started) continue;
+                    if (b.started || !Runs(b)) continue;
                     b.started = true;
                     if ((b.frameHooks & FrameHooks.Start) == 0) continue;
                     break;
                 case Hook.Routines:
+                    if (b.routines.Count == 0 && b.frameHooks != FrameHooks.None) continue;
+                    if (!Runs(b)) continue;
                     if (b.routines.Count > 0) StepRoutines(b);
                     // A script kept in the loop only for its routines leaves once they are over or stopped.
                     if (b.routines.Count == 0 && b.frameHooks == FrameHooks.None) Refresh(b);
                     continue;
                 case Hook.FixedUpdate:
-                    if (!b.started || (b.frameHooks & FrameHooks.FixedUpdate) == 0) continue;
+                    if (!b.started || (b.frameHooks & FrameHooks.FixedUpdate) == 0 || !Runs(b)) continue;
                     break;
                 case Hook.Update:
-                    if (!b.started || (b.frameHooks & FrameHooks.Update) == 0) continue;
+                    if (!b.started || (b.frameHooks & FrameHooks.Update) == 0 || !Runs(b)) continue;
                     break;
                 case Hook.LateUpdate:
-                    if (!b.started || (b.frameHooks & FrameHooks.LateUpdate) == 0) continue;
+                    if (!b.started || (b.frameHooks & FrameHooks.LateUpdate) == 0 || !Runs(b)) continue;
                     break;
             }
             try

@@ -14,10 +14,22 @@ public class EffMove
     public int m_iState;
     public int m_iAwaite;
     public int m_iCurAwaite;
+    /// <summary>The number of the effect's handle when the flight took it (see ResPoolManager).</summary>
+    public int m_iEffGen;
 
     public EffMove(EffData eff, Vector3 end, int steps, int state, int awaite)
     {
         m_EffData = eff;
+        reset(eff, end, steps, state, awaite);
+    }
+
+    /// <summary>Starts the flight anew on an effect: an arrived flight is reused for the next.</summary>
+    internal void reset(EffData eff, Vector3 end, int steps, int state, int awaite)
+    {
+        m_EffData = eff;
+        m_iEffGen = eff.m_iGen;
+        m_iCNum = 0;
+        m_iCurAwaite = 0;
         // A flight of 0 steps would divide by zero and never arrive.
         m_iENum = Math.Max(1, steps);
         m_iState = state;

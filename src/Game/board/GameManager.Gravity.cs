@@ -10,6 +10,7 @@ public partial class GameManager
     const int MAXBELT = 56;
 
     readonly HashSet<Item> m_setDownMoved = new();
+    readonly List<Item> m_listXueqiuScratch = new(Config.MAPW * Config.MAPH);
 
     /// <summary>Gravity steps until nothing moves.</summary>
     void setDownAll()
@@ -39,15 +40,14 @@ public partial class GameManager
                 }
                 if (isPortalExit(p))
                 {
-                    int[]? en = getPanelIndex(p - 1);
-                    if (en != null)
+                    if (findPanel(p - 1, out int ex, out int ey))
                     {
-                        Item src = getItem(en[1], en[0]);
+                        Item src = getItem(ex, ey);
                         if (src.isDown() && src.m_iType != 0 && !moved.Contains(src))
                         {
                             src.setMoveToPos(x, y - 1, 1);
                             src.setMoveToPos(x, y, 0);
-                            change(en[1], en[0], x, y);
+                            change(ex, ey, x, y);
                             moved.Add(src);
                         }
                         continue;
@@ -143,7 +143,7 @@ public partial class GameManager
 
     static bool isPortalExit(int p) => p >= 30 && p <= 49 && p % 2 == 1;
 
-    bool hasPortalExit(int entrance) => getPanelIndex(entrance + 1) != null;
+    bool hasPortalExit(int entrance) => findPanel(entrance + 1, out _, out _);
 
     /// <summary>For an empty cell, the piece that should fill it, or none.</summary>
     public Item? getUpDown(Item item)
@@ -377,13 +377,15 @@ public partial class GameManager
             return;
         }
         it.m_text.gameObject.SetActive(true);
-        it.m_text.text = it.m_iBoomNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        it.m_text.text = NumberText.of(it.m_iBoomNum);
     }
 
     /// <summary>One spreading piece takes over one neighbour, lower priority numbers first.</summary>
     void setXueqiu()
     {
-        var list = new List<Item>();
+        // Runs at the end of every turn; the list is reused.
+        var list = m_listXueqiuScratch;
+        list.Clear();
         for (int y = 0; y < Config.MAPH; y++)
         {
             for (int x = 0; x < Config.MAPW; x++)
@@ -399,10 +401,10 @@ public partial class GameManager
             foreach (Item sp in list)
             {
                 int x = sp.m_iX, y = sp.m_iY;
-                int[,] nb = { { x - 1, y }, { x + 1, y }, { x, y - 1 }, { x, y + 1 } };
                 for (int i = 0; i < 4; i++)
                 {
-                    int nx = nb[i, 0], ny = nb[i, 1];
+                    // Left, right, up, down.
+                    int nx = x + (i == 0 ? -1 : i == 1 ? 1 : 0), ny = y + (i == 2 ? -1 : i == 3 ? 1 : 0);
                     if (!isOnBoard(nx, ny) || isHole(nx, ny)) continue;
                     Item it = getItem(nx, ny);
                     if (it.m_arrData[Config.CHUANRANYOUXIANJI] != level) continue;

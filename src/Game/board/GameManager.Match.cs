@@ -44,7 +44,12 @@ public partial class GameManager
         else if (v == 3) { type = 6; run = vert; }
         else return 0;
 
-        if (XiaoChuLevel(run, type)) m_arrXiaoChuData.Add(new XiaochuData(type, item, new List<Item>(run)));
+        if (XiaoChuLevel(run, type))
+        {
+            var group = m_XiaochuPool.take(type, item);
+            group.m_arrItem.AddRange(run);
+            m_arrXiaoChuData.Add(group);
+        }
         return type;
     }
 
@@ -139,7 +144,7 @@ public partial class GameManager
                     setXiaochuShouji(first);
                     first.setTypeNew(0, getItemSprite(0), false);
                     second.setTypeNew(second.m_arrData[Config.COMBINATIONCHANGEID], getItemSprite(second.m_arrData[Config.COMBINATIONCHANGEID]), false);
-                    m_arrXiaoChuData.Clear();
+                    clearGroups();
                     m_arrZhoubianXiaochu.Clear();
                     m_ItemSelect1 = null;
                     m_ItemSelect2 = null;
@@ -159,12 +164,13 @@ public partial class GameManager
             if (i == m_arrXiaoChuData.Count - 1 && !zhoubianAdded && m_arrZhoubianXiaochu.Count > 0)
             {
                 zhoubianAdded = true;
-                var hit = new List<Item>(m_arrZhoubianXiaochu);
-                m_arrXiaoChuData.Add(new XiaochuData(100, hit[0], hit));
+                var hit = m_XiaochuPool.take(100, m_arrZhoubianXiaochu[0]);
+                hit.m_arrItem.AddRange(m_arrZhoubianXiaochu);
+                m_arrXiaoChuData.Add(hit);
             }
         }
 
-        m_arrXiaoChuData.Clear();
+        clearGroups();
         m_arrZhoubianXiaochu.Clear();
         m_ItemSelect1 = null;
         m_ItemSelect2 = null;
@@ -205,13 +211,20 @@ public partial class GameManager
         for (int k = 0; k * 2 + 1 < goals.Count; k++)
         {
             if (goals[k * 2] != item.m_iType || goals[k * 2 + 1] <= 0) continue;
-            EffData e = placeEff(item.m_arrData[Config.SHOUJIEFFID], item.m_iX, item.m_iY);
+            EffData e = placeEff(ResPoolManager.getEff(item.m_arrData[Config.SHOUJIEFFID], out _), item.m_iX, item.m_iY);
             Vector3 end = Vector3.zero;
             if (k < m_listMubiaoIcon.Count && Object.IsAlive(m_listMubiaoIcon[k]))
                 end = m_listMubiaoIcon[k].transform.position - getBoardTrans().position;
             end = new Vector3(end.x - 36, end.y - 36, 0);
-            var move = new EffMove(e, end, 40, 0, 5 * m_iShoujiAwaite);
-            m_listShoujiEffMove.Add(new ShoujiEffMove(item, move, k));
+            var move = takeEffMove(e, end, 40, 0, 5 * m_iShoujiAwaite);
+            int idle = m_listShoujiEffMoveIdle.Count;
+            if (idle == 0) m_listShoujiEffMove.Add(new ShoujiEffMove(item, move, k));
+            else
+            {
+                var flight = m_listShoujiEffMoveIdle[idle - 1];
+                m_listShoujiEffMoveIdle.RemoveAt(idle - 1);
+                m_listShoujiEffMove.Add(flight.reset(item, move, k));
+            }
             m_iShoujiAwaite += 1;
         }
     }
@@ -219,17 +232,18 @@ public partial class GameManager
     /// <summary>Fires one piece: it dies now and its blast runs step by step in the effect state.</summary>
     public void setPlayItem(Item item)
     {
-        m_arrDaojuXiaochu = new List<Item> { item };
+        clearBlasts();
+        m_arrDaojuXiaochu.Add(item);
         m_ItemSelect1 = null;
         m_iShoujiAwaite = 0;
         m_iJifenBeiShu = item.m_arrData[Config.JIFENBEISHU];
-        m_listEffID = new List<int> { item.m_iType };
-        m_listPlayEffEnd = new List<bool> { false };
+        m_listEffID.Add(item.m_iType);
+        m_listPlayEffEnd.Add(false);
         setXiaochuShouji(item);
         item.setChangeType(0);
         item.Xiaohui();
-        m_listAnimationNum = new List<int> { 0 };
-        m_listEffBTime = new List<float> { m_fCurUpTime };
+        m_listAnimationNum.Add(0);
+        m_listEffBTime.Add(m_fCurUpTime);
         m_iCurOverNum = 1;
         m_iState = GAMESTATE.PlayEff;
     }
@@ -257,14 +271,14 @@ public partial class GameManager
         if (!allDone) return false;
 
         var all = m_arrDaojuXiaochu;
-        if (all.Count > 0) m_arrXiaoChuData.Add(new XiaochuData(100, all[0], all));
-        foreach (EffData e in m_arrDaojuAddEff) ResPoolManager.deleteEff(e);
-        m_arrDaojuAddEff = new List<EffData>();
-        m_arrDaojuXiaochu = new List<Item>();
-        m_listAnimationNum = new List<int>();
-        m_listEffID = new List<int>();
-        m_listPlayEffEnd = new List<bool>();
-        m_listEffBTime = new List<float>();
+        if (all.Count > 0)
+        {
+            var blast = m_XiaochuPool.take(100, all[0]);
+            blast.m_arrItem.AddRange(all);
+            m_arrXiaoChuData.Add(blast);
+        }
+        giveBackDaojuAddEff();
+        clearBlasts();
         setXiaochu();
         return true;
     }
@@ -356,14 +370,18 @@ public partial class GameManager
         if (m_arrDaojuXiaochu.Contains(it) || it.m_arrData[Config.DAOJUREMOVE] != 1) return false;
         m_arrDaojuXiaochu.Add(it);
         int eff = it.m_arrData[Config.DAOJUEFFID];
-        if (eff != 0) m_arrDaojuAddEff.Add(placeEff(eff, x, y));
+        if (eff != 0)
+        {
+            m_arrDaojuAddEff.Add(placeEff(ResPoolManager.getEff(eff, out int gen), x, y));
+            m_listDaojuAddEffGen.Add(gen);
+        }
         return true;
     }
 
     /// <summary>The colour bomb takes every piece of the most frequent colour.</summary>
     void takeColour(int x, int y, int key)
     {
-        var count = new int[7];
+        Span<int> count = stackalloc int[7];
         for (int cy = 0; cy < Config.MAPH; cy++)
         {
             for (int cx = 0; cx < Config.MAPW; cx++)
@@ -396,10 +414,10 @@ public partial class GameManager
     /// <summary>A spark flies from the blast's cell to a taken piece.</summary>
     void addLiandongEff(int x, int y, Item target, int key)
     {
-        EffData e = placeEff(24, x, y);
+        EffData e = placeEff(ResPoolManager.getEff(24, out _), x, y);
         // A flight of 0 steps would never arrive.
         int steps = Math.Max(1, getItemRow(key)[Config.ASCENDINGTIME]);
-        m_listEffMove.Add(new EffMove(e, Tools.getPosChangeEff(target.m_iX, target.m_iY), steps, 0, 0));
+        m_listEffMove.Add(takeEffMove(e, Tools.getPosChangeEff(target.m_iX, target.m_iY), steps, 0, 0));
     }
 
     /// <summary>Advances the sparks; true when all have arrived (they then go back to the pool).</summary>
@@ -412,7 +430,11 @@ public partial class GameManager
             if (m.m_iCNum < m.m_iENum) all = false;
         }
         if (!all) return false;
-        foreach (EffMove m in m_listEffMove) ResPoolManager.deleteEff(m.m_EffData);
+        foreach (EffMove m in m_listEffMove)
+        {
+            ResPoolManager.deleteEff(m.m_EffData, m.m_iEffGen);
+            m_listEffMoveIdle.Add(m);
+        }
         m_listEffMove.Clear();
         return true;
     }

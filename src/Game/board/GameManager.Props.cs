@@ -84,8 +84,7 @@ public partial class GameManager
         }
         if (!Input.GetMouseButton(0)) return true;
 
-        int[] sel = Tools.getMouseSelect(Input.mousePosition);
-        int row = sel[0], col = sel[1];
+        var (row, col) = Tools.getMouseCell(Input.mousePosition);
         if (!isOnBoard(col, row) || isHole(col, row)) return true;
         Item it = getItem(col, row);
 
@@ -127,8 +126,8 @@ public partial class GameManager
     bool useChuizi(Item it)
     {
         m_ItemSelect1 = it;
-        m_arrXiaoChuData.Add(new XiaochuData(100, it, new List<Item> { it }));
-        placeEff(getDaojuRow(3)[1], it.m_iX, it.m_iY);
+        m_arrXiaoChuData.Add(m_XiaochuPool.takeOne(100, it));
+        placeEff(ResPoolManager.playEff(getDaojuRow(3)[1]), it.m_iX, it.m_iY);
         startDaojuEff();
         return true;
     }
@@ -164,7 +163,7 @@ public partial class GameManager
         {
             m_arrXiaoChuData.Add(new XiaochuData(100, chosen[0], chosen));
             int eff = getDaojuRow(4)[1];
-            foreach (Item it in chosen) placeEff(eff, it.m_iX, it.m_iY);
+            foreach (Item it in chosen) placeEff(ResPoolManager.playEff(eff), it.m_iX, it.m_iY);
         }
         startDaojuEff();
     }
@@ -196,7 +195,7 @@ public partial class GameManager
                     {
                         if (isHole(x, y) || getItem(x, y).m_iType != code) continue;
                         getItem(x, y).setChangeType(to);
-                        placeEff(eff, x, y);
+                        placeEff(ResPoolManager.playEff(eff), x, y);
                     }
                 }
             }
@@ -256,7 +255,7 @@ public partial class GameManager
         if (Time.time - m_fPlayDaojuEffTime <= getDaojuRow(m_iUseDaojuID)[0] / 1000f) return;
         if (m_iUseDaojuID == 3 && m_ItemSelect1 != null && m_ItemSelect1.m_arrData[Config.CLICKREMOVE] == 1)
         {
-            m_arrXiaoChuData.Clear();
+            clearGroups();
             setPlayItem(m_ItemSelect1);
             return;
         }

@@ -19,7 +19,7 @@ public partial class GameManager
             for (int x = 0; x < Config.MAPW; x++)
             {
                 Item it = getItem(x, y);
-                if (it.m_arrData[Config.NEWRANDOM] == 0) m_arrXiaoChuData.Add(new XiaochuData(100, it, new List<Item> { it }));
+                if (it.m_arrData[Config.NEWRANDOM] == 0) m_arrXiaoChuData.Add(m_XiaochuPool.takeOne(100, it));
                 if (!isSwapCell(x, y)) continue;
                 if (isSwapCell(x + 1, y)) trySwap(x, y, x + 1, y);
                 if (isSwapCell(x, y + 1)) trySwap(x, y, x, y + 1);
@@ -52,8 +52,17 @@ public partial class GameManager
             if (g.m_iType > 6) continue;
             if (best == null || g.m_iType >= best.m_iType) best = g;
         }
-        m_XiaochuDataTishi = best;
-        m_arrXiaoChuData.Clear();
+        if (best == null)
+        {
+            m_XiaochuDataTishi = null;
+        }
+        else
+        {
+            var hint = m_XiaochuTishiCopy.reset(best.m_iType, best.m_Item);
+            hint.m_arrItem.AddRange(best.m_arrItem);
+            m_XiaochuDataTishi = hint;
+        }
+        clearGroups();
     }
 
     /// <summary>Shows the hint after 5 s of idleness.</summary>
@@ -63,7 +72,8 @@ public partial class GameManager
         if (m_listTishiEffData.Count > 0 || m_XiaochuDataTishi == null) return;
         foreach (Item it in m_XiaochuDataTishi.m_arrItem)
         {
-            m_listTishiEffData.Add(placeEff(79, it.m_iX, it.m_iY));
+            m_listTishiEffData.Add(placeEff(ResPoolManager.getEff(79, out int gen), it.m_iX, it.m_iY));
+            m_listTishiEffGen.Add(gen);
         }
     }
 
@@ -118,7 +128,7 @@ public partial class GameManager
     /// <summary>Shuffles until a move exists, then lets the pieces walk; gives the level up when no try helps.</summary>
     public void suiji()
     {
-        var list = new List<Item>();
+        var list = m_listSuijiScratch;
         for (int tries = 0; tries < MAXSUIJI; tries++)
         {
             list.Clear();
@@ -135,19 +145,19 @@ public partial class GameManager
                 Item b = list[Tools.getRandom(list.Count)];
                 change(a.m_iX, a.m_iY, b.m_iX, b.m_iY);
             }
-            m_arrXiaoChuData.Clear();
+            clearGroups();
             findAllXiaochu();
             isHaveMoveXiaoChu();
             if (m_arrXiaoChuData.Count > 0)
             {
-                m_arrXiaoChuData.Clear();
+                clearGroups();
                 foreach (Item it in list) it.setCurMoToPos();
                 m_iState = GAMESTATE.Move;
                 return;
             }
         }
 
-        m_arrXiaoChuData.Clear();
+        clearGroups();
         foreach (Item it in list) it.setPos(it.m_iX, it.m_iY);
         Debug.Log("洗牌无解，关卡失败");
         setLevelLost();
@@ -177,8 +187,9 @@ public partial class GameManager
         for (int j = 0; j < map.m_listStar.Count; j++)
         {
             if (m_iCurNum < map.m_listStar[j] || m_listStart.Count >= j + 1) continue;
-            EffData e = ResPoolManager.getEff(46);
+            EffData e = ResPoolManager.getEff(46, out int gen);
             m_listStart.Add(e);
+            m_listStartGen.Add(gen);
             if (!Object.IsAlive(e.m_objEff)) continue;
             Transform t = e.m_objEff!.transform;
             if (j < m_listStarObj.Count && Object.IsAlive(m_listStarObj[j])) t.SetParent(m_listStarObj[j].transform);
@@ -202,7 +213,7 @@ public partial class GameManager
         int font = kind >= 1 && kind <= 6 ? kind : 0;
         if (j.m_text != null && font < m_listMaterial.Count) j.m_text.outlineColor = m_listMaterial[font];
         int jifen = item.m_arrData[Config.JIFEN];
-        if (jifen != 0 && j.m_text != null) j.m_text.text = (jifen * m_iJifenBeiShu * m_iLianjiBeishu).ToString(CultureInfo.InvariantCulture);
+        if (jifen != 0 && j.m_text != null) j.m_text.text = NumberText.of(jifen * m_iJifenBeiShu * m_iLianjiBeishu);
         addNum(jifen);
     }
 
@@ -212,7 +223,7 @@ public partial class GameManager
         if (item.m_iType == 0) return;
         JifenItem j = getLostLife();
         placeJifen(j, item);
-        if (item.m_arrData[Config.JIFEN] != 0 && j.m_text != null) j.m_text.text = (-item.m_iAtkLife).ToString(CultureInfo.InvariantCulture);
+        if (item.m_arrData[Config.JIFEN] != 0 && j.m_text != null) j.m_text.text = NumberText.of(-item.m_iAtkLife);
     }
 
     void placeJifen(JifenItem j, Item item)
@@ -281,9 +292,11 @@ public partial class GameManager
 
     static bool isTeshuCode(int code) => (code >= 10 && code <= 17) || code == 77;
 
+    // The specials on the board, in a list reused by every call.
     List<Item> getTeshuList()
     {
-        var list = new List<Item>();
+        var list = m_listTeshuScratch;
+        list.Clear();
         for (int y = 0; y < Config.MAPH; y++)
         {
             for (int x = 0; x < Config.MAPW; x++)
@@ -297,18 +310,16 @@ public partial class GameManager
     /// <summary>One wave of the bonus phase.</summary>
     public void setXiaochuOver()
     {
-        m_listOverItemRandom = new List<Item>();
+        m_listOverItemRandom.Clear();
         m_iCurOverNum += 1;
         List<Item> list = getTeshuList();
         if (list.Count > 0)
         {
             shuffleList(list);
-            m_arrDaojuXiaochu = new List<Item>();
-            m_listEffID = new List<int>();
-            m_listPlayEffEnd = new List<bool>();
-            m_listAnimationNum = new List<int>();
-            m_listEffBTime = new List<float>();
-            m_arrDaojuAddEff = new List<EffData>();
+            clearBlasts();
+            // Effects of a blast before this wave end with their lifetime.
+            m_arrDaojuAddEff.Clear();
+            m_listDaojuAddEffGen.Clear();
             int n = Math.Min(m_iCurOverNum, list.Count);
             for (int i = 0; i < n; i++)
             {
@@ -338,7 +349,8 @@ public partial class GameManager
         m_isOver = true;
         m_iState = GAMESTATE.OverChange;
         m_iCurOverNum = 1;
-        var list = new List<Item>();
+        var list = m_listOverItemRandom;
+        list.Clear();
         for (int y = 0; y < Config.MAPH; y++)
         {
             for (int x = 0; x < Config.MAPW; x++)
@@ -348,7 +360,6 @@ public partial class GameManager
             }
         }
         shuffleList(list);
-        m_listOverItemRandom = list;
         m_iOverState = 1;
     }
 

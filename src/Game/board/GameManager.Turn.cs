@@ -150,8 +150,7 @@ public partial class GameManager
 
         if (Input.GetMouseButton(0))
         {
-            int[] sel = Tools.getMouseSelect(Input.mousePosition);
-            int row = sel[0], col = sel[1];
+            var (row, col) = Tools.getMouseCell(Input.mousePosition);
             bool onBoard = isOnBoard(col, row);
 
             if (!m_isOnPress)
@@ -230,7 +229,7 @@ public partial class GameManager
             if (m_iState != GAMESTATE.Move) return true;
         }
 
-        if (!allItems(it => it.MoveTo())) return true;
+        if (!moveAll()) return true;
 
         for (int y = 0; y < Config.MAPH; y++)
         {
@@ -251,7 +250,7 @@ public partial class GameManager
         if (!upSwapOverTest()) return false;
         if (m_iState != GAMESTATE.BackMove) return true;
 
-        if (!allItems(it => it.MoveTo())) return true;
+        if (!moveAll()) return true;
         m_ItemSelect1 = null;
         m_ItemSelect2 = null;
         m_iState = GAMESTATE.Await;
@@ -277,22 +276,27 @@ public partial class GameManager
 
     void upNewAnimationAwaite()
     {
-        bool settled = true;
+        // The test only reads, so the first piece still animating answers it.
+        float now = Item.boardClock;
         foreach (List<Item> row in m_arrCurImages)
         {
             foreach (Item it in row)
             {
-                if (!it.isNewAnimationOver()) settled = false;
+                if (!it.isNewAnimationOver(now)) return;
             }
         }
-        if (!settled) return;
 
         Item? s1 = m_ItemSelect1, s2 = m_ItemSelect2;
         bool swap = s1 != null && s2 != null;
-        m_arrXiaoChuData.Clear();
+        clearGroups();
         if (swap)
         {
-            if (isCombination(s1!, s2!)) m_arrXiaoChuData.Add(new XiaochuData(10, s1!, new List<Item> { s1!, s2! }));
+            if (isCombination(s1!, s2!))
+            {
+                var pair = m_XiaochuPool.takeOne(10, s1!);
+                pair.m_arrItem.Add(s2!);
+                m_arrXiaoChuData.Add(pair);
+            }
             else
             {
                 getXiaochuType(s1!);
@@ -380,16 +384,19 @@ public partial class GameManager
                 Item it = getItem(x, y);
                 getXiaochuType(it);
                 if (it.m_arrData[Config.DOWNREMOVE] == 1 && getPanel(x, y) == 20)
-                    m_arrXiaoChuData.Add(new XiaochuData(101, it, new List<Item> { it }));
+                    m_arrXiaoChuData.Add(m_XiaochuPool.takeOne(101, it));
             }
         }
     }
 
     void upFrameTail()
     {
-        foreach (List<Item> row in m_arrCurImages)
+        // In grid order; most pieces have nothing to do and are passed over without the call.
+        takeStepSnapshot();
+        for (int i = 0; i < m_iItemStepCount; i++)
         {
-            foreach (Item it in row) it.upData();
+            Item it = m_arrItemStep[i];
+            if (it.hasUpData) it.upData();
         }
         drawOverNum();
     }
@@ -481,10 +488,18 @@ public partial class GameManager
         m_iState = GAMESTATE.PlayJiesuanShengli;
     }
 
+    /// <summary>Empties the group list and gives its groups back to the pool.</summary>
+    void clearGroups()
+    {
+        m_arrXiaoChuData.Clear();
+        m_XiaochuPool.releaseAll();
+    }
+
     public void deleteTishiEff()
     {
-        foreach (EffData e in m_listTishiEffData) ResPoolManager.deleteEff(e);
+        for (int i = 0; i < m_listTishiEffData.Count; i++) giveBack(m_listTishiEffData[i], m_listTishiEffGen, i);
         m_listTishiEffData.Clear();
+        m_listTishiEffGen.Clear();
         m_fTishiTime = m_fCurUpTime;
     }
 
@@ -495,21 +510,27 @@ public partial class GameManager
         Item b = m_arrCurImages[y2][x2];
         m_arrCurImages[y1][x1] = b;
         m_arrCurImages[y2][x2] = a;
+        m_iGridVersion++;
         b.setIndex(x1, y1);
         a.setIndex(x2, y2);
     }
 
     /// <summary>The first cell, row by row, whose panel code is id: [row, column], or null.</summary>
-    public int[]? getPanelIndex(int id)
+    public int[]? getPanelIndex(int id) => findPanel(id, out int x, out int y) ? new[] { y, x } : null;
+
+    /// <summary>The first cell, row by row, whose panel code is id; false when none.</summary>
+    bool findPanel(int id, out int x, out int y)
     {
-        for (int y = 0; y < Config.MAPH; y++)
+        for (y = 0; y < Config.MAPH; y++)
         {
-            for (int x = 0; x < Config.MAPW; x++)
+            for (x = 0; x < Config.MAPW; x++)
             {
-                if (m_MapRead.m_arrPanelData[y, x] == id) return new[] { y, x };
+                if (m_MapRead.m_arrPanelData[y, x] == id) return true;
             }
         }
-        return null;
+        x = -1;
+        y = -1;
+        return false;
     }
 
     public bool isMove(int x, int y)
@@ -526,8 +547,10 @@ public partial class GameManager
             if (f.m_isMove)
             {
                 f.isDelete();
-                ResPoolManager.deleteEff(f.m_EffMove.m_EffData);
+                ResPoolManager.deleteEff(f.m_EffMove.m_EffData, f.m_EffMove.m_iEffGen);
                 m_listShoujiEffMove.RemoveAt(i);
+                m_listEffMoveIdle.Add(f.m_EffMove);
+                m_listShoujiEffMoveIdle.Add(f);
                 i--;
                 continue;
             }
@@ -614,23 +637,104 @@ public partial class GameManager
             && a.m_arrData[Config.TYPEINDEX] == b.m_arrData[Config.TYPEINDEX];
     }
 
+    // The pieces in grid order, as last taken; the grid changes only through change(), which counts.
     readonly Item[] m_arrItemStep = new Item[Config.MAPW * Config.MAPH];
+    int m_iItemStepCount;
+    int m_iGridVersion;
+    int m_iItemStepVersion = -1;
 
-    /// <summary>Runs the step on every piece (no short cut) and tells whether all are done.</summary>
-    bool allItems(Func<Item, bool> step)
+    void takeStepSnapshot()
     {
-        // A step may swap cells (a landing monster), so walk a snapshot of the pieces.
+        if (m_iItemStepVersion == m_iGridVersion) return;
         int n = 0;
         foreach (List<Item> row in m_arrCurImages)
         {
             foreach (Item it in row) m_arrItemStep[n++] = it;
         }
+        m_iItemStepCount = n;
+        m_iItemStepVersion = m_iGridVersion;
+    }
+
+    /// <summary>Runs the step on every piece (no short cut) and tells whether all are done.</summary>
+    bool allItems(Func<Item, bool> step)
+    {
+        // A step may swap cells (a landing monster), so walk a snapshot of the pieces; a swap
+        // meanwhile only makes the next walk take it again.
+        takeStepSnapshot();
         bool all = true;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < m_iItemStepCount; i++)
         {
             if (!step(m_arrItemStep[i])) all = false;
         }
         return all;
+    }
+
+    /// <summary>One frame of every piece's path, as allItems with <see cref="Item.MoveTo"/>; a piece with
+    /// no path only has its index put back, here without the call.</summary>
+    bool moveAll()
+    {
+        takeStepSnapshot();
+        bool all = true;
+        for (int i = 0; i < m_iItemStepCount; i++)
+        {
+            Item it = m_arrItemStep[i];
+            if (it.m_listDownPath.Count == 0)
+            {
+                it.m_iMoveIndex = 0;
+                continue;
+            }
+            if (!it.MoveTo()) all = false;
+        }
+        return all;
+    }
+
+    // Handles the board gives back by number (see ResPoolManager), beside the lists that hold them;
+    // these lists start with room for a whole board, so a cascade does not grow them mid-turn.
+    readonly List<int> m_listTishiEffGen = new(Config.MAPW * Config.MAPH);
+    readonly List<int> m_listDaojuAddEffGen = new(Config.MAPW * Config.MAPH);
+    readonly List<int> m_listStartGen = new(4);
+    // Flights that arrived, for the next ones.
+    readonly List<EffMove> m_listEffMoveIdle = new(Config.MAPW * Config.MAPH);
+    readonly List<ShoujiEffMove> m_listShoujiEffMoveIdle = new(Config.MAPW * Config.MAPH);
+    readonly List<Item> m_listTeshuScratch = new(Config.MAPW * Config.MAPH);
+    readonly List<Item> m_listSuijiScratch = new(Config.MAPW * Config.MAPH);
+
+    /// <summary>Gives back the effect at <paramref name="i"/> of a list by the number kept beside it.</summary>
+    static void giveBack(EffData e, List<int> gens, int i)
+    {
+        // A handle the list got some other way is given back plainly.
+        if (i < gens.Count) ResPoolManager.deleteEff(e, gens[i]);
+        else ResPoolManager.deleteEff(e);
+    }
+
+    /// <summary>Gives back the effects the running blasts placed on the pieces they took.</summary>
+    void giveBackDaojuAddEff()
+    {
+        for (int i = 0; i < m_arrDaojuAddEff.Count; i++) giveBack(m_arrDaojuAddEff[i], m_listDaojuAddEffGen, i);
+        m_arrDaojuAddEff.Clear();
+        m_listDaojuAddEffGen.Clear();
+    }
+
+    /// <summary>Empties the lists of the running blasts (pieces, codes, steps, clocks).</summary>
+    void clearBlasts()
+    {
+        m_arrDaojuXiaochu.Clear();
+        m_listEffID.Clear();
+        m_listPlayEffEnd.Clear();
+        m_listAnimationNum.Clear();
+        m_listEffBTime.Clear();
+    }
+
+    /// <summary>A flight of an effect just taken to be given back by number (the flight keeps the number),
+    /// from the idle flights when there is one.</summary>
+    EffMove takeEffMove(EffData e, Vector3 end, int steps, int state, int awaite)
+    {
+        int n = m_listEffMoveIdle.Count;
+        if (n == 0) return new EffMove(e, end, steps, state, awaite);
+        var m = m_listEffMoveIdle[n - 1];
+        m_listEffMoveIdle.RemoveAt(n - 1);
+        m.reset(e, end, steps, state, awaite);
+        return m;
     }
 
     YindaoManager? getYindao() => Object.IsAlive(m_YindaoManager) ? m_YindaoManager : null;
@@ -658,9 +762,11 @@ public partial class GameManager
     Transform getBoardTrans() => transform;
 
     /// <summary>An effect from the pool placed on a cell of the board.</summary>
-    EffData placeEff(int id, int x, int y)
+    EffData placeEff(int id, int x, int y) => placeEff(ResPoolManager.getEff(id), x, y);
+
+    /// <summary>An effect just taken from the pool, placed on a cell of the board.</summary>
+    EffData placeEff(EffData e, int x, int y)
     {
-        EffData e = ResPoolManager.getEff(id);
         GameObject? o = e.m_objEff;
         if (!Object.IsAlive(o)) return e;
         Transform t = o!.transform;

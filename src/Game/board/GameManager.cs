@@ -52,7 +52,11 @@ public partial class GameManager : MonoBehaviour
     public object? m_MaterialGaoLiang;
     public GAMESTATE m_iState = GAMESTATE.Await;
     public List<XiaochuData> m_arrXiaoChuData = new();
+    /// <summary>Where the groups in <see cref="m_arrXiaoChuData"/> come from; emptying the list gives them back.</summary>
+    public readonly XiaochuPool m_XiaochuPool = new();
     public XiaochuData? m_XiaochuDataTishi;
+    // The hint outlives the group list, so it is kept as a copy of the group chosen.
+    readonly XiaochuData m_XiaochuTishiCopy = new(0, null!, new List<Item>(9));
     public List<EffData> m_listTishiEffData = new();
     public List<EffData> m_listPanelEffData = new();
     public Item? m_ItemSelect1;
@@ -131,7 +135,7 @@ public partial class GameManager : MonoBehaviour
     public int m_iJifenBeiShu = 1;
     public int m_iLianjiBeishu = 1;
     public int m_iCurOverNum = 1;
-    public List<Item> m_listOverItemRandom = new();
+    public List<Item> m_listOverItemRandom = new(Config.MAPW * Config.MAPH);
     public bool m_isOver;
     /// <summary>The four goal counts given to the goal banner; -1 for an empty slot.</summary>
     public List<int> m_listshoujiTishi = new();
@@ -152,7 +156,7 @@ public partial class GameManager : MonoBehaviour
     public GameObject m_objUI2;
     /// <summary>Parent of floating messages.</summary>
     public GameObject m_objUI3;
-    public List<EffData> m_listStart = new();
+    public List<EffData> m_listStart = new(4);
     public List<ShoujiEffMove> m_listShoujiEffMove = new();
     public int m_iUseDaojuID;
     public JifenItem m_JifenItemObj;
@@ -521,9 +525,9 @@ public partial class GameManager : MonoBehaviour
         buildBeginAddress();
         applyChosenProps(colourPieces);
 
-        foreach (var eff in m_listStart)
+        for (int i = 0; i < m_listStart.Count; i++)
         {
-            ResPoolManager.deleteEff(eff);
+            giveBack(m_listStart[i], m_listStartGen, i);
         }
         foreach (var tick in m_listMubiaoShoujiOK)
         {
@@ -533,7 +537,8 @@ public partial class GameManager : MonoBehaviour
         // A level that starts without a possible move would lock the board: shuffle at once.
         bool hasMove = searchStartMove();
         deleteTishiEff();
-        m_listStart = new List<EffData>();
+        m_listStart.Clear();
+        m_listStartGen.Clear();
 
         if (m_listSpriteOverNum.Count >= 10 && m_listOverNum.Count > 0)
         {
@@ -799,11 +804,11 @@ public partial class GameManager : MonoBehaviour
     // The move search and hint choice of the end of a turn; true when a move exists.
     bool searchStartMove()
     {
-        m_arrXiaoChuData.Clear();
+        clearGroups();
         isHaveMoveXiaoChu();
         bool found = m_arrXiaoChuData.Count > 0;
         setTishiData();
-        m_arrXiaoChuData.Clear();
+        clearGroups();
         return found;
     }
 

@@ -8,7 +8,7 @@ namespace Match3Hall.Game.Board;
 /// The piece standing in one board cell. The board makes one per cell and never destroys it; a piece
 /// moves when the board swaps grid entries and gives it a path, and is removed by taking code 0.
 /// </summary>
-public class Item
+public sealed class Item
 {
     public enum ITEMSTATE
     {
@@ -38,6 +38,9 @@ public class Item
     public int m_iBoomNum = -1;
     public int[] m_arrData = { 0, 1, 0, 0, 0, 0 };
     public EffData? m_addItion;
+    // The numbers of the two effect handles this piece gives back (see ResPoolManager).
+    int m_iAddItionGen;
+    int m_iEffLostGen;
     public int m_iChangeState;
     public float m_fEffTime;
     public EffData? m_EffLost;
@@ -71,7 +74,7 @@ public class Item
 
     static GameManager? board => Object.IsAlive(GameManager.m_GameManager) ? GameManager.m_GameManager : null;
 
-    static float boardClock => board?.m_fCurUpTime ?? Time.time;
+    internal static float boardClock => board?.m_fCurUpTime ?? Time.time;
 
     int col(int column) => column < m_arrData.Length ? m_arrData[column] : 0;
 
@@ -230,6 +233,9 @@ public class Item
             || ReferenceEquals(gm.m_ItemSelectChange1, this) || ReferenceEquals(gm.m_ItemSelectChange2, this);
     }
 
+    /// <summary>Whether <see cref="upData"/> has anything to do this frame.</summary>
+    internal bool hasUpData => m_isDuang || m_iState == ITEMSTATE.LostEFF;
+
     /// <summary>Every frame: the landing bounce and the end of the lost-life hiding.</summary>
     public void upData()
     {
@@ -253,9 +259,12 @@ public class Item
         }
     }
 
-    public bool isNewAnimationOver()
+    public bool isNewAnimationOver() => isNewAnimationOver(boardClock);
+
+    /// <summary>The same, with the board clock read once for a pass over all pieces.</summary>
+    internal bool isNewAnimationOver(float now)
     {
-        return boardClock - m_fNewTime > col(Config.NEWANIMATIONWAITE) / 1000f;
+        return now - m_fNewTime > col(Config.NEWANIMATIONWAITE) / 1000f;
     }
 
     public void setType(int type, Sprite? sprite)
@@ -310,7 +319,7 @@ public class Item
             else
             {
                 m_text!.gameObject.SetActive(true);
-                m_text.text = m_iBoomNum.ToString(CultureInfo.InvariantCulture);
+                m_text.text = NumberText.of(m_iBoomNum);
             }
         }
 
@@ -318,13 +327,13 @@ public class Item
 
         if (m_addItion != null)
         {
-            ResPoolManager.deleteEff(m_addItion);
+            ResPoolManager.deleteEff(m_addItion, m_iAddItionGen);
             m_addItion = null;
         }
         int addEff = col(Config.ADDEFF);
         if (addEff != 0)
         {
-            m_addItion = ResPoolManager.getEff(addEff);
+            m_addItion = ResPoolManager.getEff(addEff, out m_iAddItionGen);
             var et = m_addItion.m_objEff!.transform;
             et.SetParent(m_Image.transform);
             et.localScale = Vector3.one;
@@ -394,7 +403,7 @@ public class Item
                 int lostEff = col(Config.LOSTLEFTEFFID);
                 if (lostEff != 0)
                 {
-                    m_EffLost = placeEffAtCell(lostEff, m_iX, m_iY);
+                    m_EffLost = placeEffAtCell(ResPoolManager.getEff(lostEff, out m_iEffLostGen), m_iX, m_iY);
                 }
                 showPiece(false);
             }
@@ -412,27 +421,27 @@ public class Item
         int dieEff = col(Config.XIAOHUIEFFID);
         if (dieEff != 0)
         {
-            placeEffAtCell(dieEff, m_iX, m_iY);
+            placeEffAtCell(ResPoolManager.playEff(dieEff), m_iX, m_iY);
             if (m_iType == 14)
             {
                 if (m_iY > 0 && rowHasCell(m_iY - 1))
                 {
-                    placeEffAtCell(dieEff, m_iX, m_iY - 1);
+                    placeEffAtCell(ResPoolManager.playEff(dieEff), m_iX, m_iY - 1);
                 }
                 if (m_iY < Config.MAPH - 1 && rowHasCell(m_iY + 1))
                 {
-                    placeEffAtCell(dieEff, m_iX, m_iY + 1);
+                    placeEffAtCell(ResPoolManager.playEff(dieEff), m_iX, m_iY + 1);
                 }
             }
             else if (m_iType == 15)
             {
                 if (m_iX > 0 && columnHasCell(m_iX - 1))
                 {
-                    placeEffAtCell(dieEff, m_iX - 1, m_iY);
+                    placeEffAtCell(ResPoolManager.playEff(dieEff), m_iX - 1, m_iY);
                 }
                 if (m_iX < Config.MAPW - 1 && columnHasCell(m_iX + 1))
                 {
-                    placeEffAtCell(dieEff, m_iX + 1, m_iY);
+                    placeEffAtCell(ResPoolManager.playEff(dieEff), m_iX + 1, m_iY);
                 }
             }
         }
@@ -464,12 +473,18 @@ public class Item
         return true;
     }
 
+    // The three other cells of a 2 by 2 piece, from its main cell.
+    static readonly (int Dx, int Dy)[] s_arrBossCells = { (1, 0), (0, 1), (1, 1) };
+
+    // Scratch for a monster choosing where to jump; the board runs on one thread.
+    static readonly List<Item> s_listJumpChoices = new();
+
     void killBossCells()
     {
         var gm = board;
         if (gm != null)
         {
-            foreach (var (dx, dy) in new[] { (1, 0), (0, 1), (1, 1) })
+            foreach (var (dx, dy) in s_arrBossCells)
             {
                 int x = m_iX + dx, y = m_iY + dy;
                 if (y < gm.m_arrCurImages.Count && x < gm.m_arrCurImages[y].Count)
@@ -482,7 +497,7 @@ public class Item
         }
         if (m_iState == ITEMSTATE.LostEFF && m_EffLost != null)
         {
-            ResPoolManager.deleteEff(m_EffLost);
+            ResPoolManager.deleteEff(m_EffLost, m_iEffLostGen);
             m_EffLost = null;
         }
         JinDuFunManager.m_JinDuFunManager?.FlushjinduFun(0, col(Config.LIFE));
@@ -563,7 +578,8 @@ public class Item
                 {
                     return true;
                 }
-                var choices = new List<Item>();
+                var choices = s_listJumpChoices;
+                choices.Clear();
                 foreach (var row in gm.m_arrCurImages)
                 {
                     foreach (var it in row)
@@ -579,6 +595,7 @@ public class Item
                     return true;
                 }
                 atItem = choices[Tools.getRandom(choices.Count)];
+                choices.Clear();
                 atItem.m_isXueguaiChangePos = true;
                 Jump = ResPoolManager.getEff(102);
                 placeOnBoard(Jump);
@@ -626,7 +643,7 @@ public class Item
                         int landEff = atItem.col(Config.XUEGUAIEFF);
                         if (landEff != 0)
                         {
-                            placeEffAtCell(landEff, atItem.m_iX, atItem.m_iY);
+                            placeEffAtCell(ResPoolManager.playEff(landEff), atItem.m_iX, atItem.m_iY);
                         }
                         JumpBTime = now;
                         atItem.setTypeNew(0, spriteOf(0), false);
@@ -686,9 +703,8 @@ public class Item
         eff.m_objEff!.SetActive(true);
     }
 
-    static EffData placeEffAtCell(int id, int x, int y)
+    static EffData placeEffAtCell(EffData eff, int x, int y)
     {
-        var eff = ResPoolManager.getEff(id);
         placeOnBoard(eff);
         eff.m_objEff!.transform.localPosition = Tools.getPosChangeEff(x, y);
         return eff;
@@ -700,7 +716,8 @@ public class Item
         {
             return;
         }
-        var eff = ResPoolManager.getEff(id);
+        // Nobody gives it back: it ends with its lifetime.
+        var eff = ResPoolManager.playEff(id);
         placeOnBoard(eff);
         eff.m_objEff!.transform.position = m_Image.transform.position;
     }

@@ -4,9 +4,11 @@ using Match3Hall.Game.Services;
 namespace Match3Hall.Game.Board;
 
 /// <summary>
-/// Pool of short-lived effect objects. Every take hands out a fresh <see cref="EffData"/> handle on a
-/// pooled object, so a holder that gives back a handle the expiry already reclaimed (and perhaps handed
-/// to someone else) cannot hide the new holder's live effect.
+/// Pool of short-lived effect objects. A holder that gives back a handle the expiry already reclaimed
+/// (and perhaps handed to someone else) must not hide the new holder's live effect: a plain take
+/// (<see cref="getEff(int)"/>) gets a handle that is never handed out again; a take that keeps no
+/// handle (<see cref="playEff"/>) or gives it back with its number (<see cref="getEff(int, out int)"/>,
+/// <see cref="deleteEff(EffData?, int)"/>) gets a reused one, so the busy board allocates nothing.
 /// </summary>
 public static class ResPoolManager
 {
@@ -16,10 +18,27 @@ public static class ResPoolManager
     /// <summary>Live handles of all ids, in the order they were taken.</summary>
     public static List<EffData> m_arrUse = new(128);
 
+    /// <summary>Effect objects made since start: the pool grows while a session's busiest moments are new.</summary>
+    public static int m_iMade;
+
     /// <summary>Room each idle list starts with.</summary>
     public const int IDLECAPACITY = 32;
 
-    public static EffData getEff(int id)
+    /// <summary>An effect whose handle the caller may keep and give back at any time.</summary>
+    public static EffData getEff(int id) => take(id, false);
+
+    /// <summary>An effect the caller places now and never gives back (it ends with its lifetime).</summary>
+    public static EffData playEff(int id) => take(id, true);
+
+    /// <summary>An effect the caller gives back only through <see cref="deleteEff(EffData?, int)"/> with <paramref name="gen"/>.</summary>
+    public static EffData getEff(int id, out int gen)
+    {
+        var eff = take(id, true);
+        gen = eff.m_iGen;
+        return eff;
+    }
+
+    static EffData take(int id, bool reusable)
     {
         if (!m_arrAwait.TryGetValue(id, out var idle))
         {
@@ -38,7 +57,16 @@ public static class ResPoolManager
         {
             var old = idle[0];
             idle.RemoveAt(0);
-            eff = new EffData(old.m_iID, old.m_objEff, old.m_fTime, old.m_iMusicID);
+            if (old.m_isReusable)
+            {
+                eff = old;
+                eff.m_iGen++;
+            }
+            else
+            {
+                // Its last holder may still have it: that one never sees it again.
+                eff = new EffData(old.m_iID, old.m_objEff, old.m_fTime, old.m_iMusicID);
+            }
         }
         else
         {
@@ -58,8 +86,10 @@ public static class ResPoolManager
                 obj = new GameObject("Eff" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
             }
             eff = new EffData(id, obj, template.m_fTime, template.m_iMusicID);
+            m_iMade++;
         }
 
+        eff.m_isReusable = reusable;
         m_arrUse.Add(eff);
         eff.m_fCreateTime = clock();
         eff.m_objEff!.SetActive(true);
@@ -99,6 +129,17 @@ public static class ResPoolManager
             m_arrUse[kept++] = eff;
         }
         m_arrUse.RemoveRange(kept, m_arrUse.Count - kept);
+    }
+
+    /// <summary>Gives back an effect taken with <see cref="getEff(int, out int)"/>; nothing when the handle
+    /// has since been handed to another holder.</summary>
+    public static void deleteEff(EffData? eff, int gen)
+    {
+        if (eff == null || eff.m_iGen != gen)
+        {
+            return;
+        }
+        deleteEff(eff);
     }
 
     public static void deleteEff(EffData? eff)

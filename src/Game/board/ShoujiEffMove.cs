@@ -16,6 +16,17 @@ public class ShoujiEffMove
         m_iShoujiIndex = shoujiIndex;
     }
 
+    /// <summary>Starts an arrived flight anew for another piece.</summary>
+    internal ShoujiEffMove reset(Item item, EffMove effMove, int shoujiIndex)
+    {
+        m_Item = item;
+        m_EffMove = effMove;
+        m_iShoujiIndex = shoujiIndex;
+        m_iNum = 0;
+        m_isMove = false;
+        return this;
+    }
+
     public bool Move()
     {
         m_isMove = m_EffMove.Move();

@@ -13,4 +13,13 @@ public class XiaochuData
         m_Item = item;
         m_arrItem = arrItem;
     }
+
+    /// <summary>Makes a reused group a new one of that type and trigger, with no pieces yet.</summary>
+    internal XiaochuData reset(int type, Item item)
+    {
+        m_iType = type;
+        m_Item = item;
+        m_arrItem.Clear();
+        return this;
+    }
 }

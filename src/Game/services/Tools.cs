@@ -235,12 +235,19 @@ public static partial class Tools
     /// row or column outside 0..7 / 0..6 (a press just above or left of the board selects nothing).</summary>
     public static int[] getMouseSelect(Vector3 point)
     {
+        var (row, col) = getMouseCell(point);
+        return new int[] { row, col };
+    }
+
+    /// <summary>The same cell as <see cref="getMouseSelect"/>, without an array (the board asks every pointer frame).</summary>
+    public static (int Row, int Col) getMouseCell(Vector3 point)
+    {
         Vector3 p = getMouseYuanshiPos(point);
         int top = (Config.SCENEH - Config.MAPH * Config.ITEMSIZE) / 2 + 50;
         int left = (Config.SCENEW - Config.MAPW * Config.ITEMSIZE) / 2;
         int row = (int)Math.Floor((p.y - top) / Config.ITEMSIZE);
         int col = (int)Math.Floor((p.x - left) / Config.ITEMSIZE);
-        return new int[] { row, col };
+        return (row, col);
     }
 
     // ---------- stamina arithmetic ----------

@@ -104,4 +104,127 @@ public class TextLayoutTests : GameTest
             Assert.InRange(doubled[i].W - design[i].W, -1.5f, 1.5f);
         }
     }
+    // A font set whose atlas pages stay readable (no window), to look at the pixels a glyph is drawn from.
+    private static readonly Lazy<(FontSet Fonts, AtlasBuilder Atlas)> Readable = new(() =>
+    {
+        var atlas = new AtlasBuilder(pageSize: 1024);
+        var fonts = new FontSet(atlas);
+        Assert.True(fonts.Load(Enumerable.Range(32, 95)), "DejaVu Sans / Droid Sans Fallback not found");
+        return (fonts, atlas);
+    });
+
+    // What the default 450-wide window shows of the 640-wide design.
+    private const float WindowScale = 450f / 640f;
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(12)]
+    [InlineData(14)]
+    [InlineData(20)]
+    [InlineData(30)]
+    public void SmallShownTextKeepsTheLayoutOfItsFullSizeBitmaps(int size)
+    {
+        var layout = new TextLayout(Fonts.Value);
+        var label = Label("Unlimited ilil 关卡 Ходы wrap these words", size);
+        // Shown at 20 px the full bitmaps of the small rasterisation are used: the layout as it always was.
+        var full = layout.Layout(label, Color.white, 6 * size, 400, 1, pixelScale: 20f / size).ToList();
+        Assert.All(full, g => Assert.Equal((32, 32), (g.Glyph.TierSize, g.Glyph.StoredSize)));
+        foreach (float shown in new[] { 12f, 8.4f, 5f })
+        {
+            var small = layout.Layout(label, Color.white, 6 * size, 400, 1, pixelScale: shown / size).ToList();
+            Assert.All(small, g => Assert.True(g.Glyph.StoredSize < 32, $"'{g.Character}' at {shown} px is not reduced"));
+            Assert.Equal(full.Select(g => (g.Character, g.X, g.Y, g.W, g.H)), small.Select(g => (g.Character, g.X, g.Y, g.W, g.H)));
+        }
+    }
+
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(8f)]
+    [InlineData(8.4f)]
+    [InlineData(12f)]
+    [InlineData(15.9f)]
+    [InlineData(16f)]
+    [InlineData(24f)]
+    [InlineData(36f)]
+    [InlineData(37f)]
+    [InlineData(90f)]
+    public void GlyphsAreNeverShrunkMoreThanTwice(float shown)
+    {
+        var g = Fonts.Value.Get('l', shown);
+        Assert.Equal(FontSet.TierFor(shown), g.TierSize);
+        // Nothing is kept smaller than 8 px, where text stops being readable anyway, nor larger than the
+        // largest rasterisation.
+        Assert.InRange(g.StoredSize, MathF.Min(shown, 64) / 1.15f, MathF.Max(2 * shown, 8));
+        // And the copy is the largest that fits (copies are at most 1.5 times apart), so text is no softer than it must be.
+        Assert.True(g.StoredSize == g.TierSize || g.StoredSize * 1.5f > 2 * shown, $"{g.StoredSize} px copy for {shown} px");
+        Assert.True(g.Advance > 0 && g.Width > 0);
+    }
+
+    /// <summary>
+    /// The strongest coverage bilinear sampling finds across a glyph's middle row, drawn at this many
+    /// pixels, for the worst position of the pixel grid against the glyph.
+    /// </summary>
+    private static float WorstPeakCoverage(Glyph g, byte[] page, int pageWidth, float shown)
+    {
+        var r = g.Region!.Value;
+        float Alpha(int x, int y) => x < 0 || y < 0 || x >= r.Width || y >= r.Height ? 0 : page[((r.Y + y) * pageWidth + r.X + x) * 4 + 3] / 255f;
+        float Sample(float u, int row)
+        {
+            float fx = u - 0.5f;
+            int x0 = (int)MathF.Floor(fx);
+            float t = fx - x0;
+            return Alpha(x0, row) * (1 - t) + Alpha(x0 + 1, row) * t;
+        }
+        int row = r.Height / 2;
+        float step = g.StoredSize / shown;
+        float worst = 1;
+        for (int p = 0; p < 16; p++)
+        {
+            float peak = 0;
+            for (float u = p * step / 16; u < g.TexelWidth + 1; u += step)
+                peak = MathF.Max(peak, Sample(u, row));
+            worst = MathF.Min(worst, peak);
+        }
+        return worst;
+    }
+
+    [Fact]
+    public void ThinStemsOfSmallLabelsStillShowInTheDefaultWindow()
+    {
+        var (fonts, atlas) = Readable.Value;
+        var layout = new TextLayout(fonts);
+        var label = Label("Unlimited", 12);
+        var glyphs = layout.Layout(label, Color.white, 100, 30, 1, pixelScale: WindowScale);
+        float shown = 12 * WindowScale;
+        var page = atlas.PagePixels(0)!;
+        foreach (var g in glyphs.Where(g => g.Character is 'l' or 'i'))
+        {
+            Assert.InRange(g.Glyph.StoredSize, shown, 2 * shown);
+            // The stem is about 0.75 px wide on screen: split across two pixels it still gives each about
+            // 0.37 of its ink. The full bitmap shrunk 3.8 times falls to 0.2 where samples straddle it.
+            Assert.True(WorstPeakCoverage(g.Glyph, page, atlas.PageSize, shown) > 0.3f, $"'{g.Character}' fades out");
+        }
+    }
+
+    public static TheoryData<int, int, int, int, byte[], byte[]> Resamplings => new()
+    {
+        // Halved: a one-pixel stem in the middle column of a 3x3 bitmap is half of the left blocks'
+        // pixels; the bottom blocks hold the bitmap's last row only, the pixels past its edge counting as empty.
+        { 3, 3, 2, 1, new byte[] { 0, 255, 0, 0, 255, 0, 0, 255, 0 }, new byte[] { 128, 0, 64, 0 } },
+        // To three quarters: texels 4/3 pixels wide share the stem by how much of it each covers.
+        { 3, 3, 4, 3, new byte[] { 0, 255, 0, 0, 255, 0, 0, 255, 0 }, new byte[] { 64, 128, 0, 64, 128, 0, 16, 32, 0 } },
+        // Full coverage stays full; the last row of texels reaches half a texel past the bitmap.
+        { 4, 2, 4, 3, Enumerable.Repeat((byte)255, 8).ToArray(), new byte[] { 255, 255, 255, 128, 128, 128 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Resamplings))]
+    public void ResamplingKeepsEachTexelsShareOfTheInk(int width, int height, int tier, int stored, byte[] alpha, byte[] expected)
+    {
+        var (rw, rh) = FontSet.ReducedSize(width, height, tier, stored);
+        Assert.Equal(expected.Length, rw * rh);
+        var into = new byte[rw * rh];
+        FontSet.Reduce(alpha, width, height, tier, stored, into);
+        Assert.Equal(expected, into);
+    }
 }

@@ -79,6 +79,37 @@ public class EffectPoolTests : GameTest
     }
 
     [Fact]
+    public void A_reused_handle_ignores_its_last_holders_late_give_back_and_a_plain_handle_is_never_reused()
+    {
+        tables();
+        var first = ResPoolManager.getEff(1, out int firstGen);
+        Headless.Clock.Advance(5.0);
+        Headless.Step(1);
+        ResPoolManager.upData();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        var second = ResPoolManager.getEff(1, out int secondGen);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        Assert.Same(first, second);
+        Assert.NotEqual(firstGen, secondGen);
+
+        // The first holder missed the expiry and gives back late, by its own number.
+        ResPoolManager.deleteEff(first, firstGen);
+        Assert.True(second.m_objEff!.activeSelf);
+        Assert.Contains(second, ResPoolManager.m_arrUse);
+        ResPoolManager.deleteEff(second, secondGen);
+        Assert.False(second.m_objEff.activeSelf);
+
+        // A plain holder may keep its handle and give it back any time: the next holder gets another.
+        var plain = ResPoolManager.getEff(1);
+        ResPoolManager.deleteEff(plain);
+        var next = ResPoolManager.playEff(1);
+        Assert.NotSame(plain, next);
+        Assert.Same(plain.m_objEff, next.m_objEff);
+        ResPoolManager.deleteEff(plain);
+        Assert.True(next.m_objEff!.activeSelf);
+    }
+
+    [Fact]
     public void An_instance_whose_object_died_with_its_scene_is_dropped()
     {
         tables();

@@ -22,6 +22,18 @@ public class TurnRuleTests : GameTest
         Assert.NotNull(hint);
         Assert.Equal(6, hint!.m_iType);
         Assert.All(hint.m_arrItem, it => Assert.Equal(2, it.m_arrData[Config.TYPEINDEX]));
+
+        // Searches between turns reuse the groups; the hint is the board's own and stays as it was.
+        var pieces = hint.m_arrItem.ToList();
+        h.Gm.isHaveMoveXiaoChu();
+        Assert.NotEmpty(h.Gm.m_arrXiaoChuData);
+        Assert.DoesNotContain(hint, h.Gm.m_arrXiaoChuData);
+        h.Gm.m_arrXiaoChuData.Clear();
+        h.Tick(60 * 6);
+        Assert.Same(hint, h.Gm.m_XiaochuDataTishi);
+        Assert.Equal(6, hint.m_iType);
+        Assert.Equal(pieces, hint.m_arrItem);
+        Assert.Equal(pieces.Count, h.Gm.m_listTishiEffData.Count);
     }
 
     [Fact]
