@@ -11,7 +11,7 @@ namespace Match3Hall.BoardBench;
 internal static class FramePlan
 {
     private static readonly ShownFrame Shown = new();
-    private static readonly LayerCache Layers = new();
+    private static readonly LayerCache Layers = new(Shown);
 
     /// <returns>The clock ticks and bytes the draw list took, of the whole.</returns>
     public static (long Ticks, long Bytes) Run()

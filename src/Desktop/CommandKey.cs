@@ -7,68 +7,99 @@ namespace Match3Hall.Desktop;
 /// draw the same pixels. Labels are captured by their text and style, made pictures by their version.
 /// Compared field by field, placement first (what changes most), as a frame compares hundreds.
 /// </summary>
-public readonly struct CommandKey : IEquatable<CommandKey>
+public struct CommandKey : IEquatable<CommandKey>
 {
-    private readonly float x, y, width, height, rotation;
-    private readonly Color color;
-    private readonly DrawKind kind;
+    // Written only by Take: a key is a value, taken in place where it is kept.
+    private float x, y, width, height, rotation;
+    private Color color;
+    private DrawKind kind;
     // Flips, clip, fill direction, aspect and rich text, one bit each.
-    private readonly int switches;
-    private readonly float clipX, clipY, clipWidth, clipHeight;
-    private readonly Sprite? sprite;
-    private readonly Texture2D? texture;
-    private readonly int textureVersion;
-    private readonly float uvX, uvY, uvWidth, uvHeight;
-    private readonly ImageType imageType;
-    private readonly FillMethod fillMethod;
-    private readonly float fillAmount;
-    private readonly int fillOrigin;
-    private readonly string? text;
-    private readonly int fontSize;
-    private readonly TextAnchor alignment;
-    private readonly FontStyle fontStyle;
-    private readonly HorizontalWrapMode wrap;
-    private readonly float lineSpacing, outlineWidth, textScale;
-    private readonly Color outlineColor;
+    private int switches;
+    private float clipX, clipY, clipWidth, clipHeight;
+    private Sprite? sprite;
+    private Texture2D? texture;
+    private int textureVersion;
+    private float uvX, uvY, uvWidth, uvHeight;
+    private ImageType imageType;
+    private FillMethod fillMethod;
+    private float fillAmount;
+    private int fillOrigin;
+    private string? text;
+    private int fontSize;
+    private TextAnchor alignment;
+    private FontStyle fontStyle;
+    private HorizontalWrapMode wrap;
+    private float lineSpacing, outlineWidth, textScale;
+    private Color outlineColor;
 
-    private CommandKey(DrawCommand c)
+    private static int Switches(DrawCommand c)
+        => (c.FlipX ? 1 : 0) | (c.FlipY ? 2 : 0) | (c.Clip.HasValue ? 4 : 0) | (c.FillClockwise ? 8 : 0)
+            | (c.PreserveAspect ? 16 : 0) | (c.Text?.supportRichText == true ? 32 : 0);
+
+    private static int VersionOf(DrawCommand c) => (c.Kind == DrawKind.Sprite ? c.Sprite?.texture : c.Texture)?.Version ?? 0;
+
+    /// <summary>Becomes the key of a command as it is now.</summary>
+    internal void Take(DrawCommand c)
     {
         x = c.X; y = c.Y; width = c.Width; height = c.Height; rotation = c.Rotation;
         color = c.Color;
         kind = c.Kind;
-        var t = c.Text;
-        switches = (c.FlipX ? 1 : 0) | (c.FlipY ? 2 : 0) | (c.Clip.HasValue ? 4 : 0) | (c.FillClockwise ? 8 : 0)
-            | (c.PreserveAspect ? 16 : 0) | (t?.supportRichText == true ? 32 : 0);
-        if (c.Clip is { } clip)
-        {
-            clipX = clip.x; clipY = clip.y; clipWidth = clip.width; clipHeight = clip.height;
-        }
+        switches = Switches(c);
+        var clip = c.Clip.GetValueOrDefault();
+        clipX = clip.x; clipY = clip.y; clipWidth = clip.width; clipHeight = clip.height;
         sprite = c.Sprite;
         texture = c.Texture;
-        textureVersion = (c.Kind == DrawKind.Sprite ? c.Sprite?.texture : c.Texture)?.Version ?? 0;
+        textureVersion = VersionOf(c);
         uvX = c.Uv.x; uvY = c.Uv.y; uvWidth = c.Uv.width; uvHeight = c.Uv.height;
         imageType = c.ImageType;
         fillMethod = c.FillMethod;
         fillAmount = c.FillAmount;
         fillOrigin = c.FillOrigin;
         textScale = c.TextScale;
-        if (t is not null)
-        {
-            text = t.text;
-            fontSize = t.fontSize;
-            alignment = t.alignment;
-            fontStyle = t.fontStyle;
-            wrap = t.horizontalOverflow;
-            lineSpacing = t.lineSpacing;
-            outlineWidth = t.outlineWidth;
-            outlineColor = t.outlineColor;
-        }
+        var t = c.Text;
+        text = t?.text;
+        fontSize = t?.fontSize ?? 0;
+        alignment = t?.alignment ?? default;
+        fontStyle = t?.fontStyle ?? default;
+        wrap = t?.horizontalOverflow ?? default;
+        lineSpacing = t?.lineSpacing ?? 0;
+        outlineWidth = t?.outlineWidth ?? 0;
+        outlineColor = t?.outlineColor ?? default;
     }
 
-    public static CommandKey Of(DrawCommand c) => new(c);
+    /// <summary>Whether a command as it is now has this key, read without taking its key (placement first).</summary>
+    internal readonly bool Matches(DrawCommand c)
+    {
+        if (!(x.Equals(c.X) && y.Equals(c.Y) && width.Equals(c.Width) && height.Equals(c.Height) && rotation.Equals(c.Rotation)
+            && Same(color, c.Color) && kind == c.Kind && switches == Switches(c)))
+            return false;
+        var clip = c.Clip.GetValueOrDefault();
+        if (!(clipX.Equals(clip.x) && clipY.Equals(clip.y) && clipWidth.Equals(clip.width) && clipHeight.Equals(clip.height)
+            && ReferenceEquals(sprite, c.Sprite) && ReferenceEquals(texture, c.Texture) && textureVersion == VersionOf(c)
+            && uvX.Equals(c.Uv.x) && uvY.Equals(c.Uv.y) && uvWidth.Equals(c.Uv.width) && uvHeight.Equals(c.Uv.height)
+            && imageType == c.ImageType && fillMethod == c.FillMethod && fillAmount.Equals(c.FillAmount) && fillOrigin == c.FillOrigin
+            && textScale.Equals(c.TextScale)))
+            return false;
+        var t = c.Text;
+        if (t is null)
+            return text is null && fontSize == 0 && alignment == default && fontStyle == default && wrap == default
+                && lineSpacing.Equals(0f) && outlineWidth.Equals(0f) && Same(outlineColor, default);
+        return string.Equals(text, t.text) && fontSize == t.fontSize && alignment == t.alignment && fontStyle == t.fontStyle
+            && wrap == t.horizontalOverflow && lineSpacing.Equals(t.lineSpacing) && outlineWidth.Equals(t.outlineWidth)
+            && Same(outlineColor, t.outlineColor);
+    }
+
+    private static bool Same(in Color a, in Color b) => a.r.Equals(b.r) && a.g.Equals(b.g) && a.b.Equals(b.b) && a.a.Equals(b.a);
+
+    public static CommandKey Of(DrawCommand c)
+    {
+        var key = new CommandKey();
+        key.Take(c);
+        return key;
+    }
 
     /// <summary>The command's rectangle in design units squared, as a command's width times its height.</summary>
-    internal float Area => width * height;
+    internal readonly float Area => width * height;
 
     /// <summary>
     /// False for what can change its pixels without its key changing: labels whose glyphs a script
@@ -80,9 +111,11 @@ public readonly struct CommandKey : IEquatable<CommandKey>
             || (c.Stamp != 0 ? !c.GlyphsMoved : c.Text?.gameObject.GetComponent<IGlyphModifier>() == null);
 
     // Floats compare as float.Equals does (a NaN equals itself), so a key always equals its copy.
-    public bool Equals(CommandKey o)
+    public readonly bool Equals(CommandKey o) => Equals(in o);
+
+    private readonly bool Equals(in CommandKey o)
         => x.Equals(o.x) && y.Equals(o.y) && width.Equals(o.width) && height.Equals(o.height) && rotation.Equals(o.rotation)
-            && color.r.Equals(o.color.r) && color.g.Equals(o.color.g) && color.b.Equals(o.color.b) && color.a.Equals(o.color.a)
+            && Same(color, o.color)
             && kind == o.kind && switches == o.switches
             && clipX.Equals(o.clipX) && clipY.Equals(o.clipY) && clipWidth.Equals(o.clipWidth) && clipHeight.Equals(o.clipHeight)
             && ReferenceEquals(sprite, o.sprite) && ReferenceEquals(texture, o.texture) && textureVersion == o.textureVersion
@@ -90,14 +123,13 @@ public readonly struct CommandKey : IEquatable<CommandKey>
             && imageType == o.imageType && fillMethod == o.fillMethod && fillAmount.Equals(o.fillAmount) && fillOrigin == o.fillOrigin
             && string.Equals(text, o.text) && fontSize == o.fontSize && alignment == o.alignment && fontStyle == o.fontStyle
             && wrap == o.wrap && lineSpacing.Equals(o.lineSpacing) && outlineWidth.Equals(o.outlineWidth) && textScale.Equals(o.textScale)
-            && outlineColor.r.Equals(o.outlineColor.r) && outlineColor.g.Equals(o.outlineColor.g)
-            && outlineColor.b.Equals(o.outlineColor.b) && outlineColor.a.Equals(o.outlineColor.a);
+            && Same(outlineColor, o.outlineColor);
 
-    public override bool Equals(object? obj) => obj is CommandKey k && Equals(k);
+    public override readonly bool Equals(object? obj) => obj is CommandKey k && Equals(k);
 
-    public override int GetHashCode() => HashCode.Combine(x, y, width, height, kind, sprite, texture, text);
+    public override readonly int GetHashCode() => HashCode.Combine(x, y, width, height, kind, sprite, texture, text);
 
-    public static bool operator ==(in CommandKey a, in CommandKey b) => a.Equals(b);
+    public static bool operator ==(in CommandKey a, in CommandKey b) => a.Equals(in b);
 
-    public static bool operator !=(in CommandKey a, in CommandKey b) => !a.Equals(b);
+    public static bool operator !=(in CommandKey a, in CommandKey b) => !a.Equals(in b);
 }

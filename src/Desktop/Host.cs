@@ -20,8 +20,8 @@ public sealed class Host : IDisposable
 
     private readonly Options options;
     private readonly InputBridge input = new();
-    private readonly LayerCache layers = new();
     private readonly ShownFrame shown = new();
+    private readonly LayerCache layers;
     private FramePacer? pacer;
 
     /// <summary>The pacer of a capped window (none when uncapped or taking a screenshot), for the benchmark's figures.</summary>
@@ -38,7 +38,12 @@ public sealed class Host : IDisposable
     private volatile bool closeRequested;
     private readonly List<PosixSignalRegistration> signals = new();
 
-    public Host(Options options) => this.options = options;
+    public Host(Options options)
+    {
+        this.options = options;
+        // The layer plan reads the keys the shown check took: one pass over the written commands a frame.
+        layers = new LayerCache(shown);
+    }
 
     /// <summary>Opens the sound device for the host builder: the raylib audio, or silence when there is none.
     /// The host closes it; once closed it stays silent.</summary>

@@ -23,31 +23,24 @@ public sealed class LayerCache : IDisposable
     /// <summary>Extra picture areas a longer stable prefix must add before the texture is drawn again.</summary>
     private const float RedrawGain = 0.3f;
 
-    // Each place's key as of the last planned frame, and whether a script moves its glyphs.
-    private readonly List<CommandKey> keys = new(512);
-    // The command each place's key was taken from: one of the draw list's own, not written since, still has that key.
-    private readonly List<DrawCommand?> keyFrom = new(512);
-    // For a new layout: the keys already known for this frame's places (taken from the places the commands left).
-    private readonly List<CommandKey> knownKeys = new(512);
-    private readonly List<bool> known = new(512);
-    private readonly List<DrawCommand> spare = new();
-    private readonly List<bool> scripted = new(512);
-    private int scriptedCount;
-    private int firstScripted = -1;
+    // Each place's key, followed by this cache (or by the shown frame it plans with).
+    private readonly FollowedKeys keys;
+    // The lowest place that changed since the last plan (the first plan knows none as the same).
+    private int sameSince;
     // How many commands at the start equalled the frame before's, for the last frames (newest first):
     // the prefix that stayed the same over all of them is the shortest.
     private readonly int[] samePrefix = new int[StableFrames - 1];
-    // What the draw list was at when the last plan read it: its commands not written since are as they were.
-    private IReadOnlyList<DrawCommand>? lastCommands;
-    private int lastLayout = -1, lastWritten, lastTextures, lastStamp;
 
-    // The kept commands' keys, and which of the places they were taken from differ from them now. A kept
-    // key is the key still at its place until that place changes: only then is it put aside (saved).
+    // The kept commands' keys, and which of the places they were taken from changed since. A kept key
+    // is the key still at its place until that place changes: only then is it put aside (saved).
     private readonly List<CommandKey> kept = new();
     private readonly List<bool> saved = new();
+    private readonly List<int> savedPlaces = new();
     private int keptCount;
-    private readonly List<bool> offKept = new(512);
-    private int offKeptCount;
+    // The last areas summed, what they were asked for, and the lowest place that changed since.
+    private (int From, int Shorter, int Longer, int Width, int Height) areasAsked = (-1, 0, 0, 0, 0);
+    private (float Shorter, float Longer) areas;
+    private int areasChangedFrom;
     private RenderTexture2D texture;
     private bool hasTexture;
     private SceneView keptView;
@@ -55,6 +48,17 @@ public sealed class LayerCache : IDisposable
     // The window's size counts like a command: a window being resized keeps nothing.
     private SceneView lastView;
     private int sameViewFrames;
+
+    public LayerCache() : this(new FollowedKeys()) { }
+
+    /// <summary>A plan that follows the keys the shown-frame check took this frame, instead of keying the commands again.</summary>
+    public LayerCache(ShownFrame shown) : this(shown.Keys) { }
+
+    private LayerCache(FollowedKeys keys)
+    {
+        this.keys = keys;
+        keys.Watcher = new Watch(this);
+    }
 
     /// <summary>The texture holding the kept commands (drawn when <see cref="Plan"/> answered a count).</summary>
     public Texture2D Texture => texture.Texture;
@@ -71,11 +75,13 @@ public sealed class LayerCache : IDisposable
             ForgetKept();
             return (0, false);
         }
-        int same = Follow(commands);
+        keys.Follow(commands);
+        int same = Math.Min(sameSince, commands.Count);
+        sameSince = int.MaxValue;
         for (int i = samePrefix.Length - 1; i > 0; i--)
             samePrefix[i] = samePrefix[i - 1];
         samePrefix[0] = same;
-        int keepable = scriptedCount == 0 ? commands.Count : FirstScripted();
+        int keepable = keys.ScriptedCount == 0 ? commands.Count : keys.FirstScripted();
 
         sameViewFrames = view == lastView ? sameViewFrames + 1 : 1;
         lastView = view;
@@ -84,7 +90,7 @@ public sealed class LayerCache : IDisposable
             stable = Math.Min(stable, prefix);
 
         int valid = 0;
-        if (keptCount > 0 && keptView == view && keptFrom == from && from + keptCount <= keepable && offKeptCount == 0)
+        if (keptCount > 0 && keptView == view && keptFrom == from && from + keptCount <= keepable && !AnyOffKept())
             valid = keptCount;
 
         int candidate = Math.Max(0, stable - from);
@@ -96,6 +102,7 @@ public sealed class LayerCache : IDisposable
             while (kept.Count < candidate) kept.Add(default);
             CollectionsMarshal.SetCount(saved, candidate);
             CollectionsMarshal.AsSpan(saved).Clear();
+            savedPlaces.Clear();
             keptView = view;
             keptFrom = from;
             return (candidate, true);
@@ -103,168 +110,45 @@ public sealed class LayerCache : IDisposable
         return (valid, false);
     }
 
-    /// <summary>
-    /// Brings the keys up to this frame's commands, taking again only those the draw list wrote since
-    /// the last plan (all of them when its order or a texture changed, or for other lists).
-    /// </summary>
-    /// <returns>How many commands at the start are the same as in the last planned frame.</returns>
-    private int Follow(IReadOnlyList<DrawCommand> commands)
+    /// <summary>Before a place's key changes: the same prefix ends there, and a kept key there is put aside.</summary>
+    private void Changing(int i, in CommandKey before)
     {
-        int count = commands.Count, before = keys.Count;
-        bool kept = DrawList.IsKept(commands) && ReferenceEquals(commands, lastCommands) && lastTextures == Match3Hall.Engine.Texture2D.ChangeCount;
-        bool follows = kept && lastLayout == DrawList.Layout;
-        int read = lastWritten, seenStamp = lastStamp;
-        lastCommands = commands;
-        lastLayout = DrawList.Layout;
-        lastTextures = Match3Hall.Engine.Texture2D.ChangeCount;
-        lastWritten = DrawList.Written.Length;
-        lastStamp = DrawList.Stamp;
-
-        // Laid out again: the draw list's own commands not written since keep their keys wherever they moved to.
-        var list = CommandSpan.Of(commands, spare);
-        bool moved = kept && !follows;
-        if (moved)
-        {
-            CollectionsMarshal.SetCount(known, count);
-            CollectionsMarshal.AsSpan(known).Clear();
-            CollectionsMarshal.SetCount(knownKeys, count);
-            MovedKeys.Gather(list, Math.Min(DrawList.OwnCount, count), CollectionsMarshal.AsSpan(keys), CollectionsMarshal.AsSpan(keyFrom),
-                seenStamp, CollectionsMarshal.AsSpan(knownKeys), CollectionsMarshal.AsSpan(known), movedOnly: true);
-        }
-
-        // Places past the end are gone: the kept commands that were there are missed, not different.
-        for (int i = count; i < before; i++)
-        {
-            SaveKept(i);
-            Forget(i);
-        }
-        if (count < before)
-        {
-            keys.RemoveRange(count, before - count);
-            keyFrom.RemoveRange(count, before - count);
-            scripted.RemoveRange(count, before - count);
-            offKept.RemoveRange(count, before - count);
-        }
-
-        int shared = Math.Min(count, before), same = shared;
-        int own = 0;
-        if (follows)
-        {
-            own = Math.Min(DrawList.OwnCount, shared);
-            foreach (var c in DrawList.Written[read..])
-                if (c.Index < own)
-                    Retake(c, c.Index, ref same);
-        }
-        // Laid out again: the draw list's own commands still at their places and not written since keep their keys.
-        int unchangedOwn = moved ? Math.Min(DrawList.OwnCount, shared) : 0;
-        var from = CollectionsMarshal.AsSpan(keyFrom);
-        // Known keys are passed where they lie: a key is a large value.
-        var knownAt = CollectionsMarshal.AsSpan(knownKeys);
-        for (int i = own; i < shared; i++)
-        {
-            var c = list[i];
-            if (i < unchangedOwn && ReferenceEquals(c, from[i]) && c.Stamp != 0 && c.Stamp <= seenStamp)
-                continue;
-            from[i] = c;
-            if (moved && known[i])
-                Retake(c, i, ref same, in knownAt[i]);
-            else
-                Retake(c, i, ref same, in ListedKeys.Of(c));
-        }
-        for (int i = before; i < count; i++)
-        {
-            var c = list[i];
-            var key = moved && known[i] ? knownKeys[i] : ListedKeys.Of(c);
-            keys.Add(key);
-            keyFrom.Add(c);
-            scripted.Add(false);
-            offKept.Add(false);
-            if (!CommandKey.CanBeKept(c))
-                SetScripted(i, true);
-            CompareKept(i, key);
-        }
-        return same;
-    }
-
-    /// <summary>Takes the key of the command at a place again, lowering the same prefix when it changed.</summary>
-    private void Retake(DrawCommand c, int i, ref int same)
-        => Retake(c, i, ref same, in ListedKeys.Of(c));
-
-    /// <summary>The same with the command's key at hand.</summary>
-    private void Retake(DrawCommand c, int i, ref int same, in CommandKey key)
-    {
-        bool script = !CommandKey.CanBeKept(c);
-        if (script != scripted[i])
-            SetScripted(i, script);
-        ref var place = ref CollectionsMarshal.AsSpan(keys)[i];
-        if (key == place)
-            return;
-        same = Math.Min(same, i);
-        SaveKept(i);
-        place = key;
-        CompareKept(i, key);
-    }
-
-    /// <summary>Before a kept place's key changes, puts the kept key aside.</summary>
-    private void SaveKept(int i)
-    {
+        sameSince = Math.Min(sameSince, i);
+        areasChangedFrom = Math.Min(areasChangedFrom, i);
         int k = i - keptFrom;
         if (k < 0 || k >= keptCount || saved[k])
             return;
-        CollectionsMarshal.AsSpan(kept)[k] = CollectionsMarshal.AsSpan(keys)[i];
+        CollectionsMarshal.AsSpan(kept)[k] = before;
         saved[k] = true;
+        savedPlaces.Add(i);
     }
 
-    /// <summary>Notes whether a place whose key changed now differs from the kept command taken from it.</summary>
-    private void CompareKept(int i, in CommandKey key)
+    /// <summary>Whether a kept command's place now holds another key (only places that changed since can).</summary>
+    private bool AnyOffKept()
     {
-        int k = i - keptFrom;
-        if (k < 0 || k >= keptCount)
-            return;
-        // Not put aside: the place still holds the kept key.
-        bool off = saved[k] && key != CollectionsMarshal.AsSpan(kept)[k];
-        if (off != offKept[i])
-        {
-            offKept[i] = off;
-            offKeptCount += off ? 1 : -1;
-        }
-    }
-
-    /// <summary>A place leaves the list: what it counted for goes with it.</summary>
-    private void Forget(int i)
-    {
-        if (scripted[i])
-            SetScripted(i, false);
-        if (offKept[i])
-        {
-            offKept[i] = false;
-            offKeptCount--;
-        }
-    }
-
-    private void SetScripted(int i, bool script)
-    {
-        scripted[i] = script;
-        scriptedCount += script ? 1 : -1;
-        firstScripted = -1;
-    }
-
-    /// <summary>The first place whose glyphs a script moves (looked for again only after one changed).</summary>
-    private int FirstScripted()
-    {
-        if (firstScripted < 0)
-            firstScripted = scripted.IndexOf(true);
-        return firstScripted;
+        var now = keys.Keys;
+        var keptKeys = CollectionsMarshal.AsSpan(kept);
+        foreach (int i in savedPlaces)
+            if (i < now.Length && now[i] != keptKeys[i - keptFrom])
+                return true;
+        return false;
     }
 
     private void ForgetKept()
     {
         keptCount = 0;
-        if (offKeptCount > 0)
+        savedPlaces.Clear();
+    }
+
+    /// <summary>The cache's ear on the keys (kept apart so that the cache's own surface stays as it is).</summary>
+    private sealed class Watch(LayerCache cache) : IKeyWatcher
+    {
+        public void Changing(int place, in CommandKey before) => cache.Changing(place, before);
+
+        public void Growing(int before)
         {
-            for (int i = 0; i < offKept.Count; i++)
-                offKept[i] = false;
-            offKeptCount = 0;
+            cache.sameSince = Math.Min(cache.sameSince, before);
+            cache.areasChangedFrom = Math.Min(cache.areasChangedFrom, before);
         }
     }
 
@@ -274,13 +158,25 @@ public sealed class LayerCache : IDisposable
     /// </summary>
     private (float Shorter, float Longer) Areas(int from, int shorter, int longer, SceneView view)
     {
-        // Read from the places' keys, which hold every command's size as it is now (in one run of memory).
-        var placed = CollectionsMarshal.AsSpan(keys);
+        // Most frames ask again over places that did not change.
+        var asked = (from, shorter, longer, view.DesignWidth, view.DesignHeight);
+        if (asked == areasAsked && areasChangedFrom >= from + longer)
+            return areas;
+        areasAsked = asked;
+        areasChangedFrom = int.MaxValue;
+        areas = SumAreas(from, shorter, longer, view);
+        return areas;
+    }
+
+    private (float Shorter, float Longer) SumAreas(int from, int shorter, int longer, SceneView view)
+    {
+        // Read beside the places' keys, which hold every command's size as it is now (in one run of memory).
+        var placed = keys.Areas;
         float sum = 0, atShorter = 0;
         for (int i = from; i < from + longer; i++)
         {
             if (i == from + shorter) atShorter = sum;
-            sum += placed[i].Area;
+            sum += placed[i];
         }
         if (shorter >= longer) atShorter = sum;
         float screen = (float)view.DesignWidth * view.DesignHeight;

@@ -37,6 +37,8 @@ public sealed class DrawCommand
     public int Stamp { get; internal set; }
     /// <summary>Where the draw list holds this command while its <see cref="DrawList.Layout"/> stays the same.</summary>
     public int Index { get; internal set; }
+    /// <summary>Which placing of the draw list gave <see cref="Index"/> (see <see cref="DrawList.Moved"/>).</summary>
+    internal int Placing;
 
     public DrawCommand Copy() => (DrawCommand)MemberwiseClone();
 
@@ -120,8 +122,14 @@ public static class DrawList
     private static int s_stamp;
     private static int s_layout;
     private static readonly DrawCommand s_wrapped = new();
-    // The commands written since the list was last laid out, in the order written (some more than once).
+    // The commands written since the frame before the list was last laid out, in the order written (some more than once).
     private static readonly List<DrawCommand> s_written = new(2 * WrittenCap);
+    // How long the log was when the layout last changed, before it started over.
+    private static int s_writtenBefore;
+    // The places whose command changed at the last layout change, each with where that command was before (or -1).
+    private static readonly List<(int Place, int From)> s_moved = new(256);
+    // Counts the times commands were given places: a command's Index holds for the placing it was given in.
+    private static int s_placing = 1;
     // Past this many the log starts over, as if laid out again, so that a long still layout holds no more.
     private const int WrittenCap = 4096;
 
@@ -138,10 +146,23 @@ public static class DrawList
     public static int Layout => s_layout;
 
     /// <summary>
-    /// The commands whose values changed since <see cref="Layout"/> last changed, oldest first (a command
-    /// written again comes again). Each is in the list at its <see cref="DrawCommand.Index"/>.
+    /// The commands whose values changed since the build before <see cref="Layout"/> last changed, oldest
+    /// first (a command written again comes again). Each is in the list at its <see cref="DrawCommand.Index"/>.
     /// </summary>
     public static ReadOnlySpan<DrawCommand> Written => CollectionsMarshal.AsSpan(s_written);
+
+    /// <summary>How many commands <see cref="Written"/> held just before <see cref="Layout"/> last changed.</summary>
+    public static int WrittenBeforeLayout => s_writtenBefore;
+
+    /// <summary>
+    /// At the last change of <see cref="Layout"/>: the list's own places whose command is another than
+    /// before, with the place that command held before (-1 when it held none). Places past the old own
+    /// count come too. Empty when the layout changed with no command moving.
+    /// </summary>
+    public static ReadOnlySpan<(int Place, int From)> Moved => CollectionsMarshal.AsSpan(s_moved);
+
+    /// <summary>How many of the list's own commands there were before <see cref="Layout"/> last changed.</summary>
+    public static int OwnCountBeforeLayout { get; private set; }
 
     /// <summary>Whether a list is the one <see cref="Build"/> keeps (and <see cref="Written"/> speaks of).</summary>
     public static bool IsKept(IReadOnlyList<DrawCommand> list) => ReferenceEquals(list, s_list);
@@ -164,6 +185,7 @@ public static class DrawList
         var list = s_list;
         if (list.Count > s_own) list.RemoveRange(s_own, list.Count - s_own);
         bool relaid = rebuilt || regrouped || list.Count != s_own;
+        int writtenBefore = s_written.Count;
         if (rebuilt)
         {
             foreach (var n in nodes) Fill(n, hw, hh, stamped: true);
@@ -181,23 +203,34 @@ public static class DrawList
         if (relaid || s_written.Count > WrittenCap)
         {
             s_layout++;
-            s_written.Clear();
+            s_writtenBefore = writtenBefore;
+            OwnCountBeforeLayout = s_own;
+            // This build's own writes stay: a reader that saw the log's end before them reads them next.
+            s_written.RemoveRange(0, Math.Min(writtenBefore, s_written.Count));
+            s_moved.Clear();
         }
         if (relaid)
         {
             // Written through a span: a list's own adds check every reference they store.
             int total = 0;
             foreach (var n in nodes) total += n.CommandCount;
+            int before = s_own;
             CollectionsMarshal.SetCount(list, total);
             var places = CollectionsMarshal.AsSpan(list);
-            int at = 0;
+            int placing = s_placing++, at = 0;
+            // A full rebuild may have moved anything: every place counts as moved.
+            bool all = rebuilt;
             foreach (var n in nodes)
             {
                 var own = CollectionsMarshal.AsSpan(n.Commands);
                 for (int i = 0; i < n.CommandCount; i++)
                 {
-                    own[i].Index = at;
-                    places[at++] = own[i];
+                    var c = own[i];
+                    if (all || at >= before || !ReferenceEquals(places[at], c))
+                        s_moved.Add((at, c.Placing == placing && c.Index < before ? c.Index : -1));
+                    c.Index = at;
+                    c.Placing = placing + 1;
+                    places[at++] = c;
                 }
             }
         }

@@ -16,13 +16,16 @@ public class BusyFramePlanAllocationTests : GameTest
     // Each object made takes the next id: a mark made before and after a frame tells whether the frame made any.
     private sealed class Mark : Match3Hall.Engine.Object { }
 
-    [Fact]
-    public void A_busy_board_builds_checks_and_plans_its_frames_without_allocating()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_busy_board_builds_checks_and_plans_its_frames_without_allocating(bool shared)
     {
         var h = BoardHarness.Start(30, seed: 3);
         var player = new RandomPlayer(3);
         var shown = new ShownFrame();
-        var layers = new LayerCache();
+        // Shared: the plan follows the keys the shown check took, as in the window host.
+        var layers = shared ? new LayerCache(shown) : new LayerCache();
         long allocated = 0;
         int frames = 0, relaid = 0;
         var allocating = new List<string>();

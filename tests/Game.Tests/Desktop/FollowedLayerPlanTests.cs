@@ -17,9 +17,12 @@ public class FollowedLayerPlanTests : GameTest
     private sealed class Pair
     {
         private readonly ShownFrame shown = new();
-        private readonly LayerCache layers = new();
+        private readonly LayerCache layers;
         private readonly FullLayerPlan full = new();
         public int Planned, Kept;
+
+        /// <param name="shared">The plan follows the keys the shown check took, as in the window host.</param>
+        public Pair(bool shared = false) => layers = shared ? new LayerCache(shown) : new LayerCache();
 
         /// <summary>One frame as the window host takes it: the draw list, the shown check, then the plan.</summary>
         public void Frame(string where, SceneView? view = null, int from = 0)
@@ -45,6 +48,11 @@ public class FollowedLayerPlanTests : GameTest
                 Frame($"{where} frame {i}");
             }
         }
+    }
+
+    private sealed class Wave : MonoBehaviour, IGlyphModifier
+    {
+        public void ModifyGlyphs(List<GlyphQuad> glyphs) { }
     }
 
     [Fact]
@@ -73,10 +81,12 @@ public class FollowedLayerPlanTests : GameTest
         Assert.True(pair.Kept > 0, "no frame kept layers");
     }
 
-    [Fact]
-    public void A_busy_board_plans_as_every_command_says()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_busy_board_plans_as_every_command_says(bool shared)
     {
-        var pair = new Pair();
+        var pair = new Pair(shared);
         var h = BoardHarness.Start(30, seed: 5);
         var player = new RandomPlayer(5);
         for (int move = 0; move < 12 && !h.IsEnded; move++)
@@ -101,8 +111,10 @@ public class FollowedLayerPlanTests : GameTest
         Assert.True(pair.Planned > 200, "the board planned only " + pair.Planned + " frames");
         Assert.True(pair.Kept > 0, "no frame kept layers");
     }
-    [Fact]
-    public void Commands_that_move_to_other_places_or_keep_their_values_check_as_every_command_says()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Commands_that_move_to_other_places_or_keep_their_values_check_as_every_command_says(bool shared)
     {
         TestHost.Start();
         SceneManager.Register("t", _ => { });
@@ -129,6 +141,21 @@ public class FollowedLayerPlanTests : GameTest
         var late = Child("late", canvas.transform);
         late.AddComponent<Image>().sprite = sprite;
         late.SetActive(false);
+        var waving = Child("waving", canvas.transform).AddComponent<Text>();
+        waving.text = "~";
+        // Three pictures that can stand in for one another: one hides, the next takes its look and place, the third shows in the next's.
+        Image Twin(string name, float x, Color color, bool active)
+        {
+            var twin = Child(name, canvas.transform).AddComponent<Image>();
+            twin.sprite = sprite;
+            twin.color = color;
+            twin.transform.localPosition = new Vector3(x, 0, 0);
+            twin.gameObject.SetActive(active);
+            return twin;
+        }
+        var twinA = Twin("twin a", 0, Color.white, true);
+        var twinB = Twin("twin b", 10, Color.red, true);
+        var twinC = Twin("twin c", 10, Color.red, false);
 
         var steps = new (string What, Action Change)[]
         {
@@ -142,8 +169,20 @@ public class FollowedLayerPlanTests : GameTest
             ("one picture hides and a later one shows: as many commands, the ones between move up", () => { first.gameObject.SetActive(false); late.SetActive(true); }),
             ("the other way round, with a label's words changing", () => { first.gameObject.SetActive(true); late.SetActive(false); label.text = "four"; }),
             ("a texture changes its pixels", () => texture.Apply()),
+            ("a label's glyphs start to wave", () => waving.gameObject.AddComponent<Wave>()),
+            ("a picture before the waving label hides: the label moves up a place", () => first.gameObject.SetActive(false)),
+            ("the glyphs stop waving while the label moves back", () => { Object.Destroy(waving.GetComponent<Wave>()!); first.gameObject.SetActive(true); }),
+            ("several pictures hide and show in one frame", () => { first.gameObject.SetActive(false); icon.gameObject.SetActive(false); late.SetActive(true); }),
+            ("a picture hides and the ones after it move into its place and look: the same pixels", () =>
+            {
+                twinA.gameObject.SetActive(false);
+                twinB.transform.localPosition = Vector3.zero;
+                twinB.color = Color.white;
+                twinC.gameObject.SetActive(true);
+            }),
+            ("a picture moves while the places move back", () => { first.gameObject.SetActive(true); icon.gameObject.SetActive(true); late.SetActive(false); back.transform.localPosition = new Vector3(1, 0, 0); }),
         };
-        var pair = new Pair();
+        var pair = new Pair(shared);
         foreach (var (what, change) in steps)
         {
             change();

@@ -13,10 +13,13 @@ public class FollowedDrawListTests : GameTest
 
     private static int s_frames;
 
+    public FollowedDrawListTests() => s_lastLayout = -1;
+
     /// <summary>Builds the kept list and a full one and fails on the first command that differs.</summary>
     private static void AssertAsFullWalk(string where)
     {
         var kept = DrawList.Build();
+        AssertMovesAccountForPlaces(where, kept);
         var full = DrawList.Rebuild();
         s_frames++;
         Assert.True(kept.Count == full.Count, $"{where}: {kept.Count} commands kept against {full.Count} from a full walk");
@@ -27,6 +30,39 @@ public class FollowedDrawListTests : GameTest
                 if (!Equals(a, b))
                     Assert.Fail($"{where}: command {i} ({full[i].Sprite?.name ?? full[i].Text?.text ?? full[i].Kind.ToString()}) {f.Name} is {a}, a full walk gives {b}");
             }
+    }
+
+    // The list's own commands as the last build left them, and its layout then.
+    private static readonly List<DrawCommand> s_lastOwn = new();
+    private static int s_lastLayout = -1;
+
+    /// <summary>
+    /// After a new layout, the moves name every place whose command changed and where it came from; a
+    /// place left out holds the command it held before.
+    /// </summary>
+    private static void AssertMovesAccountForPlaces(string where, List<DrawCommand> kept)
+    {
+        if (DrawList.Layout == s_lastLayout + 1 && s_lastLayout >= 0)
+        {
+            Assert.True(DrawList.OwnCountBeforeLayout == s_lastOwn.Count, $"{where}: {DrawList.OwnCountBeforeLayout} own commands before the layout, the last build had {s_lastOwn.Count}");
+            var moved = new Dictionary<int, int>();
+            foreach (var (place, from) in DrawList.Moved)
+                Assert.True(moved.TryAdd(place, from), $"{where}: place {place} moved twice");
+            var before = new HashSet<DrawCommand>(s_lastOwn, ReferenceEqualityComparer.Instance);
+            for (int p = 0; p < DrawList.OwnCount; p++)
+            {
+                var c = kept[p];
+                if (!moved.TryGetValue(p, out int from))
+                    Assert.True(p < s_lastOwn.Count && ReferenceEquals(s_lastOwn[p], c), $"{where}: place {p} holds another command, not among the moves");
+                else if (from >= 0)
+                    Assert.True(ReferenceEquals(s_lastOwn[from], c), $"{where}: place {p} said to come from {from}, which held another command");
+                else
+                    Assert.False(before.Contains(c), $"{where}: place {p} said to be new, but its command was at {s_lastOwn.IndexOf(c)}");
+            }
+        }
+        s_lastOwn.Clear();
+        for (int p = 0; p < DrawList.OwnCount; p++) s_lastOwn.Add(kept[p]);
+        s_lastLayout = DrawList.Layout;
     }
 
     private static void StepChecked(string where, int frames)
