@@ -183,7 +183,10 @@ public sealed class Renderer : IDisposable
     private int drawnFrames;
     private readonly HashSet<string> listedPictures = new();
 
-    private void ReleaseUnlistedPictures(IReadOnlyList<DrawCommand> commands)
+    // The commands being drawn, while a frame is drawn.
+    private IReadOnlyList<DrawCommand>? drawing;
+
+    private void ReleaseUnlistedPictures(IReadOnlyList<DrawCommand> commands, bool now = false)
     {
         listedPictures.Clear();
         foreach (var c in commands)
@@ -192,7 +195,10 @@ public sealed class Renderer : IDisposable
             if (texture?.Path is { } path && scenePictures.Holds(Key(path)))
                 listedPictures.Add(Key(path));
         }
-        scenePictures.ReleaseUnlisted(listedPictures);
+        if (now)
+            scenePictures.ReleaseUnlistedNow(listedPictures);
+        else
+            scenePictures.ReleaseUnlisted(listedPictures);
     }
 
     /// <summary>Pictures decoded ahead that the scene's first frame did not draw are let go.</summary>
@@ -200,7 +206,14 @@ public sealed class Renderer : IDisposable
 
     /// <summary>The large picture of a texture, when it is one (loaded now if this scene has not drawn it yet).</summary>
     private ScenePictures.Picture? LargePicture(EngineTexture texture)
-        => texture.Path is { } path && scenePictures.Holds(Key(path)) ? scenePictures.Get(Key(path)) : null;
+    {
+        if (texture.Path is not { } path || !scenePictures.Holds(Key(path)))
+            return null;
+        // Before a picture is loaded, those this frame no longer lists go, so the two are never held together.
+        if (!scenePictures.IsLoaded(Key(path)) && drawing != null)
+            ReleaseUnlistedPictures(drawing, now: true);
+        return scenePictures.Get(Key(path));
+    }
 
     private static string Key(string file) => Path.GetFullPath(file);
 
@@ -238,6 +251,19 @@ public sealed class Renderer : IDisposable
         view = sceneView;
         if (++drawnFrames % PictureLookFrames == 0)
             ReleaseUnlistedPictures(commands);
+        drawing = commands;
+        try
+        {
+            DrawFrame(commands, clearColor, layers);
+        }
+        finally
+        {
+            drawing = null;
+        }
+    }
+
+    private void DrawFrame(IReadOnlyList<DrawCommand> commands, Color clearColor, LayerCache? layers)
+    {
         batch.BeginFrame();
         // Mirrored objects would otherwise lose their back-facing triangles.
         Rlgl.DisableBackfaceCulling();

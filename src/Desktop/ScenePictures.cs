@@ -198,6 +198,21 @@ public sealed class ScenePictures : IDisposable
             else if (!unlistedBefore.Add(key))
                 freeing.Add(key);
         }
+        Free();
+    }
+
+    /// <summary>Frees at once the loaded pictures not listed (a new picture is about to load beside them).</summary>
+    public void ReleaseUnlistedNow(IReadOnlySet<string> listed)
+    {
+        freeing.Clear();
+        foreach (var (key, picture) in loaded)
+            if (!picture.Missing && !listed.Contains(key))
+                freeing.Add(key);
+        Free();
+    }
+
+    private void Free()
+    {
         foreach (var key in freeing)
         {
             unload(loaded[key].Texture);
@@ -205,6 +220,8 @@ public sealed class ScenePictures : IDisposable
             unlistedBefore.Remove(key);
         }
     }
+
+    public bool IsLoaded(string fullPath) => loaded.ContainsKey(fullPath);
 
     /// <summary>A scene closed: its pictures are freed (the next scene loads what it draws). Pictures
     /// decoded ahead are the next scene's and stay.</summary>

@@ -64,6 +64,24 @@ public class ScenePicturesTests : GameTest
     }
 
     [Fact]
+    public void BeforeANewPictureLoadsThoseNotListedGoAtOnce()
+    {
+        var freed = new List<uint>();
+        uint next = 0;
+        var pictures = new ScenePictures(_ => new ScenePictures.Picture(new Texture2D { Id = ++next }, true, false), t => freed.Add(t.Id));
+        foreach (var p in new[] { "/r/loading.png", "/r/marker.png", "/r/tile.png" })
+            pictures.Add(p);
+        pictures.Get("/r/loading.png");
+        pictures.Get("/r/marker.png");
+        Assert.False(pictures.IsLoaded("/r/tile.png"));
+
+        pictures.ReleaseUnlistedNow(new HashSet<string> { "/r/marker.png", "/r/tile.png" });
+        Assert.Equal(new uint[] { 1 }, freed);
+        Assert.True(pictures.IsLoaded("/r/marker.png"));
+        Assert.False(pictures.IsLoaded("/r/loading.png"));
+    }
+
+    [Fact]
     public void AMissingOrUnreadablePictureIsNamedOnceAndDrawnAsAPlaceholder()
     {
         var pictures = new ScenePictures(p => p.EndsWith("gone.png", StringComparison.Ordinal) ? throw new FileNotFoundException(p) : null, _ => { });
