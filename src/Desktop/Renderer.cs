@@ -178,27 +178,22 @@ public sealed class Renderer : IDisposable
         return textures;
     }
 
-    // Every so many drawn frames the large pictures no command lists are looked for (a still screen draws none).
-    private const int PictureLookFrames = 60;
-    private int drawnFrames;
     private readonly HashSet<string> listedPictures = new();
 
     // The commands being drawn, while a frame is drawn.
     private IReadOnlyList<DrawCommand>? drawing;
 
-    private void ReleaseUnlistedPictures(IReadOnlyList<DrawCommand> commands, bool now = false)
+    // Before a picture is loaded, those the frame no longer lists go, so the two are never held together
+    // (a hidden loading screen's background beside the map's tile).
+    private void ReleaseUnlistedPictures(IReadOnlyList<DrawCommand> commands)
     {
         listedPictures.Clear();
         foreach (var c in commands)
         {
-            var texture = TextureOf(c);
-            if (texture?.Path is { } path && scenePictures.Holds(Key(path)))
+            if (TextureOf(c)?.Path is { } path && scenePictures.Holds(Key(path)))
                 listedPictures.Add(Key(path));
         }
-        if (now)
-            scenePictures.ReleaseUnlistedNow(listedPictures);
-        else
-            scenePictures.ReleaseUnlisted(listedPictures);
+        scenePictures.ReleaseUnlisted(listedPictures);
     }
 
     /// <summary>Pictures decoded ahead that the scene's first frame did not draw are let go.</summary>
@@ -209,10 +204,10 @@ public sealed class Renderer : IDisposable
     {
         if (texture.Path is not { } path || !scenePictures.Holds(Key(path)))
             return null;
-        // Before a picture is loaded, those this frame no longer lists go, so the two are never held together.
-        if (!scenePictures.IsLoaded(Key(path)) && drawing != null)
-            ReleaseUnlistedPictures(drawing, now: true);
-        return scenePictures.Get(Key(path));
+        string key = Key(path);
+        if (!scenePictures.IsLoaded(key) && drawing != null)
+            ReleaseUnlistedPictures(drawing);
+        return scenePictures.Get(key);
     }
 
     private static string Key(string file) => Path.GetFullPath(file);
@@ -249,8 +244,6 @@ public sealed class Renderer : IDisposable
     public void Draw(IReadOnlyList<DrawCommand> commands, SceneView sceneView, Color clearColor, LayerCache? layers = null)
     {
         view = sceneView;
-        if (++drawnFrames % PictureLookFrames == 0)
-            ReleaseUnlistedPictures(commands);
         drawing = commands;
         try
         {

@@ -179,45 +179,20 @@ public sealed class ScenePictures : IDisposable
         ahead.Clear();
     }
 
-    // Pictures found unlisted at the last look, and the keys to free at this one.
-    private readonly HashSet<string> unlistedBefore = new();
     private readonly List<string> freeing = new();
 
-    /// <summary>
-    /// Frees the loaded pictures that the scene's commands have not listed at this look nor at the one
-    /// before (a loading screen's background once it is hidden): held for the scene's life they would
-    /// add up. A picture shown again is loaded again as it is drawn.
-    /// </summary>
+    /// <summary>Frees the loaded pictures not listed: a new picture is about to load beside them, and a
+    /// picture shown again is loaded again as it is drawn.</summary>
     public void ReleaseUnlisted(IReadOnlySet<string> listed)
-    {
-        freeing.Clear();
-        foreach (var (key, picture) in loaded)
-        {
-            if (picture.Missing || listed.Contains(key))
-                unlistedBefore.Remove(key);
-            else if (!unlistedBefore.Add(key))
-                freeing.Add(key);
-        }
-        Free();
-    }
-
-    /// <summary>Frees at once the loaded pictures not listed (a new picture is about to load beside them).</summary>
-    public void ReleaseUnlistedNow(IReadOnlySet<string> listed)
     {
         freeing.Clear();
         foreach (var (key, picture) in loaded)
             if (!picture.Missing && !listed.Contains(key))
                 freeing.Add(key);
-        Free();
-    }
-
-    private void Free()
-    {
         foreach (var key in freeing)
         {
             unload(loaded[key].Texture);
             loaded.Remove(key);
-            unlistedBefore.Remove(key);
         }
     }
 
@@ -231,7 +206,6 @@ public sealed class ScenePictures : IDisposable
             if (!p.Missing)
                 unload(p.Texture);
         loaded.Clear();
-        unlistedBefore.Clear();
     }
 
     // Known pictures were bled when written: they go to the texture a band at a time as they decode, so

@@ -32,38 +32,6 @@ public class ScenePicturesTests : GameTest
     }
 
     [Fact]
-    public void APictureNoCommandListsAtTwoLooksInARowIsFreedAndLoadsAgainWhenShown()
-    {
-        var loads = new List<string>();
-        var freed = new List<uint>();
-        var pictures = new ScenePictures(p => { loads.Add(p); return new ScenePictures.Picture(new Texture2D { Id = (uint)loads.Count }, true, false); },
-            t => freed.Add(t.Id));
-        pictures.Add("/r/loading.png");
-        pictures.Add("/r/tile.png");
-        pictures.Get("/r/loading.png");
-        pictures.Get("/r/tile.png");
-        var both = new HashSet<string> { "/r/loading.png", "/r/tile.png" };
-        var tileOnly = new HashSet<string> { "/r/tile.png" };
-
-        // Hidden for one look only (a panel closed and opened again): kept.
-        pictures.ReleaseUnlisted(tileOnly);
-        pictures.ReleaseUnlisted(both);
-        pictures.ReleaseUnlisted(tileOnly);
-        Assert.Empty(freed);
-
-        // Hidden at two looks in a row: freed; the listed one stays.
-        pictures.ReleaseUnlisted(tileOnly);
-        Assert.Equal(new uint[] { 1 }, freed);
-        Assert.Equal(1, pictures.LoadedCount);
-
-        // Shown again: loaded again as it is drawn, and the scene's close frees it with the rest.
-        pictures.Get("/r/loading.png");
-        Assert.Equal(3, loads.Count);
-        pictures.Release();
-        Assert.Equal(new uint[] { 1, 2, 3 }, freed.Order());
-    }
-
-    [Fact]
     public void BeforeANewPictureLoadsThoseNotListedGoAtOnce()
     {
         var freed = new List<uint>();
@@ -75,10 +43,16 @@ public class ScenePicturesTests : GameTest
         pictures.Get("/r/marker.png");
         Assert.False(pictures.IsLoaded("/r/tile.png"));
 
-        pictures.ReleaseUnlistedNow(new HashSet<string> { "/r/marker.png", "/r/tile.png" });
+        pictures.ReleaseUnlisted(new HashSet<string> { "/r/marker.png", "/r/tile.png" });
         Assert.Equal(new uint[] { 1 }, freed);
         Assert.True(pictures.IsLoaded("/r/marker.png"));
         Assert.False(pictures.IsLoaded("/r/loading.png"));
+
+        // Shown again: loaded again as it is drawn, and the scene's close frees it with the rest.
+        pictures.Get("/r/loading.png");
+        Assert.Equal(3u, next);
+        pictures.Release();
+        Assert.Equal(new uint[] { 1, 2, 3 }, freed.Order());
     }
 
     [Fact]
